@@ -1,0 +1,5 @@
+namespace Korvandite.Engine.Raylib;
+
+internal static class RaylibInfo
+{
+}

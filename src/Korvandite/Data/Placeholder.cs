@@ -1,0 +1,5 @@
+namespace Korvandite.Data;
+
+internal static class Placeholder
+{
+}
