@@ -1,5 +1,0 @@
-namespace Korvandite.Engine.Raylib;
-
-internal static class RaylibInfo
-{
-}

@@ -1,0 +1,198 @@
+using Korvandite.Engine.Audio;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Input;
+using Korvandite.Engine.Rendering;
+using Korvandite.Engine.Timing;
+
+namespace Korvandite.Engine.Hosting;
+
+/// <summary>
+/// The frame loop. Each <see cref="RunFrame"/>: poll input, run the fixed steps the scaled time owes (at most
+/// <see cref="MaxFixedStepsPerFrame"/>), Update, routines, tweens and timers, LateUpdate, render, then the
+/// end of frame (end-of-frame waits, destroys, scene loads). A fixed step is FixedUpdate, the
+/// <see cref="FixedStep"/> callbacks, the <see cref="PhysicsStep"/> hook and the <see cref="ContactEvents"/> hook.
+/// Making a loop starts a fresh world: one loop runs at a time in a process.
+/// </summary>
+public sealed class GameLoop
+{
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private const double StepTolerance = 1e-9;
+
+    private readonly List<Component> _broadcast = new();
+    private double _lastClock;
+    private double _owed;
+    private bool _focused = true;
+
+    public GameLoop(IClock clock, IRenderer renderer, IInputBackend input, IAudioBackend audio, ILocalTimeSource? localTime = null)
+    {
+        Clock = clock;
+        Renderer = renderer;
+        Input = input;
+        Audio = audio;
+        _lastClock = clock.Seconds;
+        Time.Reset(clock, localTime ?? new SystemLocalTime());
+        ComponentRunner.Reset();
+        SceneManager.Reset();
+        Resources.Reset();
+        GameInput.Backend = input;
+        Current = this;
+    }
+
+    /// <summary>The loop that was made last; game code reaches the backends through it.</summary>
+    public static GameLoop? Current { get; private set; }
+
+    public IClock Clock { get; }
+
+    public IRenderer Renderer { get; }
+
+    public IInputBackend Input { get; }
+
+    public IAudioBackend Audio { get; }
+
+    public FixedStepCallbacks FixedStep { get; } = new();
+
+    /// <summary>Advances the physics world by one fixed step of the given seconds.</summary>
+    public Action<float>? PhysicsStep { get; set; }
+
+    /// <summary>Delivers the contacts the last physics step found.</summary>
+    public Action? ContactEvents { get; set; }
+
+    /// <summary>Draws the frame between the renderer's BeginFrame and EndFrame.</summary>
+    public event Action<IRenderer>? Render;
+
+    public Color Background { get; set; } = Color.black;
+
+    public int FixedStepsLastFrame { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public bool HasQuit { get; private set; }
+
+    /// <summary>A loop on the null backends and a stepped clock, for tests and tools.</summary>
+    public static GameLoop CreateHeadless(SteppedClock clock, ILocalTimeSource? localTime = null, HeadlessInput? input = null) =>
+        new(clock, new NullRenderer(), input ?? new HeadlessInput(), new NullAudio(), localTime);
+
+    /// <summary>Asks the host to end the run after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    public void RunFrame()
+    {
+        var now = Clock.Seconds;
+        var delta = Math.Max(0, now - _lastClock);
+        _lastClock = now;
+
+        Time.BeginFrame(delta);
+        SceneManager.BeginFrame();
+        Input.Poll();
+        if (Input.HasFocus != _focused)
+        {
+            SetFocus(Input.HasFocus);
+        }
+
+        RunFixedSteps(delta * Time.timeScale);
+
+        ComponentRunner.RunStarts();
+        ComponentRunner.RunUpdates();
+        ComponentRunner.RunLateUpdates();
+        Audio.Update();
+
+        Renderer.BeginFrame(Background);
+        Render?.Invoke(Renderer);
+        Renderer.EndFrame();
+
+        ComponentRunner.ProcessDestroyQueue();
+        SceneManager.EndFrame();
+        Time.EndFrame();
+    }
+
+    public void SetFocus(bool hasFocus)
+    {
+        _focused = hasFocus;
+        foreach (var component in LiveComponents())
+        {
+            component.CallOnApplicationFocus(hasFocus);
+        }
+    }
+
+    public void SetPaused(bool paused)
+    {
+        foreach (var component in LiveComponents())
+        {
+            component.CallOnApplicationPause(paused);
+        }
+    }
+
+    /// <summary>Ends the world: OnApplicationQuit to every live component, then every scene is destroyed.</summary>
+    public void Quit()
+    {
+        if (HasQuit)
+        {
+            return;
+        }
+        HasQuit = true;
+        foreach (var component in LiveComponents())
+        {
+            component.CallOnApplicationQuit();
+        }
+        SceneManager.UnloadAll();
+    }
+
+    private void RunFixedSteps(double scaledDelta)
+    {
+        _owed += scaledDelta;
+        var steps = 0;
+        while (_owed + StepTolerance >= Time.FixedStep && steps < MaxFixedStepsPerFrame)
+        {
+            _owed -= Time.FixedStep;
+            steps++;
+            Time.BeginFixedStep();
+            ComponentRunner.RunStarts();
+            ComponentRunner.RunFixedUpdates();
+            FixedStep.Run();
+            PhysicsStep?.Invoke(Time.FixedStep);
+            ContactEvents?.Invoke();
+            Time.EndFixedStep();
+        }
+        // A frame that owes more than the cap drops the rest, so one slow frame never snowballs.
+        if (_owed + StepTolerance >= Time.FixedStep)
+        {
+            _owed %= Time.FixedStep;
+        }
+        _owed = Math.Max(0, _owed);
+        FixedStepsLastFrame = steps;
+    }
+
+    /// <summary>Components awake on active objects, gathered first because handlers may change the tree.</summary>
+    private List<Component> LiveComponents()
+    {
+        _broadcast.Clear();
+        foreach (var scene in SceneManager.LoadedScenes)
+        {
+            foreach (var root in scene.roots)
+            {
+                Gather(root);
+            }
+        }
+        return _broadcast;
+    }
+
+    private void Gather(GameObject node)
+    {
+        if (!node.activeSelf || node.IsDestroyed)
+        {
+            return;
+        }
+        foreach (var component in node.components)
+        {
+            if (component.awoken && !component.IsDestroyed && component is not Transform)
+            {
+                _broadcast.Add(component);
+            }
+        }
+        for (var i = 0; i < node.transform.childCount; i++)
+        {
+            Gather(node.transform.GetChild(i).gameObject);
+        }
+    }
+}

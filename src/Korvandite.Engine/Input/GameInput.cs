@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Korvandite.Engine.Input;
+
+/// <summary>The input of the running frame loop, for game code.</summary>
+public static class GameInput
+{
+    internal static IInputBackend Backend { get; set; } = new HeadlessInput();
+
+    public static Vector2 pointerPosition => Backend.PointerPosition;
+
+    public static float wheelDelta => Backend.WheelDelta;
+
+    public static int touchCount => Backend.Touches.Count;
+
+    public static Touch GetTouch(int index) => Backend.Touches[index];
+
+    public static bool GetPointer(PointerButton button) => Backend.IsPointerDown(button);
+
+    public static bool GetPointerDown(PointerButton button) => Backend.WasPointerPressed(button);
+
+    public static bool GetPointerUp(PointerButton button) => Backend.WasPointerReleased(button);
+
+    public static bool GetKey(Key key) => Backend.IsKeyDown(key);
+
+    public static bool GetKeyDown(Key key) => Backend.WasKeyPressed(key);
+
+    public static bool GetKeyUp(Key key) => Backend.WasKeyReleased(key);
+}

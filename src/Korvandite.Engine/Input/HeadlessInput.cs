@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Korvandite.Engine.Input;
+
+/// <summary>
+/// Input for headless runs: nothing happens unless a test or tool feeds it. Fed changes take effect at the next
+/// <see cref="Poll"/>, as a real device's would.
+/// </summary>
+public sealed class HeadlessInput : IInputBackend
+{
+    private const int ButtonCount = 3;
+
+    private readonly bool[] _buttonsFed = new bool[ButtonCount];
+    private readonly bool[] _buttons = new bool[ButtonCount];
+    private readonly bool[] _buttonsBefore = new bool[ButtonCount];
+    private readonly HashSet<Key> _keysFed = new();
+    private readonly HashSet<Key> _keys = new();
+    private readonly HashSet<Key> _keysBefore = new();
+    private readonly PointerTouches _touches = new();
+    private Vector2 _pointerFed;
+    private float _wheelFed;
+
+    public HeadlessInput(int screenWidth = 1280, int screenHeight = 720)
+    {
+        ScreenWidth = screenWidth;
+        ScreenHeight = screenHeight;
+    }
+
+    public int ScreenWidth { get; private set; }
+
+    public int ScreenHeight { get; private set; }
+
+    public bool HasFocus => true;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public float WheelDelta { get; private set; }
+
+    public IReadOnlyList<Touch> Touches => _touches.Touches;
+
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+    }
+
+    public void MovePointer(Vector2 position) => _pointerFed = position;
+
+    public void SetPointerButton(PointerButton button, bool down) => _buttonsFed[(int)button] = down;
+
+    public void SetKey(Key key, bool down)
+    {
+        if (down)
+        {
+            _keysFed.Add(key);
+        }
+        else
+        {
+            _keysFed.Remove(key);
+        }
+    }
+
+    public void Scroll(float delta) => _wheelFed += delta;
+
+    public void Poll()
+    {
+        Array.Copy(_buttons, _buttonsBefore, ButtonCount);
+        Array.Copy(_buttonsFed, _buttons, ButtonCount);
+        _keysBefore.Clear();
+        _keysBefore.UnionWith(_keys);
+        _keys.Clear();
+        _keys.UnionWith(_keysFed);
+        PointerPosition = _pointerFed;
+        WheelDelta = _wheelFed;
+        _wheelFed = 0f;
+        var left = (int)PointerButton.Left;
+        _touches.Update(PointerPosition, _buttons[left], _buttons[left] && !_buttonsBefore[left], !_buttons[left] && _buttonsBefore[left]);
+    }
+
+    public bool IsPointerDown(PointerButton button) => _buttons[(int)button];
+
+    public bool WasPointerPressed(PointerButton button) => _buttons[(int)button] && !_buttonsBefore[(int)button];
+
+    public bool WasPointerReleased(PointerButton button) => !_buttons[(int)button] && _buttonsBefore[(int)button];
+
+    public bool IsKeyDown(Key key) => _keys.Contains(key);
+
+    public bool WasKeyPressed(Key key) => _keys.Contains(key) && !_keysBefore.Contains(key);
+
+    public bool WasKeyReleased(Key key) => !_keys.Contains(key) && _keysBefore.Contains(key);
+}

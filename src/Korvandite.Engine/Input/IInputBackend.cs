@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Korvandite.Engine.Input;
+
+/// <summary>
+/// A source of input, sampled once per frame by <see cref="Poll"/>. Positions are screen pixels from the
+/// bottom-left corner, y up. "Pressed" and "released" hold for the one frame the change was seen.
+/// </summary>
+public interface IInputBackend
+{
+    void Poll();
+
+    int ScreenWidth { get; }
+
+    int ScreenHeight { get; }
+
+    bool HasFocus { get; }
+
+    Vector2 PointerPosition { get; }
+
+    bool IsPointerDown(PointerButton button);
+
+    bool WasPointerPressed(PointerButton button);
+
+    bool WasPointerReleased(PointerButton button);
+
+    /// <summary>Wheel movement this frame, positive away from the user.</summary>
+    float WheelDelta { get; }
+
+    bool IsKeyDown(Key key);
+
+    bool WasKeyPressed(Key key);
+
+    bool WasKeyReleased(Key key);
+
+    IReadOnlyList<Touch> Touches { get; }
+}

@@ -1,0 +1,183 @@
+using System.Globalization;
+using System.Text.Json;
+using Korvandite.Engine.Diagnostics;
+
+namespace Korvandite.Engine.Storage;
+
+/// <summary>
+/// String, int and float values by key, kept in one JSON file. Changes stay in memory until <see cref="Flush"/>,
+/// which replaces the file atomically: a crash mid-write leaves the last flushed file intact. A file that cannot
+/// be read is moved aside (never deleted), reported on the game log, and the store starts empty.
+/// </summary>
+public sealed class KeyValueStore
+{
+    private const string StringKind = "string";
+    private const string IntKind = "int";
+    private const string FloatKind = "float";
+
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+
+    private KeyValueStore(string filePath) => FilePath = filePath;
+
+    public string FilePath { get; }
+
+    /// <summary>Where a damaged store file was kept when this store was opened, or null.</summary>
+    public string? DamagedFileKeptAt { get; private set; }
+
+    /// <summary>True when there are changes not yet flushed.</summary>
+    public bool IsDirty { get; private set; }
+
+    private string TempPath => FilePath + ".tmp";
+
+    /// <summary>Opens the store at <paramref name="filePath"/>; a missing file is an empty store.</summary>
+    public static KeyValueStore Open(string filePath)
+    {
+        var store = new KeyValueStore(Path.GetFullPath(filePath));
+        store.Load();
+        return store;
+    }
+
+    public bool HasKey(string key) => _entries.ContainsKey(key);
+
+    public string GetString(string key, string defaultValue = "") =>
+        _entries.TryGetValue(key, out var e) && e.Kind == StringKind ? e.Text : defaultValue;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _entries.TryGetValue(key, out var e) && e.Kind == IntKind ? int.Parse(e.Text, CultureInfo.InvariantCulture) : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _entries.TryGetValue(key, out var e) && e.Kind == FloatKind ? float.Parse(e.Text, CultureInfo.InvariantCulture) : defaultValue;
+
+    public void SetString(string key, string value) => Set(key, new Entry(StringKind, value));
+
+    public void SetInt(string key, int value) => Set(key, new Entry(IntKind, value.ToString(CultureInfo.InvariantCulture)));
+
+    public void SetFloat(string key, float value) => Set(key, new Entry(FloatKind, value.ToString("R", CultureInfo.InvariantCulture)));
+
+    public void DeleteKey(string key) => IsDirty |= _entries.Remove(key);
+
+    public void DeleteAll()
+    {
+        IsDirty |= _entries.Count > 0;
+        _entries.Clear();
+    }
+
+    /// <summary>Writes the values to a temp file beside the store, forces it to disk and renames it over the store.</summary>
+    public void Flush()
+    {
+        if (!IsDirty && File.Exists(FilePath))
+        {
+            return;
+        }
+        WriteTemp();
+        CommitTemp();
+    }
+
+    /// <summary>First half of a flush; a crash after this leaves the old file in place.</summary>
+    internal void WriteTemp()
+    {
+        var folder = Path.GetDirectoryName(FilePath);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough);
+        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, entry) in _entries)
+            {
+                writer.WriteStartObject(key);
+                writer.WriteString(entry.Kind, entry.Text);
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+        }
+        stream.Flush(flushToDisk: true);
+    }
+
+    internal void CommitTemp()
+    {
+        File.Move(TempPath, FilePath, overwrite: true);
+        IsDirty = false;
+    }
+
+    private void Set(string key, Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_entries.TryGetValue(key, out var old) && old == entry)
+        {
+            return;
+        }
+        _entries[key] = entry;
+        IsDirty = true;
+    }
+
+    private void Load()
+    {
+        // A temp file is a flush that never reached its rename; the store file still holds the last good values.
+        if (File.Exists(TempPath))
+        {
+            File.Delete(TempPath);
+        }
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+        try
+        {
+            Parse(File.ReadAllBytes(FilePath));
+        }
+        catch (Exception e) when (e is JsonException or FormatException or OverflowException or InvalidDataException)
+        {
+            _entries.Clear();
+            KeepDamagedFile(e.Message);
+        }
+    }
+
+    private void Parse(byte[] bytes)
+    {
+        using var document = JsonDocument.Parse(bytes);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException("the file is not a JSON object");
+        }
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            var value = property.Value;
+            if (value.ValueKind != JsonValueKind.Object)
+            {
+                throw new InvalidDataException($"key \"{property.Name}\" holds no typed value");
+            }
+            using var fields = value.EnumerateObject();
+            if (!fields.MoveNext() || fields.Current.Value.ValueKind != JsonValueKind.String)
+            {
+                throw new InvalidDataException($"key \"{property.Name}\" holds no typed value");
+            }
+            var entry = new Entry(fields.Current.Name, fields.Current.Value.GetString()!);
+            switch (entry.Kind)
+            {
+                case StringKind: break;
+                case IntKind: int.Parse(entry.Text, CultureInfo.InvariantCulture); break;
+                case FloatKind: float.Parse(entry.Text, CultureInfo.InvariantCulture); break;
+                default: throw new InvalidDataException($"key \"{property.Name}\" has unknown kind \"{entry.Kind}\"");
+            }
+            _entries[property.Name] = entry;
+        }
+    }
+
+    private void KeepDamagedFile(string reason)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{FilePath}.damaged-{stamp}";
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = $"{FilePath}.damaged-{stamp}-{n}";
+        }
+        File.Move(FilePath, aside);
+        DamagedFileKeptAt = aside;
+        GameLog.Write($"Key-value store {FilePath} could not be read ({reason}); kept it as {aside} and started empty.");
+    }
+
+    private readonly record struct Entry(string Kind, string Text);
+}
