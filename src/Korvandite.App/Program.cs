@@ -1,1 +1,30 @@
-return 0;
+using System.CommandLine;
+using Korvandite.App;
+
+var headless = new Option<bool>("--headless") { Description = "Run without a window: null backends and a stepped clock" };
+var profileDir = new Option<DirectoryInfo?>("--profile-dir") { Description = "Folder of the profile and settings (default: the user's data folder)" };
+var randomSeed = new Option<int?>("--seed") { Description = "Random seed for battles, so a battle can be replayed" };
+var autoplay = new Option<bool>("--autoplay") { Description = "The computer drives the player's tank and screens take their default action" };
+var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Save a PNG screenshot to this file after --frames frames" };
+var frames = new Option<int?>("--frames") { Description = "Frames to run before the screenshot (and exit)" };
+var exitAfter = new Option<double?>("--exit-after") { Description = "Exit after this many seconds of game time" };
+var window = new Option<string>("--window") { Description = "Window size as WIDTHxHEIGHT", DefaultValueFactory = _ => "1280x720" };
+
+var root = new RootCommand("Korvandite: a tank arena game")
+{
+    headless, profileDir, randomSeed, autoplay, screenshot, frames, exitAfter, window,
+};
+root.SetAction(r =>
+{
+    var options = new LaunchOptions(
+        r.GetValue(headless),
+        r.GetValue(profileDir)?.FullName,
+        r.GetValue(randomSeed),
+        r.GetValue(autoplay),
+        r.GetValue(screenshot)?.FullName,
+        r.GetValue(frames),
+        r.GetValue(exitAfter),
+        r.GetValue(window)!);
+    return Launcher.Run(options, Console.Out, Console.Error);
+});
+return root.Parse(args).Invoke();

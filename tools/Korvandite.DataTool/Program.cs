@@ -1,1 +1,23 @@
-return 0;
+using System.CommandLine;
+using Korvandite.DataTool;
+
+var sheets = new Option<DirectoryInfo>("--sheets")
+{
+    Description = "Folder of the table sheets, one CSV per table",
+    DefaultValueFactory = _ => new DirectoryInfo(Path.Combine("assets", "sheets")),
+};
+var output = new Option<FileInfo>("--out") { Description = "Where to write the \"Data\" blob", Required = true };
+var blob = new Argument<FileInfo>("blob") { Description = "A \"Data\" blob" };
+var dumpOut = new Option<DirectoryInfo?>("--out") { Description = "Write one CSV per table into this folder instead of printing" };
+
+var build = new Command("build", "Build the \"Data\" blob from the sheets") { sheets, output };
+build.SetAction(r => DataCommands.Build(r.GetValue(sheets)!, r.GetValue(output)!, Console.Out, Console.Error));
+
+var validate = new Command("validate", "Check every key, list and cross-reference of the sheets") { sheets };
+validate.SetAction(r => DataCommands.Validate(r.GetValue(sheets)!, Console.Out, Console.Error));
+
+var dump = new Command("dump", "Print a \"Data\" blob as readable sheets") { blob, dumpOut };
+dump.SetAction(r => DataCommands.Dump(r.GetValue(blob)!, r.GetValue(dumpOut), Console.Out, Console.Error));
+
+var root = new RootCommand("Korvandite data tool: builds, checks and reads the game's design data") { build, validate, dump };
+return root.Parse(args).Invoke();

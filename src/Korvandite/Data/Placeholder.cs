@@ -1,5 +1,0 @@
-namespace Korvandite.Data;
-
-internal static class Placeholder
-{
-}
