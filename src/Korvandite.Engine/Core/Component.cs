@@ -1,3 +1,6 @@
+using System.Collections;
+using Korvandite.Engine.Timing;
+
 namespace Korvandite.Engine.Core;
 
 /// <summary>
@@ -60,11 +63,25 @@ public abstract class Component
     internal int updateSlot = -1;
     internal int lateUpdateSlot = -1;
     internal int fixedUpdateSlot = -1;
+    internal List<Routine>? routines;
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         gameObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Starts a timed routine; its first step runs now. Refused (and logged) on an inactive object.</summary>
+    public Routine StartRoutine(IEnumerator routine) => RoutineRunner.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null && routine.owner == this)
+        {
+            RoutineRunner.Stop(routine);
+        }
+    }
+
+    public void StopAllRoutines() => RoutineRunner.StopAll(this);
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }

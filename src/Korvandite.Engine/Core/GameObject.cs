@@ -1,3 +1,5 @@
+using Korvandite.Engine.Timing;
+
 namespace Korvandite.Engine.Core;
 
 /// <summary>
@@ -210,6 +212,8 @@ public sealed class GameObject
             }
             else
             {
+                // Routines end with their object's activity, whether or not the component itself is enabled.
+                RoutineRunner.StopAll(component);
                 ComponentRunner.Deactivate(component);
             }
             if (activeInHierarchy != isActive)
@@ -272,6 +276,7 @@ public sealed class GameObject
         }
         foreach (var component in components)
         {
+            RoutineRunner.StopAll(component);
             ComponentRunner.Unregister(component);
             component.IsDestroyed = true;
         }

@@ -33,6 +33,7 @@ public sealed class GameLoop
         _lastClock = clock.Seconds;
         Time.Reset(clock, localTime ?? new SystemLocalTime());
         ComponentRunner.Reset();
+        RoutineRunner.Reset();
         SceneManager.Reset();
         Resources.Reset();
         GameInput.Backend = input;
@@ -94,6 +95,7 @@ public sealed class GameLoop
 
         ComponentRunner.RunStarts();
         ComponentRunner.RunUpdates();
+        RoutineRunner.RunFrame();
         ComponentRunner.RunLateUpdates();
         Audio.Update();
 
@@ -101,9 +103,9 @@ public sealed class GameLoop
         Render?.Invoke(Renderer);
         Renderer.EndFrame();
 
+        RoutineRunner.RunEndOfFrame();
         ComponentRunner.ProcessDestroyQueue();
         SceneManager.EndFrame();
-        Time.EndFrame();
     }
 
     public void SetFocus(bool hasFocus)

@@ -46,6 +46,7 @@ public static class Time
 
     public static float realtimeSinceStartup => (float)(_clock.Seconds - _clockStart);
 
+    /// <summary>The number of the current frame (1 in the first); between frames, the number of the last one.</summary>
     public static int frameCount { get; private set; }
 
     public static bool inFixedTimeStep { get; private set; }
@@ -74,6 +75,7 @@ public static class Time
 
     internal static void BeginFrame(double unscaledDelta)
     {
+        frameCount++;
         unscaledDeltaTime = (float)unscaledDelta;
         _deltaTime = (float)(unscaledDelta * _timeScale);
         _unscaledTime += unscaledDelta;
@@ -87,6 +89,4 @@ public static class Time
         inFixedTimeStep = false;
         _fixedTime += FixedStep;
     }
-
-    internal static void EndFrame() => frameCount++;
 }
