@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Korvandite.Engine.Rendering;
+using Korvandite.Engine.Timing;
 
 namespace Korvandite.Common;
 
@@ -18,6 +19,9 @@ public static partial class Utils
         var span = time - DateTime.SpecifyKind(ClockStart, time.Kind);
         return isSeconds ? (long)span.TotalSeconds : (long)span.TotalMilliseconds;
     }
+
+    /// <summary>The game clock now, from the engine's local date and time.</summary>
+    public static long GetCurrentTimeUnix(bool isSeconds) => GetTimeUnix(Time.Now, isSeconds);
 
     /// <summary>
     /// Reads "…:day:hour:minute:second" from the right (year:month:day:hour:minute:second at most);

@@ -1,0 +1,106 @@
+using Korvandite.Battle;
+using Korvandite.Data;
+using Korvandite.Data.Records;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Diagnostics;
+using Korvandite.Engine.Hosting;
+using Korvandite.Profile;
+using Korvandite.Services;
+
+namespace Korvandite.Flow;
+
+/// <summary>
+/// The component of the main scene. The first one made in a game world boots the game; every one carries the
+/// player from the main screens into a level and back. Its state is static because it outlives each main scene.
+/// </summary>
+public sealed partial class Main : Component
+{
+    private static GameLoop? _bootedWorld;
+
+    /// <summary>The level being played; none on the main screens.</summary>
+    public static DLevel? currentLevel;
+
+    /// <summary>The stages of the current level still to play; element 0 is the one being played.</summary>
+    public static List<DLevelconfig> currLConfigs = [];
+
+    /// <summary>Only two tanks remain in an attrition level.</summary>
+    public static bool isFinal;
+
+    /// <summary>The windows around a battle; a build without them cannot enter a level.</summary>
+    public static IBattleScreens? battleScreens;
+
+    /// <summary>The player's participant in the battle being played.</summary>
+    public static ActorData? playerActor;
+
+    /// <summary>The column of the language table that texts are read from.</summary>
+    public static string languageCode = "EN";
+
+    /// <summary>The boot has run in this game world.</summary>
+    public static bool gameIsInit => _bootedWorld is not null && _bootedWorld == GameLoop.Current;
+
+    /// <summary>Registers the main scene: the object that holds this component.</summary>
+    public static void RegisterScene() =>
+        SceneManager.RegisterScene(Res.MainScene, _ => new GameObject(nameof(Main)).AddComponent<Main>());
+
+    /// <summary>Leaves a battle for the main scene, which loads without the loading window.</summary>
+    public static void EnterMain()
+    {
+        currLConfigs.Clear();
+        currentLevel = null;
+        playerActor = null;
+        SceneManager.LoadScene(Res.MainScene);
+    }
+
+    /// <summary>The text of <paramref name="key"/> in the current language; a key the table lacks shows as itself.</summary>
+    public static string OnGetLanguageCofig(string key)
+    {
+        if (LanguageTable.Ins.get(key) is not { } row)
+        {
+            return key;
+        }
+        return languageCode switch
+        {
+            "CN" => row.CN,
+            "TW" => row.TW,
+            "JP" => row.JP,
+            "DE" => row.DE,
+            "RU" => row.RU,
+            "FR" => row.FR,
+            "KO" => row.KO,
+            "SV" => row.SV,
+            "PT" => row.PT,
+            "ES" => row.ES,
+            "TH" => row.TH,
+            _ => row.EN,
+        };
+    }
+
+    protected override void Start()
+    {
+        if (!gameIsInit)
+        {
+            Boot();
+        }
+    }
+
+    /// <summary>Once per game world: services, tables, tasks and their daily resets, hub handlers, the energy clock.</summary>
+    private static void Boot()
+    {
+        Log.enabled = false;
+        GameEvents.Clear();
+        SDKManager.Init();
+        currLConfigs = [];
+        currentLevel = null;
+        isFinal = false;
+        playerActor = null;
+        DataInitHelper.Deserialize(Res.GetData());
+        TaskManage.Ins.init();
+        GameEvents.onEnterLevel += EnterLevel;
+        GameEvents.onNextLevel += OnNetLevel;
+        var user = UserData.Ins!;
+        user.OnAp += apResponse;
+        apResponse(user.ap);
+        _bootedWorld = GameLoop.Current;
+        GameLog.Write($"Player \"{user.name}\": {user.gold} gold, {user.gem} gems, {user.ap} energy, level {user.level}.");
+    }
+}

@@ -1,0 +1,73 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Korvandite.Profile;
+
+/// <summary>
+/// The stored form of the profile: JSON, then AES-256 in ECB mode with PKCS#7 padding, then Base64, kept in the
+/// key-value store of <see cref="ProfileStore"/>. ECB with no IV is what the stored profiles have always used,
+/// so the same profile always gives the same text.
+/// </summary>
+public static class DataStorageHelper
+{
+    private static Aes? _aes;
+    private static string? _aesKey;
+
+    /// <summary>Serialises <paramref name="obj"/>, encrypts it under <paramref name="secretKey"/> and writes the store to disk at once.</summary>
+    public static void saveData(string storageKey, string secretKey, object obj)
+    {
+        var json = JsonSerializer.Serialize(obj, TypeInfo(obj.GetType()));
+        var prefs = ProfileStore.Prefs;
+        prefs.SetString(storageKey, ConductEncryption(json, secretKey));
+        prefs.Flush();
+    }
+
+    /// <summary>The stored value under <paramref name="storageKey"/>, or none when nothing is stored.</summary>
+    /// <exception cref="FormatException">The stored text is not Base64.</exception>
+    /// <exception cref="CryptographicException">The text does not decrypt under the key.</exception>
+    /// <exception cref="JsonException">The decrypted text is not the JSON of a <typeparamref name="T"/>.</exception>
+    public static T? getData<T>(string storageKey, string secretKey) where T : class
+    {
+        var stored = ProfileStore.Prefs.GetString(storageKey);
+        if (stored.Length == 0)
+        {
+            return null;
+        }
+        var json = ConductDecrypt(stored, secretKey);
+        return JsonSerializer.Deserialize(json, (JsonTypeInfo<T>)TypeInfo(typeof(T)))
+            ?? throw new JsonException($"the stored value is not a {typeof(T).Name}");
+    }
+
+    public static string ConductEncryption(string input, string keyValue)
+    {
+        var plain = Encoding.UTF8.GetBytes(input);
+        return Convert.ToBase64String(Cipher(keyValue).EncryptEcb(plain, PaddingMode.PKCS7));
+    }
+
+    public static string ConductDecrypt(string valueDense, string keyValue)
+    {
+        var dense = Convert.FromBase64String(valueDense);
+        return Encoding.UTF8.GetString(Cipher(keyValue).DecryptEcb(dense, PaddingMode.PKCS7));
+    }
+
+    /// <summary>True when <paramref name="keyValue"/> gives the 32 key bytes AES-256 needs.</summary>
+    public static bool IsUsableKey(string keyValue) => Encoding.UTF8.GetByteCount(keyValue) == 32;
+
+    private static Aes Cipher(string keyValue)
+    {
+        if (_aes is null || _aesKey != keyValue)
+        {
+            _aes?.Dispose();
+            _aes = Aes.Create();
+            _aes.Key = Encoding.UTF8.GetBytes(keyValue);
+            _aesKey = keyValue;
+        }
+        return _aes;
+    }
+
+    private static JsonTypeInfo TypeInfo(Type type) =>
+        ProfileJson.Default.GetTypeInfo(type)
+        ?? throw new NotSupportedException($"{type.Name} is not a profile record");
+}
