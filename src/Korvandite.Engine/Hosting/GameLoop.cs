@@ -2,6 +2,7 @@ using Korvandite.Engine.Audio;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Input;
 using Korvandite.Engine.Rendering;
+using Korvandite.Engine.Timers;
 using Korvandite.Engine.Timing;
 
 namespace Korvandite.Engine.Hosting;
@@ -34,6 +35,7 @@ public sealed class GameLoop
         Time.Reset(clock, localTime ?? new SystemLocalTime());
         ComponentRunner.Reset();
         RoutineRunner.Reset();
+        GameTimers.Reset();
         SceneManager.Reset();
         Resources.Reset();
         GameInput.Backend = input;
@@ -96,6 +98,7 @@ public sealed class GameLoop
         ComponentRunner.RunStarts();
         ComponentRunner.RunUpdates();
         RoutineRunner.RunFrame();
+        GameTimers.RunFrame();
         ComponentRunner.RunLateUpdates();
         Audio.Update();
 
