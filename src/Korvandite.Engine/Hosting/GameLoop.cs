@@ -4,6 +4,7 @@ using Korvandite.Engine.Input;
 using Korvandite.Engine.Rendering;
 using Korvandite.Engine.Timers;
 using Korvandite.Engine.Timing;
+using Korvandite.Engine.Tweening;
 
 namespace Korvandite.Engine.Hosting;
 
@@ -36,6 +37,7 @@ public sealed class GameLoop
         ComponentRunner.Reset();
         RoutineRunner.Reset();
         GameTimers.Reset();
+        TweenRunner.Reset();
         SceneManager.Reset();
         Resources.Reset();
         GameInput.Backend = input;
@@ -98,6 +100,7 @@ public sealed class GameLoop
         ComponentRunner.RunStarts();
         ComponentRunner.RunUpdates();
         RoutineRunner.RunFrame();
+        TweenRunner.RunFrame(Time.unscaledDeltaTime, Time.deltaTime);
         GameTimers.RunFrame();
         ComponentRunner.RunLateUpdates();
         Audio.Update();
