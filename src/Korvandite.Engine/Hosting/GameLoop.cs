@@ -38,6 +38,7 @@ public sealed class GameLoop
         RoutineRunner.Reset();
         GameTimers.Reset();
         TweenRunner.Reset();
+        Camera.Reset();
         SceneManager.Reset();
         Resources.Reset();
         GameInput.Backend = input;
