@@ -41,7 +41,7 @@ public static class RaylibHost
                     renderer.RequestScreenshot(options.ScreenshotPath!);
                 }
                 loop.RunFrame();
-                if (frames == screenshotFrame && !File.Exists(options.ScreenshotPath))
+                if (frames == screenshotFrame && renderer.ScreenshotSaved != true)
                 {
                     exitCode = 1;
                 }
@@ -56,7 +56,7 @@ public static class RaylibHost
         }
         if (exitCode != 0)
         {
-            GameLog.Write("The screenshot that was asked for was not written.");
+            GameLog.Write("The screenshot that was asked for was not written, or shows nothing.");
         }
         return exitCode;
     }

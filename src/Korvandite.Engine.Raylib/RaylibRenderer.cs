@@ -4,6 +4,7 @@ using Korvandite.Engine.Rendering;
 using Raylib_cs;
 using static Korvandite.Engine.Raylib.RaylibConvert;
 using Color = Korvandite.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
 using Rl = Raylib_cs.Raylib;
 
 namespace Korvandite.Engine.Raylib;
@@ -12,6 +13,9 @@ namespace Korvandite.Engine.Raylib;
 public sealed class RaylibRenderer : IRenderer
 {
     private const int CylinderSides = 20;
+
+    // Raylib space (z mirrored from the engine's): the sun stands high, to the front left of the default view.
+    private static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.45f, 1f, 0.35f));
 
     private readonly List<Texture2D> _textures = new();
     private readonly List<Font> _fonts = new();
@@ -38,15 +42,41 @@ public sealed class RaylibRenderer : IRenderer
 
     public void DrawBox(Vector3 center, Vector3 size, Quaternion rotation, Color color)
     {
+        var turn = World(rotation);
+        var h = size * 0.5f;
         Place(center, rotation);
-        Rl.DrawCube(Vector3.Zero, size.X, size.Y, size.Z, Colour(color));
+        for (var axis = 0; axis < 3; axis++)
+        {
+            for (var sign = -1; sign <= 1; sign += 2)
+            {
+                var normal = FaceNormal(axis, sign);
+                var (u, v) = FaceEdges(axis, h);
+                var middle = normal * Component(h, axis);
+                Quad(middle - u - v, middle + u - v, middle + u + v, middle - u + v, normal, Lit(color, Vector3.Transform(normal, turn)));
+            }
+        }
         Rlgl.PopMatrix();
     }
 
     public void DrawCylinder(Vector3 baseCenter, float radius, float height, Quaternion rotation, Color color)
     {
-        var top = baseCenter + Vector3.Transform(Vector3.UnitY * height, rotation);
-        Rl.DrawCylinderEx(World(baseCenter), World(top), radius, radius, CylinderSides, Colour(color));
+        var turn = World(rotation);
+        Place(baseCenter, rotation);
+        var top = new Vector3(0f, height, 0f);
+        var topColour = Lit(color, Vector3.Transform(Vector3.UnitY, turn));
+        var bottomColour = Lit(color, Vector3.Transform(-Vector3.UnitY, turn));
+        for (var i = 0; i < CylinderSides; i++)
+        {
+            var a0 = i * MathF.Tau / CylinderSides;
+            var a1 = (i + 1) * MathF.Tau / CylinderSides;
+            var p0 = new Vector3(MathF.Cos(a0) * radius, 0f, MathF.Sin(a0) * radius);
+            var p1 = new Vector3(MathF.Cos(a1) * radius, 0f, MathF.Sin(a1) * radius);
+            var side = Vector3.Normalize(new Vector3(MathF.Cos((a0 + a1) * 0.5f), 0f, MathF.Sin((a0 + a1) * 0.5f)));
+            Quad(p0, p1, p1 + top, p0 + top, side, Lit(color, Vector3.Transform(side, turn)));
+            Triangle(top, p0 + top, p1 + top, Vector3.UnitY, topColour);
+            Triangle(Vector3.Zero, p0, p1, -Vector3.UnitY, bottomColour);
+        }
+        Rlgl.PopMatrix();
     }
 
     public void DrawSphere(Vector3 center, float radius, Color color) => Rl.DrawSphere(World(center), radius, Colour(color));
@@ -108,20 +138,23 @@ public sealed class RaylibRenderer : IRenderer
     public void DrawText(string text, Vector2 topLeft, float size, Color color, FontId font)
     {
         var position = new Vector2(topLeft.X, Rl.GetScreenHeight() - topLeft.Y);
-        Rl.DrawTextEx(FontOf(font), text, position, size, Spacing(size), Colour(color));
+        Rl.DrawTextEx(FontOf(font), text, position, size, Spacing(size, font), Colour(color));
     }
 
-    public Vector2 MeasureText(string text, float size, FontId font) => Rl.MeasureTextEx(FontOf(font), text, size, Spacing(size));
+    public Vector2 MeasureText(string text, float size, FontId font) => Rl.MeasureTextEx(FontOf(font), text, size, Spacing(size, font));
 
     public void EndFrame()
     {
         if (_pendingScreenshot is { } path)
         {
             _pendingScreenshot = null;
-            SaveBackBuffer(path);
+            ScreenshotSaved = SaveBackBuffer(path);
         }
         Rl.EndDrawing();
     }
+
+    /// <summary>Whether the last screenshot was written and shows a picture; null before the first.</summary>
+    public bool? ScreenshotSaved { get; private set; }
 
     public bool RequestScreenshot(string path)
     {
@@ -153,11 +186,57 @@ public sealed class RaylibRenderer : IRenderer
         Rlgl.Rotatef(degrees, axis.X, axis.Y, axis.Z);
     }
 
-    private static float Spacing(float size) => MathF.Max(1f, size / 10f);
+    // The built-in bitmap font needs air between letters; a TTF carries its own.
+    private static float Spacing(float size, FontId font) => font == FontId.BuiltIn ? MathF.Max(1f, size / 10f) : size * 0.02f;
+
+    /// <summary>A face's colour under one sun from above, front and left, with enough ambient light to read dark paint.</summary>
+    private static RlColor Lit(Color color, Vector3 worldNormal)
+    {
+        var light = MathF.Max(0f, Vector3.Dot(Vector3.Normalize(worldNormal), SunDirection));
+        var shade = 0.55f + 0.45f * light;
+        return Colour(new Color(color.r * shade, color.g * shade, color.b * shade, color.a));
+    }
+
+    private static Vector3 FaceNormal(int axis, int sign) => axis switch
+    {
+        0 => new Vector3(sign, 0f, 0f),
+        1 => new Vector3(0f, sign, 0f),
+        _ => new Vector3(0f, 0f, sign),
+    };
+
+    /// <summary>The two half-edge vectors spanning the faces across <paramref name="axis"/>.</summary>
+    private static (Vector3 u, Vector3 v) FaceEdges(int axis, Vector3 h) => axis switch
+    {
+        0 => (new Vector3(0f, h.Y, 0f), new Vector3(0f, 0f, h.Z)),
+        1 => (new Vector3(h.X, 0f, 0f), new Vector3(0f, 0f, h.Z)),
+        _ => (new Vector3(h.X, 0f, 0f), new Vector3(0f, h.Y, 0f)),
+    };
+
+    private static float Component(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
+
+    private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, RlColor color)
+    {
+        Triangle(a, b, c, outward, color);
+        Triangle(a, c, d, outward, color);
+    }
+
+    /// <summary>Draws a triangle wound to face <paramref name="outward"/>, so back-face culling keeps the outside.</summary>
+    private static void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, RlColor color)
+    {
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) >= 0f)
+        {
+            Rl.DrawTriangle3D(a, b, c, color);
+        }
+        else
+        {
+            Rl.DrawTriangle3D(a, c, b, color);
+        }
+    }
 
     private Font FontOf(FontId font) => font == FontId.BuiltIn ? Rl.GetFontDefault() : _fonts[font.value - 1];
 
-    private static void SaveBackBuffer(string path)
+    /// <summary>Writes the frame as a PNG; false when it could not be written or holds one flat colour (nothing drawn).</summary>
+    private static bool SaveBackBuffer(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
@@ -167,8 +246,33 @@ public sealed class RaylibRenderer : IRenderer
         // Draw calls are batched; flush them so the picture read back holds the whole frame.
         Rlgl.DrawRenderBatchActive();
         var image = Rl.LoadImageFromScreen();
+        var blank = IsOneColour(image);
         var saved = Rl.ExportImage(image, path);
         Rl.UnloadImage(image);
-        GameLog.Write(saved ? $"Screenshot saved to {path}." : $"Screenshot could not be saved to {path}.");
+        GameLog.Write(!saved ? $"Screenshot could not be saved to {path}."
+            : blank ? $"Screenshot saved to {path}, but it is blank: one colour from edge to edge."
+            : $"Screenshot saved to {path}.");
+        return saved && !blank;
+    }
+
+    private static unsafe bool IsOneColour(Image image)
+    {
+        var colours = Rl.LoadImageColors(image);
+        try
+        {
+            var count = image.Width * image.Height;
+            for (var i = 1; i < count; i++)
+            {
+                if (colours[i].R != colours[0].R || colours[i].G != colours[0].G || colours[i].B != colours[0].B)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+        finally
+        {
+            Rl.UnloadImageColors(colours);
+        }
     }
 }
