@@ -1,10 +1,13 @@
+using System.Globalization;
 using System.Text;
 using Korvandite.Data;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Hosting;
+using Korvandite.Engine.Raylib;
 using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.Screens;
 
 namespace Korvandite.App;
 
@@ -15,10 +18,10 @@ public static class Launcher
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
-        if (!options.Headless)
+        if (!TryParseWindow(options.Window, out var width, out var height))
         {
-            errors.WriteLine("This build has no window backend yet; run with --headless.");
-            return 1;
+            errors.WriteLine($"--window wants WIDTHxHEIGHT (for example 1280x720), not \"{options.Window}\".");
+            return 2;
         }
         if (options.ProfileDir is { } folder)
         {
@@ -27,13 +30,21 @@ public static class Launcher
         GameLog.Console = output;
         GameLog.OpenFile(Path.Combine(ProfileStore.Folder, GameLogFileName));
         GameRandom.randomSeed = options.RandomSeed;
-        Main.RegisterScene();
+        Main.RegisterScene(BuildTitle);
+
+        var host = new HostOptions(width, height, "Korvandite", options.Frames, options.ScreenshotPath, options.ExitAfterSeconds);
+        void Boot(GameLoop loop)
+        {
+            SceneManager.LoadScene(Res.MainScene);
+            output.WriteLine(TableCounts());
+            if (options.Frames is { } frames)
+            {
+                QuitAfter(loop, frames + (options.ScreenshotPath is null ? 0 : 1));
+            }
+        }
         try
         {
-            var host = new HostOptions(ExitAfterSeconds: options.ExitAfterSeconds);
-            var code = HeadlessHost.Run(host, _ => SceneManager.LoadScene(Res.MainScene));
-            output.WriteLine(TableCounts());
-            return code;
+            return options.Headless ? HeadlessHost.Run(host, Boot) : RaylibHost.Run(host, Boot);
         }
         catch (DataLoadException e)
         {
@@ -49,6 +60,35 @@ public static class Launcher
         {
             GameLog.CloseFile();
         }
+    }
+
+    private static void BuildTitle(Scene scene)
+    {
+        var title = new GameObject("TitleView").AddComponent<TitleView>();
+        var records = DataInitHelper.Loaded.Sum(t => t.Count);
+        title.SetStatus($"Design data: {DataInitHelper.Loaded.Count} tables, {records} records");
+    }
+
+    private static void QuitAfter(GameLoop loop, int frames)
+    {
+        var seen = 0;
+        loop.Render += _ =>
+        {
+            if (++seen >= frames)
+            {
+                loop.RequestQuit();
+            }
+        };
+    }
+
+    private static bool TryParseWindow(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var x = text.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320;
     }
 
     private static string TableCounts()

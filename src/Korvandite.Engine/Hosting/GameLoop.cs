@@ -2,7 +2,9 @@ using Korvandite.Engine.Audio;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Input;
 using Korvandite.Engine.Rendering;
+using Korvandite.Engine.Timers;
 using Korvandite.Engine.Timing;
+using Korvandite.Engine.Tweening;
 
 namespace Korvandite.Engine.Hosting;
 
@@ -34,6 +36,9 @@ public sealed class GameLoop
         Time.Reset(clock, localTime ?? new SystemLocalTime());
         ComponentRunner.Reset();
         RoutineRunner.Reset();
+        GameTimers.Reset();
+        TweenRunner.Reset();
+        Camera.Reset();
         SceneManager.Reset();
         Resources.Reset();
         GameInput.Backend = input;
@@ -96,6 +101,8 @@ public sealed class GameLoop
         ComponentRunner.RunStarts();
         ComponentRunner.RunUpdates();
         RoutineRunner.RunFrame();
+        TweenRunner.RunFrame(Time.unscaledDeltaTime, Time.deltaTime);
+        GameTimers.RunFrame();
         ComponentRunner.RunLateUpdates();
         Audio.Update();
 

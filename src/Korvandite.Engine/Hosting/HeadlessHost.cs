@@ -6,6 +6,7 @@ namespace Korvandite.Engine.Hosting;
 /// <summary>
 /// Runs the game with the null backends on a stepped clock of 60 frames a second, as fast as the machine allows.
 /// It ends when the game asks to quit or when <see cref="HostOptions.ExitAfterSeconds"/> of game time have passed.
+/// A screenshot cannot be taken without a window; asking for one makes the run end with exit code 1.
 /// </summary>
 public static class HeadlessHost
 {
@@ -18,17 +19,20 @@ public static class HeadlessHost
         var loop = GameLoop.CreateHeadless(clock, input: new Input.HeadlessInput(options.Width, options.Height));
         boot(loop);
         var frames = 0;
+        var exitCode = 0;
+        var screenshotFrame = options.ScreenshotPath is null ? -1 : Math.Max(1, options.ScreenshotAfterFrames ?? 1);
         while (!loop.QuitRequested && (options.ExitAfterSeconds is not { } limit || clock.Seconds < limit))
         {
             clock.Advance(FrameSeconds);
-            loop.RunFrame();
             frames++;
-            if (options.ScreenshotPath is { } path && frames == (options.ScreenshotAfterFrames ?? 1))
+            if (frames == screenshotFrame && !loop.Renderer.RequestScreenshot(options.ScreenshotPath!))
             {
-                GameLog.Write($"Headless run has no picture; no screenshot written to {path}.");
+                GameLog.Write($"A headless run draws no picture; no screenshot written to {options.ScreenshotPath}.");
+                exitCode = 1;
             }
+            loop.RunFrame();
         }
         loop.Quit();
-        return 0;
+        return exitCode;
     }
 }

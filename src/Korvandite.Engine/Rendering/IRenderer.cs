@@ -27,7 +27,10 @@ public interface IRenderer
     /// <summary>Makes a texture from RGBA bytes, rows from the top.</summary>
     TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
 
-    /// <summary>Draws the <paramref name="source"/> pixels of a texture (or a plain rectangle for <see cref="TextureId.None"/>) into a screen rectangle.</summary>
+    /// <summary>
+    /// Draws the <paramref name="source"/> pixels of a texture (texture pixels, rows from the top) or, for
+    /// <see cref="TextureId.None"/>, a plain rectangle into a screen rectangle, turned counter-clockwise about its centre.
+    /// </summary>
     void DrawSprite(TextureId texture, Rect source, Rect destination, float rotationDegrees, Color tint);
 
     /// <summary>Loads a TTF font; null when the file cannot be used.</summary>
@@ -40,6 +43,6 @@ public interface IRenderer
 
     void EndFrame();
 
-    /// <summary>Saves the last finished frame as a PNG; false when this renderer has no picture to save.</summary>
-    bool SaveScreenshot(string path);
+    /// <summary>Saves the frame being drawn as a PNG when it ends; false when this renderer has no picture to save.</summary>
+    bool RequestScreenshot(string path);
 }

@@ -40,5 +40,5 @@ public sealed class NullRenderer : IRenderer
 
     public void EndFrame() { }
 
-    public bool SaveScreenshot(string path) => false;
+    public bool RequestScreenshot(string path) => false;
 }

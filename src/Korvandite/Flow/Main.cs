@@ -38,9 +38,16 @@ public sealed partial class Main : Component
     /// <summary>The boot has run in this game world.</summary>
     public static bool gameIsInit => _bootedWorld is not null && _bootedWorld == GameLoop.Current;
 
-    /// <summary>Registers the main scene: the object that holds this component.</summary>
-    public static void RegisterScene() =>
-        SceneManager.RegisterScene(Res.MainScene, _ => new GameObject(nameof(Main)).AddComponent<Main>());
+    /// <summary>
+    /// Registers the main scene: the object that holds this component, which boots as it is made, then whatever
+    /// <paramref name="screens"/> adds on the booted game.
+    /// </summary>
+    public static void RegisterScene(Action<Scene>? screens = null) =>
+        SceneManager.RegisterScene(Res.MainScene, scene =>
+        {
+            new GameObject(nameof(Main)).AddComponent<Main>();
+            screens?.Invoke(scene);
+        });
 
     /// <summary>Leaves a battle for the main scene, which loads without the loading window.</summary>
     public static void EnterMain()
@@ -75,7 +82,7 @@ public sealed partial class Main : Component
         };
     }
 
-    protected override void Start()
+    protected override void Awake()
     {
         if (!gameIsInit)
         {

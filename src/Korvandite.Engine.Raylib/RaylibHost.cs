@@ -1,0 +1,63 @@
+using Korvandite.Engine.Diagnostics;
+using Korvandite.Engine.Hosting;
+using Korvandite.Engine.Timing;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Korvandite.Engine.Raylib;
+
+/// <summary>
+/// Runs the game in a Raylib window at up to 60 frames a second. It ends when the window is closed, the game
+/// asks to quit, or <see cref="HostOptions.ExitAfterSeconds"/> of real time have passed.
+/// </summary>
+public static class RaylibHost
+{
+    /// <summary>Opens the window, makes the loop, lets <paramref name="boot"/> set the game up and runs it; returns the exit code.</summary>
+    public static int Run(HostOptions options, Action<GameLoop> boot)
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        // Escape belongs to the game (back buttons), not to closing the window.
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetTargetFPS(60);
+
+        var renderer = new RaylibRenderer();
+        var audio = new RaylibAudio();
+        var clock = new RealClock();
+        var exitCode = 0;
+        try
+        {
+            var loop = new GameLoop(clock, renderer, new RaylibInput(), audio);
+            boot(loop);
+            var frames = 0;
+            var screenshotFrame = options.ScreenshotPath is null ? -1 : Math.Max(1, options.ScreenshotAfterFrames ?? 1);
+            while (!Rl.WindowShouldClose() && !loop.QuitRequested
+                && (options.ExitAfterSeconds is not { } limit || clock.Seconds < limit))
+            {
+                frames++;
+                if (frames == screenshotFrame)
+                {
+                    renderer.RequestScreenshot(options.ScreenshotPath!);
+                }
+                loop.RunFrame();
+                if (frames == screenshotFrame && renderer.ScreenshotSaved != true)
+                {
+                    exitCode = 1;
+                }
+            }
+            loop.Quit();
+        }
+        finally
+        {
+            renderer.Release();
+            audio.Dispose();
+            Rl.CloseWindow();
+        }
+        if (exitCode != 0)
+        {
+            GameLog.Write("The screenshot that was asked for was not written, or shows nothing.");
+        }
+        return exitCode;
+    }
+}

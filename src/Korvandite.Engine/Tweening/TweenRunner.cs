@@ -1,0 +1,59 @@
+namespace Korvandite.Engine.Tweening;
+
+/// <summary>Plays every top-level tween once per frame, in the order they were made.</summary>
+internal static class TweenRunner
+{
+    private static readonly List<Tween> Playing = new();
+
+    internal static int Count => Playing.Count;
+
+    internal static void Reset() => Playing.Clear();
+
+    internal static T Add<T>(T tween) where T : Tween
+    {
+        Playing.Add(tween);
+        return tween;
+    }
+
+    /// <summary>A tween placed in a sequence is played by the sequence from now on.</summary>
+    internal static void Adopt(Tween tween) => Playing.Remove(tween);
+
+    internal static void RunFrame(float unscaledDelta, float scaledDelta)
+    {
+        // Tweens made by callbacks during this pass start next frame anyway, so only the ones present now run.
+        var end = Playing.Count;
+        for (var i = 0; i < end; i++)
+        {
+            Playing[i].Tick(unscaledDelta, scaledDelta);
+        }
+        Playing.RemoveAll(t => !t.IsActive);
+    }
+
+    internal static int Kill(Func<Tween, bool> match, bool complete)
+    {
+        var killed = 0;
+        // Index loop: an OnKill or OnComplete callback may start new tweens.
+        for (var i = 0; i < Playing.Count; i++)
+        {
+            var tween = Playing[i];
+            if (tween.IsActive && match(tween))
+            {
+                tween.Kill(complete);
+                killed++;
+            }
+        }
+        return killed;
+    }
+
+    internal static bool Any(Func<Tween, bool> match)
+    {
+        foreach (var tween in Playing)
+        {
+            if (tween.IsActive && match(tween))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}
