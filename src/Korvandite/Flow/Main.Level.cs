@@ -103,6 +103,10 @@ public sealed partial class Main
         player.id = user.id;
         player.groupId = user.id;
         player.name = user.name;
+        // A pooled record may have been a computer tank before: the player has no nation, flag image or tree.
+        player.nation = string.Empty;
+        player.flagImage = string.Empty;
+        player.bTree = string.Empty;
         player.init(tankData);
         player.atBuff = GameConfig.inheritAtBuf;
         player.hpBuff = GameConfig.inheritHpBuf;

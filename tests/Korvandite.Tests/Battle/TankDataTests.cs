@@ -1,0 +1,72 @@
+using Korvandite.Battle;
+using Korvandite.Data.Records;
+using Korvandite.Tests.Data;
+using Korvandite.Tests.Flow;
+
+namespace Korvandite.Tests.Battle;
+
+[Collection(nameof(GlobalTables))]
+public sealed class TankDataTests
+{
+    [Theory]
+    [InlineData("1;0;10101,1;20101,1;0")]
+    [InlineData("2;0;10200,2;20202,1;1")]
+    public void TheTextFormReadsBackToTheSameBuild(string text)
+    {
+        using var game = new TestGame();
+
+        var tank = new TankData(text);
+
+        Assert.Equal(text, tank.ToString());
+        Assert.Equal(tank.turret.bullet, tank.bullet.id);
+    }
+
+    [Fact]
+    public void ABuildWithoutFlagOrModuleLeavesTheirFactorsOut()
+    {
+        using var game = new TestGame();
+
+        var tank = new TankData("1;0;10101,2;20101,2;0");
+
+        Assert.Null(tank.flag);
+        Assert.Null(tank.module);
+        var (bogie, steel) = (tank.bogie, tank.bogieM);
+        Assert.Equal((int)(steel.hp * bogie.hp), tank.hp());
+        Assert.Equal(MathF.Truncate(steel.armor * bogie.armor), tank.armor());
+        Assert.Equal(tank.turretM.mass * tank.turret.mass, tank.borne());
+        Assert.Equal(tank.turret.load / tank.bullet.volume, tank.load());
+    }
+
+    [Theory]
+    [InlineData(10f, 10f, 1f)]
+    [InlineData(30f, 10f, 0.85f)]
+    [InlineData(5f, 10f, 1f)]
+    public void AnOverloadedChassisIsSlowedByAtMostAThird(float carried, float capacity, float damping)
+    {
+        using var game = new TestGame();
+        var tank = Build(carried, capacity);
+
+        Assert.Equal(damping, tank.damping(), 5);
+        Assert.Equal(tank.bogie.speed * tank.bogieM.speed * damping, tank.speed(), 5);
+    }
+
+    [Theory]
+    [InlineData("1;0;10101,1")]
+    [InlineData("1;0;10101,1;20101;0")]
+    [InlineData("1;zero;10101,1;20101,1;0")]
+    public void AMalformedBuildTextIsRefusedWithItsText(string text)
+    {
+        using var game = new TestGame();
+
+        var e = Assert.Throws<FormatException>(() => new TankData(text));
+        Assert.Contains(text, e.Message);
+    }
+
+    private static TankData Build(float carried, float capacity)
+    {
+        var material = new DMaterial { id = 9, hp = 1, armor = 1, speed = 1, weight = 1, mass = 1 };
+        var bogie = new DBogie { id = 9, hp = 1000, armor = 20, speed = 5f, weight = (int)capacity, mass = 20 };
+        var turret = new DTurret { id = 9, mass = (int)carried, load = 30, bullet = 1, loadTime = 3f, cool = 0.4f };
+        return new TankData(new DCoating { id = 1 }, bogie, material, turret, material);
+    }
+}

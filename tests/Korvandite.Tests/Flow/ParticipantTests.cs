@@ -1,0 +1,85 @@
+using Korvandite.Battle;
+using Korvandite.Data.Records;
+using Korvandite.Flow;
+using Korvandite.Tests.Data;
+
+namespace Korvandite.Tests.Flow;
+
+[Collection(nameof(GlobalTables))]
+public sealed class ParticipantTests
+{
+    private const string Build = "1;0;10101,1;20101,1;0";
+    private const int MeleeLevel = 1;
+    private const int MeleeStage = 2;
+
+    private static TestGame GameWithStage(int maxNum, params int[] reviveNumAI) => new(tables: t =>
+    {
+        var stage = TestGame.Table<LevelconfigTable>(t).get(MeleeStage)!;
+        stage.maxNum = maxNum;
+        stage.reviveNumAI = [.. reviveNumAI];
+    });
+
+    private static List<ActorData> Enter(TestGame game, ScriptedScreens screens)
+    {
+        var started = new List<ActorData>();
+        GameEvents.onEnterLevel!(MeleeLevel);
+        game.Frame();
+        game.Frame();
+        var field = typeof(ControlManage).GetField("mActors", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        started.AddRange((List<ActorData>)field.GetValue(ControlManage.Ins)!);
+        return started;
+    }
+
+    [Theory]
+    [InlineData(1, new[] { -1 }, 999, 999)]
+    [InlineData(10, new[] { -1 }, 999, 999)]
+    [InlineData(4, new[] { 2, 5 }, 2, 5)]
+    [InlineData(4, new[] { 3 }, 3, 3)]
+    public void EveryComputerTankIsItsOwnTeamWithAUniqueNameAndItsStageLives(int maxNum, int[] lives, int fewest, int most)
+    {
+        using var game = GameWithStage(maxNum, lives);
+        var screens = new ScriptedScreens(Build);
+
+        var actors = Enter(game, screens);
+
+        Assert.Equal(maxNum, actors.Count);
+        var computers = actors.Where(a => a != Main.playerActor).ToList();
+        Assert.Equal(Enumerable.Range(1, maxNum - 1), computers.Select(a => a.id).Order());
+        Assert.All(computers, a => Assert.Equal(a.id, a.groupId));
+        Assert.All(computers, a => Assert.InRange(a.reviveNum, fewest, most));
+        Assert.All(computers, a => Assert.Matches("^Flag_[123]$", a.flagImage));
+        Assert.All(computers, a => Assert.StartsWith("ai_", a.bTree));
+        Assert.Equal(actors.Count, actors.Select(a => a.name).Distinct().Count());
+        Assert.Equal((game.User.id, game.User.name, -1), (Main.playerActor!.groupId, Main.playerActor.name, Main.playerActor.reviveNum));
+    }
+
+    [Fact]
+    public void ThePreBattleBonusAddsToTheInheritedBonuses()
+    {
+        using var game = new TestGame();
+        var screens = new ScriptedScreens(Build) { isStr = true };
+
+        Enter(game, screens);
+
+        Assert.Equal((0.6f, 0.6f), (Main.playerActor!.hpBuff, Main.playerActor.atBuff));
+        Assert.Equal((int)(1.6f * Main.playerActor.basisHP), Main.playerActor.maxHp);
+    }
+
+    [Fact]
+    public void TheSameRandomSeedGivesTheSameParticipants()
+    {
+        using var game = new TestGame();
+        var screens = new ScriptedScreens(Build);
+        GameRandom.randomSeed = 7;
+
+        var first = Describe(Enter(game, screens));
+        screens.CloseSettlement();
+        game.Frame();
+        var second = Describe(Enter(game, screens));
+
+        Assert.Equal(first, second);
+    }
+
+    private static List<string> Describe(List<ActorData> actors) =>
+        actors.Select(a => $"{a.id} {a.name} {a.flagImage} {a.bTree} {a.reviveNum} {a.tankData}").ToList();
+}

@@ -1,0 +1,66 @@
+using Korvandite.Battle;
+using Korvandite.Engine.Core;
+using Korvandite.Flow;
+using Korvandite.Profile;
+
+namespace Korvandite.Tests.Flow;
+
+/// <summary>
+/// The battle windows played by the test: map scenes load straight away, the clock shows what the test sets, a
+/// countdown waits for the test to finish it, and closing a settlement does what the settlement window does.
+/// </summary>
+internal sealed class ScriptedScreens : IBattleScreens
+{
+    public readonly List<string> journal = [];
+    private Action? _countdown;
+
+    public ScriptedScreens(string build)
+    {
+        curShowTank = new TankData(build);
+        SceneManager.RegisterScene("Map_1", _ => new GameObject("Arena"));
+        Main.battleScreens = this;
+    }
+
+    public TankData curShowTank { get; }
+
+    public bool isStr { get; set; }
+
+    public int GameTime { get; set; }
+
+    public void LoadScene(string sceneName, Action onLoaded)
+    {
+        journal.Add("load " + sceneName);
+        SceneManager.LoadSceneAsync(sceneName).completed += _ => onLoaded();
+    }
+
+    public void InitBattle() => journal.Add("init battle");
+
+    public void ShowBattle() => journal.Add("show battle");
+
+    public void CloseBattle() => journal.Add("close battle");
+
+    public void nextCountDown(int time, Action callBack)
+    {
+        journal.Add($"countdown {time}");
+        _countdown = callBack;
+    }
+
+    public void ShowWin() => journal.Add("win");
+
+    public void ShowFail() => journal.Add("fail");
+
+    public void FinishCountdown()
+    {
+        var callBack = _countdown!;
+        _countdown = null;
+        callBack();
+    }
+
+    /// <summary>Closing the settlement: the battle managers clear down, level tasks settle, back to the main scene.</summary>
+    public void CloseSettlement()
+    {
+        GameEvents.onOverLevel?.Invoke();
+        TaskManage.Ins.clearLevelTask();
+        Main.EnterMain();
+    }
+}
