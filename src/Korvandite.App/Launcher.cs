@@ -66,7 +66,10 @@ public static class Launcher
     {
         var title = new GameObject("TitleView").AddComponent<TitleView>();
         var records = DataInitHelper.Loaded.Sum(t => t.Count);
-        title.SetStatus($"Design data: {DataInitHelper.Loaded.Count} tables, {records} records");
+        var user = UserData.Ins;
+        title.SetStatus(
+            user == null ? "No profile" : $"{user.name}  ·  level {user.level}  ·  {user.gold} gold  ·  {user.gem} gems  ·  energy {user.ap}/{GameConfig.MaxAP}",
+            $"Design data: {DataInitHelper.Loaded.Count} tables, {records} records");
     }
 
     private static void QuitAfter(GameLoop loop, int frames)

@@ -17,6 +17,15 @@ public sealed class RaylibRenderer : IRenderer
     // Raylib space (z mirrored from the engine's): the sun stands high, to the front left of the default view.
     private static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.45f, 1f, 0.35f));
 
+    // Latin with its supplements, Greek, Cyrillic, general punctuation, currency, arrows and the maths signs
+    // (∞ for unlimited lives); a font that lacks a glyph draws its fallback box for it.
+    private static readonly int[] FontCodepoints =
+    [
+        .. Enumerable.Range(0x20, 0x5F), .. Enumerable.Range(0xA0, 0x250 - 0xA0), .. Enumerable.Range(0x370, 0x530 - 0x370),
+        .. Enumerable.Range(0x2000, 0x70), .. Enumerable.Range(0x20A0, 0x30), .. Enumerable.Range(0x2190, 0x70),
+        .. Enumerable.Range(0x2200, 0x100), .. Enumerable.Range(0x25A0, 0x60),
+    ];
+
     private readonly List<Texture2D> _textures = new();
     private readonly List<Font> _fonts = new();
     private string? _pendingScreenshot;
@@ -126,7 +135,7 @@ public sealed class RaylibRenderer : IRenderer
         {
             return null;
         }
-        var font = Rl.LoadFontEx(path, pixelSize, null!, 0);
+        var font = Rl.LoadFontEx(path, pixelSize, FontCodepoints, FontCodepoints.Length);
         if (!Rl.IsFontValid(font) || font.Texture.Id == Rl.GetFontDefault().Texture.Id)
         {
             return null;

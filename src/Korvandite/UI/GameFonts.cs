@@ -1,14 +1,15 @@
 using Korvandite.Engine.Rendering;
+using Korvandite.Profile;
 
 namespace Korvandite.UI;
 
 /// <summary>
-/// The game's two faces of text: a body face and a bold face for headings. A TTF named by the "KORVANDITE_FONT"
-/// setting comes first, then the usual system places, then the renderer's built-in font.
+/// The game's two faces of text: a body face and a bold face for headings. A TTF named by the "Font" setting
+/// comes first, then the usual system places, then the renderer's built-in font.
 /// </summary>
 public sealed class GameFonts
 {
-    public const string FontSetting = "KORVANDITE_FONT";
+    public const string FontSetting = "Font";
 
     private static readonly string[] BodyCandidates =
     [
@@ -42,7 +43,7 @@ public sealed class GameFonts
 
     public static GameFonts Load(IRenderer renderer)
     {
-        var setting = Environment.GetEnvironmentVariable(FontSetting);
+        var setting = ProfileStore.Settings.Get(FontSetting, string.Empty);
         var body = First(renderer, setting, BodyCandidates, 40);
         var bold = First(renderer, setting, BoldCandidates, 96) ?? body;
         return new GameFonts(body ?? FontId.BuiltIn, bold ?? FontId.BuiltIn);
