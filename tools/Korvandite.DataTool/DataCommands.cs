@@ -1,5 +1,6 @@
 using Korvandite.Data;
 using Korvandite.DataTool.Blob;
+using Korvandite.DataTool.Content;
 using Korvandite.DataTool.Sheets;
 using Korvandite.DataTool.Validation;
 
@@ -24,16 +25,31 @@ public static class DataCommands
         return 0;
     }
 
-    public static int Validate(DirectoryInfo sheetsDir, TextWriter log, TextWriter errors)
+    /// <summary>
+    /// Validates the sheets with the map grids and trees beside them (unless given) and, when there is a game source
+    /// folder (given, or "src" beside the assets folder), the text keys its code uses.
+    /// </summary>
+    public static int Validate(DirectoryInfo sheetsDir, DirectoryInfo? mapsDir, DirectoryInfo? treesDir, DirectoryInfo? sourceDir,
+        TextWriter log, TextWriter errors)
     {
-        var sheets = SheetSet.Load(sheetsDir.FullName);
-        var faults = Validator.Run(sheets);
+        var source = sourceDir?.FullName ?? DefaultSource(sheetsDir);
+        var content = ContentSet.Load(sheetsDir.FullName, mapsDir?.FullName, treesDir?.FullName, source);
+        var faults = Validator.Run(content);
         if (Report(faults, errors))
         {
             return 1;
         }
-        log.WriteLine($"{sheets.Sheets.Count} sheets, {sheets.Tables.Sum(t => t.Count)} records: no faults");
+        var sheets = content.Sheets;
+        log.WriteLine($"{sheets.Sheets.Count} sheets, {sheets.Tables.Sum(t => t.Count)} records, {content.Maps.ByModel.Count} maps, "
+            + $"{content.Trees.ByName.Count} trees, {content.CodeKeys.Count} text keys in code: no faults");
         return 0;
+    }
+
+    private static string? DefaultSource(DirectoryInfo sheetsDir)
+    {
+        var assets = sheetsDir.Parent;
+        var source = assets?.Parent == null ? null : Path.Combine(assets.Parent.FullName, "src");
+        return source != null && Directory.Exists(source) ? source : null;
     }
 
     public static int Dump(FileInfo blob, DirectoryInfo? outDir, TextWriter log, TextWriter errors)

@@ -6,6 +6,12 @@ var sheets = new Option<DirectoryInfo>("--sheets")
     Description = "Folder of the table sheets, one CSV per table",
     DefaultValueFactory = _ => new DirectoryInfo(Path.Combine("assets", "sheets")),
 };
+var maps = new Option<DirectoryInfo?>("--maps") { Description = "Folder of the map grids (default: \"maps\" beside the sheets)" };
+var trees = new Option<DirectoryInfo?>("--trees") { Description = "Folder of the behaviour trees (default: \"trees\" beside the sheets)" };
+var source = new Option<DirectoryInfo?>("--source")
+{
+    Description = "The game's source, scanned for the text keys its code uses (default: \"src\" beside the assets folder, if any)",
+};
 var output = new Option<FileInfo>("--out") { Description = "Where to write the \"Data\" blob", Required = true };
 var blob = new Argument<FileInfo>("blob") { Description = "A \"Data\" blob" };
 var dumpOut = new Option<DirectoryInfo?>("--out") { Description = "Write one CSV per table into this folder instead of printing" };
@@ -13,8 +19,9 @@ var dumpOut = new Option<DirectoryInfo?>("--out") { Description = "Write one CSV
 var build = new Command("build", "Build the \"Data\" blob from the sheets") { sheets, output };
 build.SetAction(r => DataCommands.Build(r.GetValue(sheets)!, r.GetValue(output)!, Console.Out, Console.Error));
 
-var validate = new Command("validate", "Check every key, list and cross-reference of the sheets") { sheets };
-validate.SetAction(r => DataCommands.Validate(r.GetValue(sheets)!, Console.Out, Console.Error));
+var validate = new Command("validate", "Check the sheets, map grids, behaviour trees and text keys") { sheets, maps, trees, source };
+validate.SetAction(r => DataCommands.Validate(r.GetValue(sheets)!, r.GetValue(maps), r.GetValue(trees), r.GetValue(source),
+    Console.Out, Console.Error));
 
 var dump = new Command("dump", "Print a \"Data\" blob as readable sheets") { blob, dumpOut };
 dump.SetAction(r => DataCommands.Dump(r.GetValue(blob)!, r.GetValue(dumpOut), Console.Out, Console.Error));

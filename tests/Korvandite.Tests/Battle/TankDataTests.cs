@@ -66,7 +66,7 @@ public sealed class TankDataTests
     {
         var material = new DMaterial { id = 9, hp = 1, armor = 1, speed = 1, weight = 1, mass = 1 };
         var bogie = new DBogie { id = 9, hp = 1000, armor = 20, speed = 5f, weight = (int)capacity, mass = 20 };
-        var turret = new DTurret { id = 9, mass = (int)carried, load = 30, bullet = 1, loadTime = 3f, cool = 0.4f };
+        var turret = new DTurret { id = 9, mass = (int)carried, load = 30, bullet = 20100, loadTime = 3f, cool = 0.4f };
         return new TankData(new DCoating { id = 1 }, bogie, material, turret, material);
     }
 }

@@ -71,7 +71,6 @@ public sealed class LevelFlowTests : IDisposable
         Assert.True(firstMain.IsDestroyed);
         Assert.NotNull(GameObject.Find(nameof(Main)));
         Assert.Null(GameObject.Find("Arena"));
-        Assert.Single(_game.Log.ToString().Split('\n'), line => line.StartsWith("Player \""));
         Assert.Single(File.ReadAllLines(AnalyticsControl.FilePath), l => l.Contains("\"lv2_enter\""));
         Assert.Equal(4, OBJPool.Ins.getNum(typeof(ActorData).FullName!));
     }

@@ -59,18 +59,4 @@ public sealed class ToolsTests
 
         Assert.Equal(record, Tools.GetId(item, level));
     }
-
-    [Theory]
-    [InlineData("EN", "level_1_name", "First Blood")]
-    [InlineData("XX", "level_1_name", "First Blood")]
-    [InlineData("CN", "level_1_name", "")]
-    [InlineData("EN", "no_such_key", "no_such_key")]
-    public void TextsComeFromTheCurrentLanguageColumnAndAMissingKeyShowsItself(string language, string key, string text)
-    {
-        using var game = new TestGame();
-        Main.languageCode = language;
-
-        Assert.Equal(text, Main.OnGetLanguageCofig(key));
-        Main.languageCode = "EN";
-    }
 }

@@ -21,6 +21,7 @@ internal static class ProgressionData
     public static void Apply(IReadOnlyList<ITable> tables)
     {
         var levels = TestGame.Table<LvTable>(tables);
+        levels.Dict.Clear();
         foreach (var (lv, exp) in new[] { (1, 0), (2, 40), (3, 100), (4, 200), (5, 400) })
         {
             levels.Add(new DLv

@@ -1,4 +1,5 @@
 using Korvandite.Data;
+using Korvandite.Data.Records;
 
 namespace Korvandite.DataTool.Sheets;
 
@@ -106,6 +107,10 @@ public sealed class SheetSet
             }
             var record = table.NewRecord();
             record.Fields(new CellReader(file, row, faults));
+            if (record is DLanguage text)
+            {
+                LanguageColumns.FillFromEnglish(text);
+            }
             table.Add(record);
             sheet.Rows.Add(new SheetRow(record, file, row.Line));
         }

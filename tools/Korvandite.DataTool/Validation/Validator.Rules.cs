@@ -27,6 +27,11 @@ public sealed partial class Validator
         Ref<DRefresh, PropsTable>(nameof(DRefresh.props), r => new Weight([.. r.props]).list.Select(w => w.id));
         Ref<DTrap, EffectTable>(nameof(DTrap.effect), r => r.effect, NoneIfNotPositive);
         Ref<DProps, SuperTable>(nameof(DProps.pram), r => r.type == PropsType.SUPER ? [r.pram] : []);
+        Ref<DProps, EffectTable>(nameof(DProps.pram), r => r.type == PropsType.LIFE ? [r.pram] : []);
+        Check<DProps>(nameof(DProps.pram), r => r.type == PropsType.LIFE && Row<EffectTable, DEffect>(r.pram) is { type: not EffectType.LIFE }
+            ? $"a repair pick-up plays a healing effect (type {EffectType.LIFE}); effect {r.pram} is not one"
+            : null);
+        Check<DEffect>(nameof(DEffect.model), EffectFamilyProblem);
         Ref<DTank, IndexTable>(nameof(DTank.bogie), r => r.bogie);
         Ref<DTank, MaterialTable>(nameof(DTank.bogieM), r => r.bogieM);
         Ref<DTank, IndexTable>(nameof(DTank.turret), r => r.turret);
@@ -43,7 +48,6 @@ public sealed partial class Validator
         Ref<DTask, TaskTable>(nameof(DTask.last), r => r.last, NoneIfNotPositive);
         Ref<DTask, TaskTable>(nameof(DTask.next), r => r.next, NoneIfNotPositive);
         Ref<DGuide, GuideTable>(nameof(DGuide.next), r => r.next, NoneIfNotPositive);
-        Check<DTips>(nameof(DTips.tip), r => Has<LanguageTable>(r.tip) ? null : $"text key \"{r.tip}\" is not in Language.csv");
         Check<DIndex>(nameof(DIndex.levelStart), LevelStartProblem);
         Check<DBogie>(nameof(DBogie.id), r => PartRowProblem(r.id, r.item, r.level));
         Check<DTurret>(nameof(DTurret.id), r => PartRowProblem(r.id, r.item, r.level));
@@ -79,6 +83,10 @@ public sealed partial class Validator
         });
         Check<DMap>(nameof(DMap.camera), r => r.camera.Count == 4 ? null : "must be minX;maxX;minY;maxY");
         Check<DRefresh>(nameof(DRefresh.site), r => { Utils.StringToVector3(r.site); return null; });
+        Check<DRefresh>(nameof(DRefresh.props), r => new Weight([.. r.props]).list is { Count: > 1 } choices
+            && choices[^1].weight - choices[^2].weight < 2
+                ? "the last choice is drawn one unit less often than its weight; with weight 1 it never appears"
+                : null);
         Check<DTrap>(nameof(DTrap.site), r =>
         {
             r.site.ForEach(p => Utils.StringToVector3(p));
@@ -91,6 +99,25 @@ public sealed partial class Validator
         Check<DChest>(nameof(DChest.orderNum), r => r.orderNum.Count > 0 && r.orderNum[0] > 0 && r.orderNum.Count != r.order.Count
             ? "needs one count per item of order" : null);
         Check<DCoating>(nameof(DCoating.color), r => Engine.Rendering.Color.TryParseHtml(r.color, out _) ? null : $"\"{r.color}\" is not a colour");
+    }
+
+    /// <summary>
+    /// An effect's template is chosen by its model, and the template decides what it can do: 45xxx heal, 46xxx wait
+    /// to be touched, 47xxx spawn another effect after a delay, 48xxx deal damage, 40xxx and 49xxx are only seen.
+    /// </summary>
+    private static string? EffectFamilyProblem(DEffect effect)
+    {
+        short[] types = (effect.model / 1000) switch
+        {
+            40 or 49 => [EffectType.DEAD, EffectType.WEAPON, EffectType.EFFECT],
+            45 => [EffectType.LIFE],
+            46 or 47 => [EffectType.REFE_EFFECT],
+            48 => [EffectType.ATTACK, EffectType.DELAY, EffectType.ATT_EFFECT],
+            _ => [],
+        };
+        return types.Contains((short)effect.type)
+            ? null
+            : $"model {effect.model} is not a template for an effect of type {effect.type} (see assets/sheets/README.md)";
     }
 
     private static string? PairProblem(List<int> range) =>

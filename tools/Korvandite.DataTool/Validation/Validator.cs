@@ -1,31 +1,40 @@
 using Korvandite.Data;
+using Korvandite.DataTool.Content;
 using Korvandite.DataTool.Sheets;
 
 namespace Korvandite.DataTool.Validation;
 
 /// <summary>
-/// Checks the design data as a whole: unique keys and every reference from one table into another.
-/// Each fault names the file, row and column of the cell at fault.
+/// Checks the design content as a whole: unique keys, every reference from one table into another, the map grids
+/// against their table rows, the behaviour trees against the game's tasks and every text key against the language
+/// table. Each fault names the file, row and column of the cell (or grid cell, or tree node) at fault.
 /// </summary>
 public sealed partial class Validator
 {
+    private readonly ContentSet mContent;
     private readonly SheetSet mSheets;
     private readonly List<SheetFault> mFaults = [];
-    private readonly Dictionary<ITable, HashSet<object>> mKeys = [];
+    private readonly Dictionary<ITable, Dictionary<object, TableRecord>> mKeys = [];
 
-    private Validator(SheetSet sheets)
+    private Validator(ContentSet content)
     {
-        mSheets = sheets;
+        mContent = content;
+        mSheets = content.Sheets;
     }
 
-    /// <summary>Every fault of the sheets: their own form faults first, then keys and references.</summary>
-    public static List<SheetFault> Run(SheetSet sheets)
+    /// <summary>Every fault of the content: the files' own form faults first, then the rules.</summary>
+    public static List<SheetFault> Run(ContentSet content)
     {
-        var validator = new Validator(sheets);
-        validator.mFaults.AddRange(sheets.Faults);
+        var validator = new Validator(content);
+        validator.mFaults.AddRange(content.Faults);
         validator.CheckUniqueKeys();
         validator.CheckReferences();
         validator.CheckValues();
+        validator.CheckTexts();
+        validator.CheckMaps();
+        validator.CheckStages();
+        validator.CheckTrees();
+        validator.CheckProgression();
         return validator.mFaults;
     }
 
@@ -66,7 +75,7 @@ public sealed partial class Validator
             }
             foreach (var id in named)
             {
-                if (isNone?.Invoke(id) != true && !KeysOf(target.Table).Contains(id))
+                if (isNone?.Invoke(id) != true && !KeysOf(target.Table).ContainsKey(id))
                 {
                     Fault(sheet, row, sheet.ColumnOf(field), $"{field} names {id}, which {target.File} does not have");
                 }
@@ -114,18 +123,31 @@ public sealed partial class Validator
         }
     }
 
-    private HashSet<object> KeysOf(ITable table)
+    private Dictionary<object, TableRecord> KeysOf(ITable table)
     {
         if (!mKeys.TryGetValue(table, out var keys))
         {
-            keys = [.. table.Records.Select(table.KeyOf)];
+            keys = table.Records.ToDictionary(table.KeyOf);
             mKeys[table] = keys;
         }
         return keys;
     }
 
-    private bool Has<TTable>(object key) where TTable : ITable => KeysOf(mSheets.Of<TTable>().Table).Contains(key);
+    private bool Has<TTable>(object key) where TTable : ITable => KeysOf(mSheets.Of<TTable>().Table).ContainsKey(key);
+
+    /// <summary>The record with <paramref name="key"/> in <typeparamref name="TTable"/>, if the sheet has one.</summary>
+    private TRecord? Row<TTable, TRecord>(object key)
+        where TTable : ITable
+        where TRecord : TableRecord =>
+        KeysOf(mSheets.Of<TTable>().Table).GetValueOrDefault(key) as TRecord;
 
     private void Fault(Sheet sheet, SheetRow row, int column, string message) =>
         mFaults.Add(new SheetFault(sheet.File, row.Line, column, message));
+
+    /// <summary>A fault of a whole table, not of one of its cells.</summary>
+    private void Fault<TTable>(string message) where TTable : ITable =>
+        mFaults.Add(new SheetFault(mSheets.Of<TTable>().File, 0, 0, message));
+
+    private void Fault(string file, int line, int column, string message) =>
+        mFaults.Add(new SheetFault(file, line, column, message));
 }

@@ -1,0 +1,58 @@
+using Korvandite.DataTool.Content;
+using Korvandite.DataTool.Validation;
+
+namespace Korvandite.DataTool.Tests.Rules;
+
+public class TextKeyTests
+{
+    [Fact]
+    public void KeysWrittenInCodeAreFoundAndChecked()
+    {
+        using var fixture = new SheetFixture();
+        var source = Directory.CreateDirectory(fixture.PathOf("src", "Korvandite/Screens")).FullName;
+        File.WriteAllText(Path.Combine(source, "UIDemo.cs"), """
+            class UIDemo
+            {
+                void Show(XPText title, string key)
+                {
+                    title.SetKey("fight_left", 3);
+                    var tip = Main.OnGetLanguageCofig( "tip_0" );
+                    title.SetKey("no_such_key");
+                    title.SetKey(key);
+                    title.SetKey("tip_" + key);
+                }
+            }
+            """);
+
+        var content = fixture.Load(fixture.PathOf("src", string.Empty));
+        var faults = Validator.Run(content);
+
+        Assert.Equal(["fight_left", "tip_0", "no_such_key"], content.CodeKeys.Select(k => k.Key));
+        var fault = Assert.Single(faults);
+        Assert.Equal(("src/Korvandite/Screens/UIDemo.cs", 7, 23), (fault.File, fault.Row, fault.Column));
+        Assert.Contains("\"no_such_key\" is not in Language.csv", fault.Message);
+    }
+
+    [Fact]
+    public void EveryKeyTheGameSourceUsesIsInTheLanguageSheet()
+    {
+        var root = ShippedData.RepoRoot(typeof(TextKeyTests).Assembly);
+        var content = ContentSet.Load(Path.Combine(root, "assets", "sheets"), sourceDir: Path.Combine(root, "src"));
+
+        var missing = Validator.Run(content).Where(f => f.File.StartsWith("src/", StringComparison.Ordinal)).ToList();
+
+        Assert.True(missing.Count == 0, string.Join('\n', missing));
+    }
+
+    [Fact]
+    public void UntranslatedColumnsFallBackToEnglish()
+    {
+        var sheets = Sheets.SheetSet.Load(ShippedData.SheetsDirectory(typeof(TextKeyTests).Assembly));
+
+        var text = Assert.IsType<Data.Records.DLanguage>(sheets.Of<Data.Records.LanguageTable>().Table.Records.First());
+
+        Assert.NotEmpty(text.EN);
+        Assert.All((string[])[text.CN, text.TW, text.JP, text.DE, text.RU, text.FR, text.KO, text.SV, text.PT, text.ES, text.TH],
+            column => Assert.Equal(text.EN, column));
+    }
+}
