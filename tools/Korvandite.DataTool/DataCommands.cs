@@ -1,4 +1,7 @@
+using Korvandite.Battle;
 using Korvandite.Data;
+using Korvandite.Data.Records;
+using Korvandite.DataTool.Balance;
 using Korvandite.DataTool.Blob;
 using Korvandite.DataTool.Content;
 using Korvandite.DataTool.Sheets;
@@ -50,6 +53,33 @@ public static class DataCommands
         var assets = sheetsDir.Parent;
         var source = assets?.Parent == null ? null : Path.Combine(assets.Parent.FullName, "src");
         return source != null && Directory.Exists(source) ? source : null;
+    }
+
+    /// <summary>
+    /// Prints the balance report for the sheets: <paramref name="build"/> (by default the starting tank, the level-1
+    /// reward) against the computer builds of every player level, their parts at <paramref name="partLevel"/>.
+    /// </summary>
+    public static int Balance(DirectoryInfo sheetsDir, string? build, int partLevel, TextWriter log, TextWriter errors)
+    {
+        var sheets = SheetSet.Load(sheetsDir.FullName);
+        if (Report(sheets.Faults, errors))
+        {
+            return 1;
+        }
+        DataInitHelper.Deserialize(BlobWriter.Write(sheets.Tables));
+        var text = build ?? LvTable.Ins.get(1)?.rewardTank ?? string.Empty;
+        TankData player;
+        try
+        {
+            player = new TankData(text);
+        }
+        catch (Exception e) when (e is FormatException or InvalidDataException)
+        {
+            errors.WriteLine($"No player build to measure: {e.Message}");
+            return 1;
+        }
+        BalanceReport.Write(log, player, partLevel);
+        return 0;
     }
 
     public static int Dump(FileInfo blob, DirectoryInfo? outDir, TextWriter log, TextWriter errors)

@@ -26,5 +26,20 @@ validate.SetAction(r => DataCommands.Validate(r.GetValue(sheets)!, r.GetValue(ma
 var dump = new Command("dump", "Print a \"Data\" blob as readable sheets") { blob, dumpOut };
 dump.SetAction(r => DataCommands.Dump(r.GetValue(blob)!, r.GetValue(dumpOut), Console.Out, Console.Error));
 
-var root = new RootCommand("Korvandite data tool: builds, checks and reads the game's design data") { build, validate, dump };
+var playerBuild = new Option<string?>("--build")
+{
+    Description = "The player's build as its text form (default: the starting tank, the reward of player level 1)",
+};
+var partLevel = new Option<int>("--part-level")
+{
+    Description = "Upgrade level of the computer tanks' parts (0 in the first battles; it climbs with the difficulty)",
+    DefaultValueFactory = _ => 0,
+};
+var balance = new Command("balance", "Print the player's build against every computer build, player level by player level")
+{
+    sheets, playerBuild, partLevel,
+};
+balance.SetAction(r => DataCommands.Balance(r.GetValue(sheets)!, r.GetValue(playerBuild), r.GetValue(partLevel), Console.Out, Console.Error));
+
+var root = new RootCommand("Korvandite data tool: builds, checks and reads the game's design data") { build, validate, dump, balance };
 return root.Parse(args).Invoke();
