@@ -99,7 +99,7 @@ public static class Launcher
         var line = new StringBuilder("Data:");
         foreach (var table in DataInitHelper.Loaded)
         {
-            line.Append(' ').Append(table.Name[..^"Table".Length]).Append('=').Append(table.Count);
+            line.Append(' ').Append(table.ShortName).Append('=').Append(table.Count);
         }
         return line.ToString();
     }

@@ -5,6 +5,9 @@ public interface ITable
 {
     string Name { get; }
 
+    /// <summary>The name without "Table": "Bogie" for BogieTable, as its sheet and boot line call it.</summary>
+    string ShortName { get; }
+
     int Count { get; }
 
     IEnumerable<TableRecord> Records { get; }
@@ -41,6 +44,8 @@ public abstract class Table<TTable, TKey, TRecord> : ITable
     public OrderedDictionary<TKey, TRecord> Dict => mDict;
 
     public string Name => typeof(TTable).Name;
+
+    public string ShortName => Name[..^"Table".Length];
 
     public int Count => mDict.Count;
 

@@ -53,7 +53,7 @@ public sealed class SheetSet
 
     public IEnumerable<ITable> Tables => Sheets.Select(s => s.Table);
 
-    public static string FileNameOf(ITable table) => table.Name[..^"Table".Length] + ".csv";
+    public static string FileNameOf(ITable table) => table.ShortName + ".csv";
 
     public Sheet Of<TTable>() where TTable : ITable => Sheets.First(s => s.Table is TTable);
 

@@ -137,7 +137,7 @@ public sealed partial class Validator
 
     private string? PartRowProblem(int id, int item, int level)
     {
-        var index = (DIndex?)mSheets.Of<IndexTable>().Table.Records.FirstOrDefault(r => ((DIndex)r).id == item);
+        var index = ((IndexTable)mSheets.Of<IndexTable>().Table).get(item);
         return index == null || index.levelStart + level == id
             ? null
             : $"row {id} of item {item} at level {level} should be {index.levelStart + level} (levelStart + level)";
