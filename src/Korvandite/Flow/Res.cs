@@ -16,4 +16,19 @@ public static class Res
 
     /// <summary>The scene name of a map model.</summary>
     public static string GetMap(int id) => string.Format(CultureInfo.InvariantCulture, "Map_{0:d}", id);
+
+    /// <summary>The template of a battle tank's hull.</summary>
+    public static string GetTank() => "Tank/Actor";
+
+    /// <summary>The template of a bogie model; <paramref name="name"/> is the model number as text.</summary>
+    public static string GetBogie(string name) => "Tank/base_" + name;
+
+    /// <summary>The template of a turret model; <paramref name="name"/> is the model number as text.</summary>
+    public static string GetTurret(string name) => "Tank/battery_" + name;
+
+    /// <summary>The template of a bullet model; <paramref name="name"/> is the model number as text.</summary>
+    public static string GetBullet(string name) => "Bullet/Bullet_" + name;
+
+    /// <summary>The behaviour tree of that name.</summary>
+    public static string GetTree(string name) => "BTree/" + name;
 }

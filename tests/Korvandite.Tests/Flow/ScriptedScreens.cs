@@ -45,6 +45,14 @@ internal sealed class ScriptedScreens : IBattleScreens
         _countdown = callBack;
     }
 
+    public void StartCountDown(int time, Action callBack) => journal.Add($"revive countdown {time}");
+
+    public void ShowOutTip() => journal.Add("out");
+
+    public void otherRise(string nextName) => journal.Add("rose " + nextName);
+
+    public void ShowReviveOffer(Action<bool> answer) => journal.Add("revive offer");
+
     public void ShowWin() => journal.Add("win");
 
     public void ShowFail() => journal.Add("fail");
