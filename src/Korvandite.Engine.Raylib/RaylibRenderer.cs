@@ -28,6 +28,7 @@ public sealed class RaylibRenderer : IRenderer
 
     private readonly List<Texture2D> _textures = new();
     private readonly List<Font> _fonts = new();
+    private readonly List<Rect> _clips = new();
     private string? _pendingScreenshot;
 
     public void BeginFrame(Color background)
@@ -152,8 +153,67 @@ public sealed class RaylibRenderer : IRenderer
 
     public Vector2 MeasureText(string text, float size, FontId font) => Rl.MeasureTextEx(FontOf(font), text, size, Spacing(size, font));
 
+    public void DrawRoundedRect(Rect rect, float radius, Color color)
+    {
+        var target = new Rectangle(rect.x, Rl.GetScreenHeight() - rect.yMax, rect.width, rect.height);
+        var shorter = MathF.Min(rect.width, rect.height);
+        if (radius <= 0f || shorter <= 0f)
+        {
+            Rl.DrawRectangleRec(target, Colour(color));
+            return;
+        }
+        var roundness = Math.Clamp(radius * 2f / shorter, 0f, 1f);
+        Rl.DrawRectangleRounded(target, roundness, CornerSegments(radius), Colour(color));
+    }
+
+    public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        var height = Rl.GetScreenHeight();
+        var p0 = new Vector2(a.X, height - a.Y);
+        var p1 = new Vector2(b.X, height - b.Y);
+        var p2 = new Vector2(c.X, height - c.Y);
+        // Raylib fills only counter-clockwise triangles as seen on its y-down screen.
+        var cross = (p1.X - p0.X) * (p2.Y - p0.Y) - (p1.Y - p0.Y) * (p2.X - p0.X);
+        if (cross > 0f)
+        {
+            (p1, p2) = (p2, p1);
+        }
+        Rl.DrawTriangle(p0, p1, p2, Colour(color));
+    }
+
+    public void PushClip(Rect rect)
+    {
+        if (_clips.Count > 0)
+        {
+            rect = Rect.Intersect(_clips[^1], rect);
+            Rl.EndScissorMode();
+        }
+        _clips.Add(rect);
+        Scissor(rect);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0)
+        {
+            return;
+        }
+        _clips.RemoveAt(_clips.Count - 1);
+        Rl.EndScissorMode();
+        if (_clips.Count > 0)
+        {
+            Scissor(_clips[^1]);
+        }
+    }
+
     public void EndFrame()
     {
+        if (_clips.Count > 0)
+        {
+            // A frame never leaks its clip into the next one.
+            _clips.Clear();
+            Rl.EndScissorMode();
+        }
         if (_pendingScreenshot is { } path)
         {
             _pendingScreenshot = null;
@@ -193,6 +253,15 @@ public sealed class RaylibRenderer : IRenderer
         Rlgl.PushMatrix();
         Rlgl.Translatef(position.X, position.Y, position.Z);
         Rlgl.Rotatef(degrees, axis.X, axis.Y, axis.Z);
+    }
+
+    private static int CornerSegments(float radius) => Math.Clamp((int)(radius * 0.5f), 4, 16);
+
+    private static void Scissor(Rect rect)
+    {
+        var x = (int)MathF.Floor(rect.x);
+        var top = (int)MathF.Floor(Rl.GetScreenHeight() - rect.yMax);
+        Rl.BeginScissorMode(x, top, Math.Max(0, (int)MathF.Ceiling(rect.xMax) - x), Math.Max(0, (int)MathF.Ceiling(rect.height)));
     }
 
     // The built-in bitmap font needs air between letters; a TTF carries its own.

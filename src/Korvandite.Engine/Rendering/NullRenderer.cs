@@ -2,12 +2,15 @@ using System.Numerics;
 
 namespace Korvandite.Engine.Rendering;
 
-/// <summary>The headless renderer: accepts every call and draws nothing. Text measures as fixed-width glyphs.</summary>
-public sealed class NullRenderer : IRenderer
+/// <summary>
+/// The headless renderer: accepts every call and draws nothing. Text measures as fixed-width glyphs. Test
+/// renderers that look at some of the calls override those.
+/// </summary>
+public class NullRenderer : IRenderer
 {
     private int _nextTexture;
 
-    public void BeginFrame(Color background) { }
+    public virtual void BeginFrame(Color background) { }
 
     public void BeginWorld(in CameraView camera) { }
 
@@ -30,13 +33,21 @@ public sealed class NullRenderer : IRenderer
         return new TextureId(++_nextTexture);
     }
 
-    public void DrawSprite(TextureId texture, Rect source, Rect destination, float rotationDegrees, Color tint) { }
+    public virtual void DrawSprite(TextureId texture, Rect source, Rect destination, float rotationDegrees, Color tint) { }
 
     public FontId? LoadFont(string path, int pixelSize) => null;
 
-    public void DrawText(string text, Vector2 topLeft, float size, Color color, FontId font) { }
+    public virtual void DrawText(string text, Vector2 topLeft, float size, Color color, FontId font) { }
 
-    public Vector2 MeasureText(string text, float size, FontId font) => new(text.Length * size * 0.5f, size);
+    public virtual Vector2 MeasureText(string text, float size, FontId font) => new(text.Length * size * 0.5f, size);
+
+    public virtual void DrawRoundedRect(Rect rect, float radius, Color color) { }
+
+    public virtual void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
+
+    public virtual void PushClip(Rect rect) { }
+
+    public virtual void PopClip() { }
 
     public void EndFrame() { }
 

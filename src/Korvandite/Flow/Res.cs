@@ -1,4 +1,6 @@
 using System.Globalization;
+using Korvandite.Engine.Behaviour;
+using Korvandite.Engine.Core;
 
 namespace Korvandite.Flow;
 
@@ -29,6 +31,17 @@ public static class Res
     /// <summary>The template of a bullet model; <paramref name="name"/> is the model number as text.</summary>
     public static string GetBullet(string name) => "Bullet/Bullet_" + name;
 
-    /// <summary>The behaviour tree of that name.</summary>
-    public static string GetTree(string name) => "BTree/" + name;
+    /// <summary>
+    /// The behaviour tree of that name, the resource "BTree/{name}": the file "trees/{name}.json" of the assets,
+    /// read once and shared by every tank that runs it.
+    /// </summary>
+    public static BehaviourTreeAsset GetTree(string name)
+    {
+        var path = string.Format(CultureInfo.InvariantCulture, "BTree/{0:s}", name);
+        if (!Resources.Exists(path))
+        {
+            BehaviourTreeResources.RegisterFolder(Path.Combine(AssetsDirectory, "trees"), "BTree/");
+        }
+        return Resources.Load<BehaviourTreeAsset>(path);
+    }
 }
