@@ -1,3 +1,4 @@
+using System.Globalization;
 using Korvandite.Battle.AI;
 using Korvandite.Data;
 using Korvandite.Data.Constants;
@@ -11,11 +12,23 @@ namespace Korvandite.Battle;
 /// <summary>Which behaviour tree a tank runs, and the trees themselves.</summary>
 public static class BattleTrees
 {
-    public static BehaviourTaskRegistry registry => BehaviourTasks.Registry;
-
-    public static bool Exists(string name) => name.Length > 0 && Resources.Exists(Res.GetTree(name));
-
-    public static BehaviourTreeAsset Load(string name) => Resources.Load<BehaviourTreeAsset>(Res.GetTree(name));
+    /// <summary>Why the tree <paramref name="name"/> cannot run (missing or malformed), or none when it can.</summary>
+    public static string? Problem(string name)
+    {
+        if (name.Length == 0)
+        {
+            return "no behaviour tree is named";
+        }
+        try
+        {
+            Res.GetTree(name);
+            return null;
+        }
+        catch (Exception e) when (e is ResourceNotFoundException or BehaviourTreeFormatException)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "the behaviour tree \"{0}\" cannot be used: {1}", name, e.Message);
+        }
+    }
 
     /// <summary>
     /// The guided first battle runs the guide's tree; otherwise a tank runs its own, and the player's tank under

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvandite.Battle.AI;
 using Korvandite.Common;
 using Korvandite.Engine.Behaviour;
 using Korvandite.Flow;
@@ -86,7 +87,8 @@ public sealed class ControlAI : Control
             return;
         }
         _reviveTimer = Engine.Timers.GameTimers.After(Main.currLConfigs[0].reviveTime, _doRevive);
-        if (tank.name != aData.bTree)
+        // A tank that started on the guide's tree goes on with its own.
+        if (tank.tree.Asset?.Name != aData.bTree && aData.bTree.Length > 0)
         {
             AssignTree(aData.bTree);
         }
@@ -108,5 +110,5 @@ public sealed class ControlAI : Control
         OBJPool.Ins.Put(this);
     }
 
-    private void AssignTree(string treeName) => tank.tree.Assign(BattleTrees.Load(treeName), BattleTrees.registry);
+    private void AssignTree(string treeName) => BehaviourTasks.Assign(tank.tree, treeName);
 }

@@ -39,7 +39,7 @@ public sealed partial class Main
             : stages.Count == 0 ? "it has no stages"
             : battleScreens is null ? "this build has no battle windows"
             : StageProblem(stages[0]);
-        if (problem is not null)
+        if (problem is not null || level is null)
         {
             GameLog.Write(string.Format(CultureInfo.InvariantCulture, "Level {0:d} cannot start: {1}.", levelId, problem));
             return;
@@ -145,14 +145,13 @@ public sealed partial class Main
     {
         foreach (var actor in actors)
         {
-            var tree = BattleTrees.ForTank(actor);
-            if ((actor != playerActor || ControlManage.autoplay) && !BattleTrees.Exists(tree))
+            if ((actor != playerActor || ControlManage.autoplay) && BattleTrees.Problem(BattleTrees.ForTank(actor)) is { } problem)
             {
                 foreach (var each in actors)
                 {
                     OBJPool.Ins.Put(each);
                 }
-                AbortLevel(string.Format(CultureInfo.InvariantCulture, "the behaviour tree \"{0}\" of {1} is missing", tree, actor.name));
+                AbortLevel(problem);
                 return;
             }
         }

@@ -38,10 +38,15 @@ public static class Res
     public static BehaviourTreeAsset GetTree(string name)
     {
         var path = string.Format(CultureInfo.InvariantCulture, "BTree/{0:s}", name);
-        if (!Resources.Exists(path))
+        // Registrations outlive a game world; a new assets folder (another test game) registers its own trees.
+        var folder = Path.Combine(AssetsDirectory, "trees");
+        if (!Resources.Exists(path) || _treesFolder != folder)
         {
-            BehaviourTreeResources.RegisterFolder(Path.Combine(AssetsDirectory, "trees"), "BTree/");
+            BehaviourTreeResources.RegisterFolder(folder, "BTree/");
+            _treesFolder = folder;
         }
         return Resources.Load<BehaviourTreeAsset>(path);
     }
+
+    private static string? _treesFolder;
 }

@@ -17,7 +17,6 @@ internal sealed class ScriptedScreens : IBattleScreens
     public ScriptedScreens(string build)
     {
         curShowTank = new TankData(build);
-        SceneManager.RegisterScene("Map_1", _ => new GameObject("Arena"));
         Main.battleScreens = this;
     }
 
