@@ -6,18 +6,23 @@ namespace Korvandite.Engine.Rendering;
 public sealed class NullRenderer : IRenderer
 {
     private int _nextTexture;
+    private int _meshes = MeshId.BuiltInShapes().Length;
 
     public void BeginFrame(Color background) { }
 
     public void BeginWorld(in CameraView camera) { }
 
-    public void DrawBox(Vector3 center, Vector3 size, Quaternion rotation, Color color) { }
+    public MeshId CreateMesh(MeshData mesh) => new(++_meshes);
 
-    public void DrawCylinder(Vector3 baseCenter, float radius, float height, Quaternion rotation, Color color) { }
+    public void DrawMesh(MeshId mesh, in Matrix4x4 transform, in Material material)
+    {
+        if (mesh.value <= 0 || mesh.value > _meshes)
+        {
+            throw new ArgumentException($"Mesh {mesh.value} was not made by this renderer.", nameof(mesh));
+        }
+    }
 
-    public void DrawSphere(Vector3 center, float radius, Color color) { }
-
-    public void DrawQuad(Vector3 center, Vector2 size, Quaternion rotation, Color color) { }
+    public void DrawBillboard(Vector3 center, float size, float rotationDegrees, Sprite sprite, Color tint) { }
 
     public void EndWorld() { }
 
@@ -32,11 +37,21 @@ public sealed class NullRenderer : IRenderer
 
     public void DrawSprite(TextureId texture, Rect source, Rect destination, float rotationDegrees, Color tint) { }
 
-    public FontId? LoadFont(string path, int pixelSize) => null;
+    public FontId? LoadFont(string path) => null;
 
     public void DrawText(string text, Vector2 topLeft, float size, Color color, FontId font) { }
 
-    public Vector2 MeasureText(string text, float size, FontId font) => new(text.Length * size * 0.5f, size);
+    public Vector2 MeasureText(string text, float size, FontId font)
+    {
+        var widest = 0;
+        var line = 0;
+        foreach (var c in text)
+        {
+            line = c == '\n' ? 0 : line + 1;
+            widest = Math.Max(widest, line);
+        }
+        return TextLayout.Block(widest * size * 0.5f, TextLayout.LineCount(text), size);
+    }
 
     public void EndFrame() { }
 
