@@ -25,6 +25,7 @@ public sealed class RaylibRenderer : IRenderer
     private Raylib_cs.Material _material;
     private Camera3D _camera;
     private int _screenHeight;
+    private readonly List<Rect> _clips = new();
     private string? _pendingScreenshot;
 
     public RaylibRenderer()
@@ -94,7 +95,7 @@ public sealed class RaylibRenderer : IRenderer
         {
             if (draw.sprite is { } sprite)
             {
-                var source = new Rectangle(sprite.rect.x, sprite.rect.y, sprite.rect.width, sprite.rect.height);
+                var source = new Rectangle(sprite.source.x, sprite.source.y, sprite.source.width, sprite.source.height);
                 var size = new Vector2(draw.size, draw.size);
                 Rl.DrawBillboardPro(_camera, TextureOf(sprite.texture), source, World(draw.center), up, size, size * 0.5f,
                     draw.turn, Colour(draw.material.color));
@@ -150,8 +151,67 @@ public sealed class RaylibRenderer : IRenderer
 
     public Vector2 MeasureText(string text, float size, FontId font) => _fonts.Measure(text, size, font);
 
+    public void DrawRoundedRect(Rect rect, float radius, Color color)
+    {
+        var target = new Rectangle(rect.x, Rl.GetScreenHeight() - rect.yMax, rect.width, rect.height);
+        var shorter = MathF.Min(rect.width, rect.height);
+        if (radius <= 0f || shorter <= 0f)
+        {
+            Rl.DrawRectangleRec(target, Colour(color));
+            return;
+        }
+        var roundness = Math.Clamp(radius * 2f / shorter, 0f, 1f);
+        Rl.DrawRectangleRounded(target, roundness, CornerSegments(radius), Colour(color));
+    }
+
+    public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        var height = Rl.GetScreenHeight();
+        var p0 = new Vector2(a.X, height - a.Y);
+        var p1 = new Vector2(b.X, height - b.Y);
+        var p2 = new Vector2(c.X, height - c.Y);
+        // Raylib fills only counter-clockwise triangles as seen on its y-down screen.
+        var cross = (p1.X - p0.X) * (p2.Y - p0.Y) - (p1.Y - p0.Y) * (p2.X - p0.X);
+        if (cross > 0f)
+        {
+            (p1, p2) = (p2, p1);
+        }
+        Rl.DrawTriangle(p0, p1, p2, Colour(color));
+    }
+
+    public void PushClip(Rect rect)
+    {
+        if (_clips.Count > 0)
+        {
+            rect = Rect.Intersect(_clips[^1], rect);
+            Rl.EndScissorMode();
+        }
+        _clips.Add(rect);
+        Scissor(rect);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0)
+        {
+            return;
+        }
+        _clips.RemoveAt(_clips.Count - 1);
+        Rl.EndScissorMode();
+        if (_clips.Count > 0)
+        {
+            Scissor(_clips[^1]);
+        }
+    }
+
     public void EndFrame()
     {
+        if (_clips.Count > 0)
+        {
+            // A frame never leaks its clip into the next one.
+            _clips.Clear();
+            Rl.EndScissorMode();
+        }
         if (_pendingScreenshot is { } path)
         {
             _pendingScreenshot = null;
@@ -186,6 +246,15 @@ public sealed class RaylibRenderer : IRenderer
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(draw.material.texture);
         _lighting.SetFlash(Math.Clamp(draw.material.flash, 0f, 1f));
         Rl.DrawMesh(_meshes[draw.mesh], _material, World(draw.transform));
+    }
+
+    private static int CornerSegments(float radius) => Math.Clamp((int)(radius * 0.5f), 4, 16);
+
+    private static void Scissor(Rect rect)
+    {
+        var x = (int)MathF.Floor(rect.x);
+        var top = (int)MathF.Floor(Rl.GetScreenHeight() - rect.yMax);
+        Rl.BeginScissorMode(x, top, Math.Max(0, (int)MathF.Ceiling(rect.xMax) - x), Math.Max(0, (int)MathF.Ceiling(rect.height)));
     }
 
     /// <summary>Whether any pixel is less than opaque, which puts meshes painted with the texture among the see-through ones.</summary>

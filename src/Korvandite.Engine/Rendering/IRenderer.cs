@@ -43,6 +43,20 @@ public interface IRenderer
     /// <summary>Width of the widest line and height of all lines of <paramref name="text"/>.</summary>
     Vector2 MeasureText(string text, float size, FontId font);
 
+    /// <summary>A filled screen rectangle with corners rounded by <paramref name="radius"/> pixels (0 for square corners).</summary>
+    void DrawRoundedRect(Rect rect, float radius, Color color);
+
+    /// <summary>A filled screen triangle; the corners may come in either winding.</summary>
+    void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+
+    /// <summary>
+    /// Limits screen drawing to <paramref name="rect"/>, inside any clip already pushed, until the matching
+    /// <see cref="PopClip"/>.
+    /// </summary>
+    void PushClip(Rect rect);
+
+    void PopClip();
+
     void EndFrame();
 
     /// <summary>Saves the frame being drawn as a PNG when it ends; false when this renderer has no picture to save.</summary>

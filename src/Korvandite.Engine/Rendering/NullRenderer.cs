@@ -2,19 +2,22 @@ using System.Numerics;
 
 namespace Korvandite.Engine.Rendering;
 
-/// <summary>The headless renderer: accepts every call and draws nothing. Text measures as fixed-width glyphs.</summary>
-public sealed class NullRenderer : IRenderer
+/// <summary>
+/// The headless renderer: accepts every call and draws nothing. Text measures as fixed-width glyphs. Test
+/// renderers that look at some of the calls override those.
+/// </summary>
+public class NullRenderer : IRenderer
 {
     private int _nextTexture;
     private int _meshes = MeshId.BuiltInShapes().Length;
 
-    public void BeginFrame(Color background) { }
+    public virtual void BeginFrame(Color background) { }
 
     public void BeginWorld(in CameraView camera) { }
 
     public MeshId CreateMesh(MeshData mesh) => new(++_meshes);
 
-    public void DrawMesh(MeshId mesh, in Matrix4x4 transform, in Material material)
+    public virtual void DrawMesh(MeshId mesh, in Matrix4x4 transform, in Material material)
     {
         if (mesh.value <= 0 || mesh.value > _meshes)
         {
@@ -22,7 +25,7 @@ public sealed class NullRenderer : IRenderer
         }
     }
 
-    public void DrawBillboard(Vector3 center, float size, float rotationDegrees, Sprite sprite, Color tint) { }
+    public virtual void DrawBillboard(Vector3 center, float size, float rotationDegrees, Sprite sprite, Color tint) { }
 
     public void EndWorld() { }
 
@@ -35,13 +38,13 @@ public sealed class NullRenderer : IRenderer
         return new TextureId(++_nextTexture);
     }
 
-    public void DrawSprite(TextureId texture, Rect source, Rect destination, float rotationDegrees, Color tint) { }
+    public virtual void DrawSprite(TextureId texture, Rect source, Rect destination, float rotationDegrees, Color tint) { }
 
     public FontId? LoadFont(string path) => null;
 
-    public void DrawText(string text, Vector2 topLeft, float size, Color color, FontId font) { }
+    public virtual void DrawText(string text, Vector2 topLeft, float size, Color color, FontId font) { }
 
-    public Vector2 MeasureText(string text, float size, FontId font)
+    public virtual Vector2 MeasureText(string text, float size, FontId font)
     {
         var widest = 0;
         var line = 0;
@@ -52,6 +55,14 @@ public sealed class NullRenderer : IRenderer
         }
         return TextLayout.Block(widest * size * 0.5f, TextLayout.LineCount(text), size);
     }
+
+    public virtual void DrawRoundedRect(Rect rect, float radius, Color color) { }
+
+    public virtual void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
+
+    public virtual void PushClip(Rect rect) { }
+
+    public virtual void PopClip() { }
 
     public void EndFrame() { }
 
