@@ -5,6 +5,7 @@ using Korvandite.DataTool;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Hosting;
 using Korvandite.Engine.Navigation;
+using Korvandite.Engine.Physics;
 using Korvandite.Engine.Timing;
 using Korvandite.Flow;
 using Korvandite.Tests.Data;
@@ -88,7 +89,7 @@ public sealed class NavToolsTests : IDisposable
     public void AScreenWithoutAMapLeavesNothingToDriveOn()
     {
         var grid = Arena(3);
-        SceneManager.RegisterScene("NavTools_Map", _ => MapNavMesh.AddTo(new GameObject("Map"), grid));
+        SceneManager.RegisterScene("NavTools_Map", _ => MapScene.Build(grid, new PhysicsWorld(), "Map_3"));
         SceneManager.RegisterScene("NavTools_Screen", _ => new GameObject("Screen"));
         SceneManager.LoadScene("NavTools_Map");
         NavTools.Ins.CalculateTriangulation();
@@ -116,7 +117,7 @@ public sealed class NavToolsTests : IDisposable
 
     private static void LoadMap(MapGrid grid)
     {
-        MapNavMesh.AddTo(new GameObject("Map"), grid);
+        MapScene.Build(grid, new PhysicsWorld(), "Map_Test");
         NavTools.Ins.CalculateTriangulation();
     }
 
