@@ -23,8 +23,8 @@ public static class RaylibHost
         Rl.SetTargetFPS(60);
 
         var renderer = new RaylibRenderer();
-        var audio = new RaylibAudio();
         var clock = new RealClock();
+        var audio = new RaylibAudio(clock);
         var exitCode = 0;
         try
         {
