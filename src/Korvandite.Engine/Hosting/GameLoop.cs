@@ -1,4 +1,5 @@
 using Korvandite.Engine.Audio;
+using Korvandite.Engine.Behaviour;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Input;
 using Korvandite.Engine.Rendering;
@@ -41,6 +42,7 @@ public sealed class GameLoop
         Camera.Reset();
         SceneManager.Reset();
         Resources.Reset();
+        BehaviourTree.Ticking = BehaviourTicking.EveryFrame;
         GameInput.Backend = input;
         GameAudio.Backend = audio;
         Current = this;
