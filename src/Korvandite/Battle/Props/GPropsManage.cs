@@ -78,7 +78,7 @@ public sealed class GPropsManage : Singleton<GPropsManage>
     /// The nearest entry that can be taken now, strictly within <paramref name="maxDis"/> of <paramref name="sp"/>,
     /// of one of <paramref name="propsType"/> (any kind when empty); the earlier entry wins a tie.
     /// </summary>
-    public GProps? findNearest(Vector3 sp, float maxDis, List<int> propsType, bool isEliminate)
+    public GProps? findNearest(Vector3 sp, float maxDis, List<int> propsType, bool isEliminate = false)
     {
         GProps? best = null;
         var limit = maxDis * maxDis;
