@@ -8,7 +8,7 @@ namespace Korvandite.Battle;
 
 /// <summary>
 /// The map scenes "Map_{model}", one per map grid of the assets. Loading one builds the arena from its grid in a
-/// fresh physics world hooked into the game loop, with the nav mesh of the same grid.
+/// fresh physics world hooked into the game loop, with the nav mesh the arena carries.
 /// </summary>
 public static class ArenaScenes
 {
@@ -34,8 +34,7 @@ public static class ArenaScenes
         var grid = MapGridParser.Parse(File.ReadAllText(file));
         var world = new PhysicsWorld();
         world.Attach(GameLoop.Current ?? throw new InvalidOperationException("A map scene loads inside a running game."));
-        var map = MapScene.Build(grid, world, name);
-        MapNavMesh.AddTo(map.gameObject, grid);
+        MapScene.Build(grid, world, name);
         ControlManage.Ins.physics = world;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Korvandite.Battle.AI;
 using Korvandite.Common;
 using Korvandite.Engine.Behaviour;
 using Korvandite.Flow;
@@ -20,8 +19,6 @@ public sealed class ControlAI : Control
     {
         base.init(tank);
         tank.DriveByAgent();
-        AssignTree(BattleTrees.ForTank(tank.aData));
-        tank.tree.Play();
     }
 
     public override void step()
@@ -72,12 +69,6 @@ public sealed class ControlAI : Control
         base.hideTank();
     }
 
-    public override void showTankAtPoint(Vector3 point)
-    {
-        tank.tree.Play();
-        base.showTankAtPoint(point);
-    }
-
     /// <summary>A life spent: the tank shows again after the stage's revive time, back on its own tree.</summary>
     public override void Revive()
     {
@@ -87,11 +78,6 @@ public sealed class ControlAI : Control
             return;
         }
         _reviveTimer = Engine.Timers.GameTimers.After(Main.currLConfigs[0].reviveTime, _doRevive);
-        // A tank that started on the guide's tree goes on with its own.
-        if (tank.tree.Asset?.Name != aData.bTree && aData.bTree.Length > 0)
-        {
-            AssignTree(aData.bTree);
-        }
     }
 
     public override void ToDie()
@@ -109,6 +95,4 @@ public sealed class ControlAI : Control
         tank.tree.Stop();
         OBJPool.Ins.Put(this);
     }
-
-    private void AssignTree(string treeName) => BehaviourTasks.Assign(tank.tree, treeName);
 }
