@@ -5,12 +5,14 @@ using Korvandite.Engine.Rendering;
 using Korvandite.Engine.Timers;
 using Korvandite.Engine.Timing;
 using Korvandite.Engine.Tweening;
+using Korvandite.Engine.UI;
 
 namespace Korvandite.Engine.Hosting;
 
 /// <summary>
 /// The frame loop. Each <see cref="RunFrame"/>: poll input, run the fixed steps the scaled time owes (at most
-/// <see cref="MaxFixedStepsPerFrame"/>), Update, routines, tweens and timers, LateUpdate, render, then the
+/// <see cref="MaxFixedStepsPerFrame"/>), UI events, Update, routines, tweens and timers, LateUpdate, render
+/// (the game's drawing, then the UI over it), then the
 /// end of frame (end-of-frame waits, destroys, scene loads). A fixed step is FixedUpdate, the
 /// <see cref="FixedStep"/> callbacks, the <see cref="PhysicsStep"/> hook and the <see cref="ContactEvents"/> hook.
 /// Making a loop starts a fresh world: one loop runs at a time in a process.
@@ -41,6 +43,7 @@ public sealed class GameLoop
         Camera.Reset();
         SceneManager.Reset();
         Resources.Reset();
+        UISystem.Reset();
         GameInput.Backend = input;
         Current = this;
     }
@@ -99,6 +102,7 @@ public sealed class GameLoop
         RunFixedSteps(delta * Time.timeScale);
 
         ComponentRunner.RunStarts();
+        UIEvents.Process();
         ComponentRunner.RunUpdates();
         RoutineRunner.RunFrame();
         TweenRunner.RunFrame(Time.unscaledDeltaTime, Time.deltaTime);
@@ -108,6 +112,7 @@ public sealed class GameLoop
 
         Renderer.BeginFrame(Background);
         Render?.Invoke(Renderer);
+        UISystem.Draw(Renderer);
         Renderer.EndFrame();
 
         RoutineRunner.RunEndOfFrame();
