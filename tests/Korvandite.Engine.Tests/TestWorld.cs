@@ -14,7 +14,7 @@ internal sealed class TestWorld
         Input = new HeadlessInput();
         Loop = renderer is null
             ? GameLoop.CreateHeadless(Clock, localTime, Input)
-            : new GameLoop(Clock, renderer, Input, new NullAudio(), localTime);
+            : new GameLoop(Clock, renderer, Input, new NullAudio(Clock), localTime);
     }
 
     public SteppedClock Clock { get; } = new();

@@ -1,4 +1,5 @@
 using Korvandite.Engine.Audio;
+using Korvandite.Engine.Behaviour;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Input;
 using Korvandite.Engine.Rendering;
@@ -44,7 +45,9 @@ public sealed class GameLoop
         SceneManager.Reset();
         Resources.Reset();
         UISystem.Reset();
+        BehaviourTree.Ticking = BehaviourTicking.EveryFrame;
         GameInput.Backend = input;
+        GameAudio.Backend = audio;
         Current = this;
     }
 
@@ -80,7 +83,7 @@ public sealed class GameLoop
 
     /// <summary>A loop on the null backends and a stepped clock, for tests and tools.</summary>
     public static GameLoop CreateHeadless(SteppedClock clock, ILocalTimeSource? localTime = null, HeadlessInput? input = null) =>
-        new(clock, new NullRenderer(), input ?? new HeadlessInput(), new NullAudio(), localTime);
+        new(clock, new NullRenderer(), input ?? new HeadlessInput(), new NullAudio(clock), localTime);
 
     /// <summary>Asks the host to end the run after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;

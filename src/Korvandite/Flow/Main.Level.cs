@@ -1,5 +1,6 @@
 using System.Globalization;
 using Korvandite.Battle;
+using Korvandite.Battle.Props;
 using Korvandite.Common;
 using Korvandite.Data;
 using Korvandite.Data.Constants;
@@ -121,12 +122,14 @@ public sealed partial class Main
         StartLevel(actors.ToArray());
     }
 
-    /// <summary>Hands the participants to the battle manager on the stage's map and shows the battle.</summary>
+    /// <summary>Places the stage's pick-up stations and traps, hands the participants to the battle manager and shows the battle.</summary>
     public static void StartLevel(ActorData[] actors)
     {
         var screens = battleScreens!;
         screens.InitBattle();
         var map = MapTable.Ins.get(currLConfigs[0].map)!;
+        GPropsManage.Ins.InitProps(map);
+        GTrapManage.Ins.InitTrap(map);
         ControlManage.Ins.InitActor(actors, map);
         screens.ShowBattle();
     }

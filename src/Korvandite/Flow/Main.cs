@@ -1,4 +1,6 @@
 using Korvandite.Battle;
+using Korvandite.Common;
+using Korvandite.Common.Sounds;
 using Korvandite.Data;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
@@ -102,8 +104,10 @@ public sealed partial class Main : Component
         isFinal = false;
         playerActor = null;
         DataInitHelper.Deserialize(Res.GetData());
+        SoundBank.Register();
+        SoundManage.init();
         TaskManage.Ins.init();
-        XPUIConfig.buttonClickSound = "BtnClick/BtnClick";
+        XPUIConfig.buttonClickSound = SoundName.BtnClick;
         XPUIConfig.InitLanguage(OnGetLanguageCofig);
         GameEvents.onEnterLevel += EnterLevel;
         GameEvents.onNextLevel += OnNetLevel;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Korvandite.Engine.Behaviour;
+using Korvandite.Engine.Core;
 
 namespace Korvandite.Flow;
 
@@ -16,4 +18,18 @@ public static class Res
 
     /// <summary>The scene name of a map model.</summary>
     public static string GetMap(int id) => string.Format(CultureInfo.InvariantCulture, "Map_{0:d}", id);
+
+    /// <summary>
+    /// The behaviour tree of that name, the resource "BTree/{name}": the file "trees/{name}.json" of the assets,
+    /// read once and shared by every tank that runs it.
+    /// </summary>
+    public static BehaviourTreeAsset GetTree(string name)
+    {
+        var path = string.Format(CultureInfo.InvariantCulture, "BTree/{0:s}", name);
+        if (!Resources.Exists(path))
+        {
+            BehaviourTreeResources.RegisterFolder(Path.Combine(AssetsDirectory, "trees"), "BTree/");
+        }
+        return Resources.Load<BehaviourTreeAsset>(path);
+    }
 }

@@ -1,3 +1,4 @@
+using Korvandite.Common;
 using Korvandite.Engine.Audio;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.UI;
@@ -10,7 +11,7 @@ public class XPButton : Button
     public bool m_IsMute;
 
     /// <summary>A click sound of this button's own; none uses <see cref="XPUIConfig.buttonClickSound"/>.</summary>
-    public AudioClipId? m_ClickSound;
+    public AudioClip? m_ClickSound;
 
     public bool IsMute
     {
@@ -27,9 +28,17 @@ public class XPButton : Button
         {
             return;
         }
-        if (m_ClickSound is null && string.IsNullOrEmpty(XPUIConfig.buttonClickSound))
+        if (m_ClickSound is not null)
+        {
+            SoundManage.Ins?.playEffectByAudioClip(m_ClickSound, 1f, false, false);
+        }
+        else if (string.IsNullOrEmpty(XPUIConfig.buttonClickSound))
         {
             Log.Error("按钮未设置静音但音效为空！");
+        }
+        else
+        {
+            SoundManage.Ins?.playEffect(XPUIConfig.buttonClickSound, 1f, false, false);
         }
     }
 }

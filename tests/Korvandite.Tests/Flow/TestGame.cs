@@ -97,6 +97,7 @@ internal sealed class TestGame : IDisposable
         var folder = Path.Combine(ProfileDir, "assets");
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, "Data"), BlobWriter.Write(tables));
+        CopyTrees(folder);
         return folder;
     }
 
@@ -104,6 +105,18 @@ internal sealed class TestGame : IDisposable
     {
         var folder = Directory.CreateTempSubdirectory("korvandite-assets-").FullName;
         File.WriteAllBytes(Path.Combine(folder, "Data"), ShippedData.BuildBlob(typeof(TestGame).Assembly));
+        CopyTrees(folder);
         return folder;
+    }
+
+    /// <summary>The shipped behaviour trees go beside the blob, as the build puts them beside the game.</summary>
+    private static void CopyTrees(string folder)
+    {
+        var trees = Path.Combine(folder, "trees");
+        Directory.CreateDirectory(trees);
+        foreach (var file in Directory.GetFiles(Path.Combine(ShippedData.RepoRoot(typeof(TestGame).Assembly), "assets", "trees"), "*.json"))
+        {
+            File.Copy(file, Path.Combine(trees, Path.GetFileName(file)));
+        }
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Korvandite.Common;
+using Korvandite.Common.Sounds;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Rendering;
 using Korvandite.Engine.UI;
@@ -120,6 +122,40 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(-50f, p[2].X, 3);            // a quarter turn counter-clockwise: to the left
         Assert.Equal(-200f, p[3].Y, 3);
         Assert.Equal(200f, p[4].X, 3);
+    }
+
+    [Theory]
+    [InlineData(false, "BtnClick/BtnClick", "BtnClick/BtnClick", false)]
+    [InlineData(true, "BtnClick/BtnClick", null, false)]
+    [InlineData(false, "", null, true)]
+    public void Button_click_plays_the_default_sound_unless_muted_and_says_when_there_is_none(bool mute, string defaultSound, string? played, bool logged)
+    {
+        var engineLog = new StringWriter();
+        var (sink, enabled) = (Engine.Diagnostics.Log.Sink, Engine.Diagnostics.Log.enabled);
+        Engine.Diagnostics.Log.Sink = engineLog;
+        Engine.Diagnostics.Log.enabled = true;
+        XPUIConfig.buttonClickSound = defaultSound;
+        SoundBank.Register();
+        try
+        {
+            var button = new GameObject("Button").AddComponent<XPButton>();
+            button.IsMute = mute;
+            var heard = new List<string>();
+            button.onClick += () => heard.Add("listener");
+            _world.Frame();
+
+            button.Click();
+
+            Assert.Equal(["listener"], heard);
+            var sounding = SoundManage.Ins!.effectASList.Where(s => s.clip is not null).Select(s => s.clip!.name).ToList();
+            Assert.Equal(played is null ? [] : [played], sounding);
+            Assert.Equal(logged, engineLog.ToString().Contains("按钮未设置静音但音效为空！", StringComparison.Ordinal));
+        }
+        finally
+        {
+            (Engine.Diagnostics.Log.Sink, Engine.Diagnostics.Log.enabled) = (sink, enabled);
+            XPUIConfig.buttonClickSound = string.Empty;
+        }
     }
 
     private static Sprite Picture(string name) => new(name, new TextureId(1), new Rect(0f, 0f, 8f, 8f));

@@ -166,7 +166,7 @@ public sealed class WindowStackTests : IDisposable
 
             Assert.True(window.IsShow);
             Assert.Equal(["WinUnauthored.init", "WinUnauthored.show"], JournalWindow.journal);
-            Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Single(log.ToString().Split('\n'), line => line.Contains("WinUnauthored", StringComparison.Ordinal));
         }
         finally
         {

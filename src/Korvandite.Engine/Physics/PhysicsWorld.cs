@@ -1,0 +1,208 @@
+using System.Numerics;
+using Korvandite.Engine.Hosting;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+using PlanePoint = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Korvandite.Engine.Physics;
+
+/// <summary>
+/// The physics of the ground plane: static walls, dynamic bodies driven to positions, sensors, ray casts and
+/// overlap queries, on Aether.Physics2D with no gravity. Each fixed step drives the bodies, steps the simulation
+/// and places their scene nodes; the sensor events found meanwhile are raised afterwards, in the contact phase.
+/// Building bodies allocates; stepping and querying a built world does not.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Sensors sit on layer 0; they are never hit by rays or found by overlaps anyway.</summary>
+    internal const int SensorLayer = 0;
+
+    private const Category Everything = (Category)(-1);
+
+    private readonly AetherWorld _world = new(PlanePoint.Zero);
+    private readonly List<PhysicsBody> _dynamicBodies = new();
+    private readonly List<PhysicsSensor> _sensors = new();
+    private readonly List<SensorEvent> _events = new(64);
+    private readonly OnCollisionEventHandler _sensorTouched;
+    private readonly OnSeparationEventHandler _sensorUntouched;
+    private readonly Action<float> _step;
+    private readonly Action _raiseEvents;
+    private GameLoop? _loop;
+
+    public PhysicsWorld()
+    {
+        _sensorTouched = OnSensorTouched;
+        _sensorUntouched = OnSensorUntouched;
+        _step = Step;
+        _raiseEvents = RaiseContactEvents;
+        InitQueries();
+    }
+
+    /// <summary>Bodies and sensors in the world, static ones included.</summary>
+    public int Count => _world.BodyList.Count;
+
+    /// <summary>Hooks the world into a loop's fixed step, in place of any world hooked before.</summary>
+    public void Attach(GameLoop loop)
+    {
+        Detach();
+        loop.PhysicsStep = _step;
+        loop.ContactEvents = _raiseEvents;
+        _loop = loop;
+    }
+
+    public void Detach()
+    {
+        if (_loop is { } loop && loop.PhysicsStep == _step)
+        {
+            loop.PhysicsStep = null;
+            loop.ContactEvents = null;
+        }
+        _loop = null;
+    }
+
+    /// <summary>A wall, a block of cover or any other body that never moves.</summary>
+    public PhysicsBody CreateStaticBody(BodyShape shape, Vector3 position, int layer)
+    {
+        var body = _world.CreateBody(GroundPlane.ToPlane(position), 0f, BodyType.Static);
+        var fixture = AddFixture(body, shape, layer);
+        fixture.CollidesWith = Everything;
+        return new PhysicsBody(this, body, shape, layer, position.Y, isDynamic: false);
+    }
+
+    /// <summary>A body with a mass that is driven to positions (<see cref="PhysicsBody.MoveTo"/>); it never turns.</summary>
+    public PhysicsBody CreateDynamicBody(BodyShape shape, Vector3 position, float mass, int layer)
+    {
+        var body = _world.CreateBody(GroundPlane.ToPlane(position), 0f, BodyType.Dynamic);
+        body.FixedRotation = true;
+        body.SleepingAllowed = false;
+        var fixture = AddFixture(body, shape, layer);
+        fixture.CollidesWith = Everything;
+        var result = new PhysicsBody(this, body, shape, layer, position.Y, isDynamic: true) { Mass = mass };
+        _dynamicBodies.Add(result);
+        return result;
+    }
+
+    /// <summary>A sensor noticing the solid bodies on the layers of <paramref name="layerMask"/>.</summary>
+    public PhysicsSensor CreateSensor(BodyShape shape, Vector3 position, int layerMask)
+    {
+        // Static bodies only ever pair with dynamic ones, so a sensor that must notice walls is dynamic too:
+        // it has no velocity and is placed, never simulated into motion.
+        var body = _world.CreateBody(GroundPlane.ToPlane(position), 0f, BodyType.Dynamic);
+        body.FixedRotation = true;
+        body.SleepingAllowed = false;
+        var fixture = AddFixture(body, shape, SensorLayer);
+        fixture.IsSensor = true;
+        fixture.CollidesWith = (Category)layerMask;
+        fixture.OnCollision = _sensorTouched;
+        fixture.OnSeparation = _sensorUntouched;
+        var sensor = new PhysicsSensor(this, body, shape, layerMask, position.Y);
+        _sensors.Add(sensor);
+        return sensor;
+    }
+
+    /// <summary>Takes a body or sensor out for good. A removed body leaves its sensors with exits.</summary>
+    public void Remove(PhysicsObject item)
+    {
+        if (item.IsRemoved || item.World != this)
+        {
+            return;
+        }
+        item.MarkRemoved();
+        switch (item)
+        {
+            case PhysicsBody { IsDynamic: true } body:
+                _dynamicBodies.Remove(body);
+                break;
+            case PhysicsSensor sensor:
+                _sensors.Remove(sensor);
+                break;
+        }
+        _world.Remove(item.Body);
+    }
+
+    /// <summary>One fixed step: sensors follow their nodes, bodies get their drive, the simulation steps, nodes follow bodies.</summary>
+    public void Step(float seconds)
+    {
+        foreach (var sensor in _sensors)
+        {
+            if (sensor.Enabled)
+            {
+                sensor.FollowTransform();
+            }
+        }
+        foreach (var body in _dynamicBodies)
+        {
+            body.Drive(seconds);
+        }
+        _world.Step(seconds);
+        foreach (var body in _dynamicBodies)
+        {
+            if (body.Enabled)
+            {
+                body.PlaceTransform();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Raises the sensor events queued since the last call, in the order they happened. Events that handlers cause
+    /// (a body disabled inside a sensor) are raised in the same call; a removed sensor raises nothing more.
+    /// </summary>
+    public void RaiseContactEvents()
+    {
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var (sensor, body, entered) = _events[i];
+            if (sensor.IsRemoved)
+            {
+                continue;
+            }
+            if (entered)
+            {
+                sensor.RaiseEntered(body);
+            }
+            else
+            {
+                sensor.RaiseExited(body);
+            }
+        }
+        _events.Clear();
+    }
+
+    internal void Queue(PhysicsSensor sensor, PhysicsBody body, bool entered) => _events.Add(new SensorEvent(sensor, body, entered));
+
+    private static Fixture AddFixture(AetherBody body, BodyShape shape, int layer)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(layer, 31);
+        var fixture = shape.IsCircle
+            ? body.CreateCircle(shape.Radius, 1f)
+            : body.CreateRectangle(shape.Width, shape.Depth, 1f, PlanePoint.Zero);
+        fixture.CollisionCategories = (Category)(1 << layer);
+        // Tanks slide along walls and off each other instead of sticking.
+        fixture.Friction = 0f;
+        fixture.Restitution = 0f;
+        return fixture;
+    }
+
+    private bool OnSensorTouched(Fixture sensorFixture, Fixture other, Contact contact)
+    {
+        if (!other.IsSensor && other.Body.Tag is PhysicsBody body && sensorFixture.Body.Tag is PhysicsSensor sensor)
+        {
+            sensor.Touch(body);
+        }
+        return true;
+    }
+
+    private void OnSensorUntouched(Fixture sensorFixture, Fixture other, Contact contact)
+    {
+        if (other.Body.Tag is PhysicsBody body && sensorFixture.Body.Tag is PhysicsSensor sensor)
+        {
+            sensor.Untouch(body);
+        }
+    }
+
+    private readonly record struct SensorEvent(PhysicsSensor Sensor, PhysicsBody Body, bool Entered);
+}

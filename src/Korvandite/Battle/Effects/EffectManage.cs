@@ -1,0 +1,119 @@
+using System.Numerics;
+using Korvandite.Common;
+using Korvandite.Data;
+using Korvandite.Data.Records;
+using Korvandite.Engine.Core;
+using Korvandite.Flow;
+
+namespace Korvandite.Battle.Effects;
+
+/// <summary>
+/// Plays battle effects from the pool, keeps the live ones in order of play and sends them all back to the pool
+/// when the level ends.
+/// </summary>
+public sealed class EffectManage : Singleton<EffectManage>
+{
+    public const string EffectRootName = "EffectRoot";
+
+    public static readonly ModelSigns Signs = new(GameConfig.OBP_EFFECT_SIGN);
+
+    private static readonly OnItemCreate CreateItem = model =>
+        Resources.Instantiate(EffectTemplates.Path(model)).GetComponent<EffectItem>()!;
+
+    private readonly List<EffectItem> _allEffect = [];
+    private GameObject? _effectRoot;
+
+    /// <summary>The live effects, in order of play.</summary>
+    public IReadOnlyList<EffectItem> allEffect => _allEffect;
+
+    /// <summary>The parent of effects played without a tank; made again after the scene that held it is gone.</summary>
+    public Transform effectRoot
+    {
+        get
+        {
+            if (_effectRoot is null || _effectRoot.IsDestroyed)
+            {
+                _effectRoot = new GameObject(EffectRootName);
+            }
+            return _effectRoot.transform;
+        }
+    }
+
+    protected override void Init()
+    {
+        EffectTemplates.Register();
+        GameEvents.onOverLevel += clear;
+    }
+
+    /// <summary>Plays effect <paramref name="deid"/>; an id the effect table lacks is reported once and nothing plays.</summary>
+    public EffectItem? playEffect(Vector3 sp, int deid, ActorData? aData, Transform? root)
+    {
+        if (EffectTable.Ins.get(deid) is not { } de)
+        {
+            DataFaults.Ins.Missing(nameof(EffectTable), deid);
+            return null;
+        }
+        return playEffect(sp, de, aData, root);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="de"/> at <paramref name="sp"/> under <paramref name="root"/> (the effect root when none):
+    /// a position given with a tank as root is relative to the tank, and the effect follows it.
+    /// </summary>
+    public EffectItem playEffect(Vector3 sp, DEffect de, ActorData? aData, Transform? root)
+    {
+        var eff = CreateEffect(de);
+        eff.transform.SetParent(root ?? effectRoot, false);
+        eff.transform.localPosition = sp;
+        eff.gameObject.SetActive(true);
+        // Listed before Init: an effect that ends at once removes itself from the list as it does.
+        _allEffect.Add(eff);
+        eff.Init(de, aData);
+        return eff;
+    }
+
+    /// <summary>Makes one object of each listed effect and parks them, so the battle does not build them as it plays.</summary>
+    public void Preload(int[] effectId)
+    {
+        var made = new List<EffectItem>(effectId.Length);
+        foreach (var id in effectId)
+        {
+            if (EffectTable.Ins.get(id) is { } de)
+            {
+                made.Add(CreateEffect(de));
+            }
+            else
+            {
+                DataFaults.Ins.Missing(nameof(EffectTable), id);
+            }
+        }
+        for (var i = made.Count - 1; i >= 0; i--)
+        {
+            made[i].PutPool();
+        }
+    }
+
+    public void reomve(EffectItem eff)
+    {
+        eff.PutPool();
+        _allEffect.Remove(eff);
+    }
+
+    /// <summary>Every live effect back to the pool, the latest first.</summary>
+    public void clear()
+    {
+        for (var i = _allEffect.Count - 1; i >= 0; i--)
+        {
+            _allEffect[i].PutPool();
+        }
+        _allEffect.Clear();
+    }
+
+    private static EffectItem CreateEffect(DEffect de)
+    {
+        var sign = Signs.Sign(de.model);
+        var eff = OBJPool.Ins.get<EffectItem>(sign, CreateItem, Signs.Text(de.model))!;
+        eff.name = sign;
+        return eff;
+    }
+}

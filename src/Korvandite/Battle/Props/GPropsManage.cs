@@ -1,0 +1,133 @@
+using System.Numerics;
+using Korvandite.Battle.Effects;
+using Korvandite.Common;
+using Korvandite.Data;
+using Korvandite.Data.Records;
+using Korvandite.Engine.Core;
+using Korvandite.Flow;
+
+namespace Korvandite.Battle.Props;
+
+/// <summary>
+/// The pick-up stations of the arena and the loose pick-ups on the ground: placed when a level starts, searched by
+/// the computer tanks, sent back to the pool when the level ends.
+/// </summary>
+public sealed class GPropsManage : Singleton<GPropsManage>
+{
+    public const string PropsRootName = "PropsRoot";
+
+    public static readonly ModelSigns PropsSigns = new(GameConfig.OBP_PROPS_SIGN);
+    public static readonly ModelSigns RefreshSigns = new(GameConfig.OBP_REFRESH_SIGN);
+
+    private static readonly OnItemCreate CreatePickup = sign =>
+        Resources.Instantiate(PropsTemplates.PropsPath(sign)).GetComponent<GPropsPickup>()!;
+
+    private static readonly OnItemCreate CreateRefresh = sign =>
+        Resources.Instantiate(PropsTemplates.PropsPath(sign)).GetComponent<GPropsRefresh>()!;
+
+    /// <summary>The stations of the map and the loose pick-ups, in order of creation.</summary>
+    public List<GProps> allProps = [];
+
+    private GameObject? _propsRoot;
+
+    public Transform propsRoot
+    {
+        get
+        {
+            if (_propsRoot is null || _propsRoot.IsDestroyed)
+            {
+                _propsRoot = new GameObject(PropsRootName);
+            }
+            return _propsRoot.transform;
+        }
+    }
+
+    protected override void Init()
+    {
+        PropsTemplates.Register();
+        GameEvents.onOverLevel += Clear;
+    }
+
+    /// <summary>The stations of <paramref name="map"/>; an id the station table lacks is reported once and skipped.</summary>
+    public void InitProps(DMap map)
+    {
+        Clear();
+        foreach (var id in map.props)
+        {
+            if (RefreshTable.Ins.get(id) is not { } row)
+            {
+                DataFaults.Ins.Missing(nameof(RefreshTable), id);
+                continue;
+            }
+            allProps.Add(createRefresh(row));
+        }
+    }
+
+    public void Clear()
+    {
+        foreach (var props in allProps)
+        {
+            props.putPool();
+        }
+        allProps.Clear();
+    }
+
+    public void remove(GProps props) => allProps.Remove(props);
+
+    /// <summary>
+    /// The nearest entry that can be taken now, strictly within <paramref name="maxDis"/> of <paramref name="sp"/>,
+    /// of one of <paramref name="propsType"/> (any kind when empty); the earlier entry wins a tie.
+    /// </summary>
+    public GProps? findNearest(Vector3 sp, float maxDis, List<int> propsType, bool isEliminate = false)
+    {
+        GProps? best = null;
+        var limit = maxDis * maxDis;
+        foreach (var props in allProps)
+        {
+            if (!props.isCanPickup || (propsType.Count > 0 && !propsType.Contains(props.pData!.type)))
+            {
+                continue;
+            }
+            var d = props.transform.position - sp;
+            var distance = d.LengthSquared();
+            if (distance < limit)
+            {
+                best = props;
+                limit = distance;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// A pick-up of row <paramref name="did"/> under <paramref name="root"/> at <paramref name="sp"/> (its own height
+    /// kept), ready to be taken; an id the pick-up table lacks is reported once and gives none.
+    /// </summary>
+    public static GPropsPickup? createProps(Vector3 sp, int did, Transform root)
+    {
+        if (PropsTable.Ins.get(did) is not { } row)
+        {
+            DataFaults.Ins.Missing(nameof(PropsTable), did);
+            return null;
+        }
+        var sign = PropsSigns.Sign(row.model);
+        var pickup = OBJPool.Ins.get<GPropsPickup>(sign, CreatePickup, null)!;
+        pickup.name = sign;
+        pickup.transform.SetParent(root, false);
+        pickup.transform.localPosition = new Vector3(sp.X, pickup.transform.localPosition.Y, sp.Z);
+        pickup.init(row);
+        pickup.gameObject.SetActive(true);
+        return pickup;
+    }
+
+    private GPropsRefresh createRefresh(DRefresh row)
+    {
+        var sign = RefreshSigns.Sign(row.model);
+        var station = OBJPool.Ins.get<GPropsRefresh>(sign, CreateRefresh, null)!;
+        station.name = sign;
+        station.transform.SetParent(propsRoot, false);
+        station.gameObject.SetActive(true);
+        station.init(row);
+        return station;
+    }
+}

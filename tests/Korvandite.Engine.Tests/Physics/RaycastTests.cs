@@ -1,0 +1,122 @@
+using System.Numerics;
+using Korvandite.Engine.Physics;
+
+namespace Korvandite.Engine.Tests.Physics;
+
+public class RaycastTests
+{
+    private const int WallLayer = 8;
+    private const int CoverLayer = 9;
+    private const int Wall = 1 << WallLayer;
+    private const int Cover = 1 << CoverLayer;
+
+    // Along +x from the origin: cover from 2.5 to 3.5, a wall from 4.5 to 5.5, a far wall from 9.5 to 10.5.
+    // The far wall is built first so a result in build order would be out of distance order.
+    private readonly PhysicsWorld _world = new();
+    private readonly PhysicsBody _farWall;
+    private readonly PhysicsBody _cover;
+    private readonly PhysicsBody _wall;
+
+    public RaycastTests()
+    {
+        _farWall = _world.CreateStaticBody(BodyShape.Box(1, 4), new Vector3(10, 0, 0), WallLayer);
+        _cover = _world.CreateStaticBody(BodyShape.Box(1, 4), new Vector3(3, 0, 0), CoverLayer);
+        _wall = _world.CreateStaticBody(BodyShape.Box(1, 4), new Vector3(5, 0, 0), WallLayer);
+        _farWall.Owner = "far wall";
+        _cover.Owner = "cover";
+        _wall.Owner = "wall";
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 20f, Wall, "wall", 4.5f)]
+    [InlineData(1f, 0f, 20f, Wall | Cover, "cover", 2.5f)]
+    [InlineData(1f, 0f, 20f, Cover, "cover", 2.5f)]
+    [InlineData(1f, 0f, 4.4f, Wall, null, 0f)]
+    [InlineData(1f, 0f, 4.6f, Wall, "wall", 4.5f)]
+    [InlineData(-1f, 0f, 20f, Wall | Cover, null, 0f)]
+    [InlineData(0f, 1f, 20f, Wall | Cover, null, 0f)]
+    [InlineData(1f, 0f, 20f, 1, null, 0f)]
+    public void Closest_hit_respects_mask_and_range(float dx, float dz, float range, int mask, string? owner, float distance)
+    {
+        var found = _world.Raycast(new Vector3(0, 0.6f, 0), new Vector3(dx, 0, dz), range, mask, out var hit);
+
+        Assert.Equal(owner is not null, found);
+        if (owner is not null)
+        {
+            Assert.Equal(owner, hit.Body.Owner);
+            Assert.Equal(distance, hit.Distance, 3);
+            Assert.Equal(new Vector3(distance, 0.6f, 0), hit.Point);
+            Assert.Equal(-1f, hit.Normal.X, 3);
+        }
+    }
+
+    [Theory]
+    [InlineData(Wall | Cover, 20f, 8, new[] { "cover", "wall", "far wall" })]
+    [InlineData(Wall, 20f, 8, new[] { "wall", "far wall" })]
+    [InlineData(Wall | Cover, 6f, 8, new[] { "cover", "wall" })]
+    [InlineData(Wall | Cover, 20f, 2, new[] { "cover", "wall" })]
+    [InlineData(Cover, 2f, 8, new string[0])]
+    public void All_hits_come_nearest_first(int mask, float range, int room, string[] owners)
+    {
+        Span<RayHit> hits = new RayHit[room];
+
+        var count = _world.RaycastAll(Vector3.Zero, Vector3.UnitX, range, mask, hits);
+
+        Assert.Equal(owners, hits[..count].ToArray().Select(h => (string)h.Body.Owner!));
+        for (var i = 1; i < count; i++)
+        {
+            Assert.True(hits[i - 1].Distance <= hits[i].Distance);
+        }
+    }
+
+    [Fact]
+    public void Rays_pass_disabled_bodies_and_sensors()
+    {
+        _cover.Enabled = false;
+        _world.CreateSensor(BodyShape.Circle(1), new Vector3(1.5f, 0, 0), Wall | Cover);
+
+        Assert.True(_world.Raycast(Vector3.Zero, Vector3.UnitX, 20, Wall | Cover, out var hit));
+        Assert.Same(_wall, hit.Body);
+
+        _cover.Enabled = true;
+        Assert.True(_world.Raycast(Vector3.Zero, Vector3.UnitX, 20, Wall | Cover, out hit));
+        Assert.Same(_cover, hit.Body);
+    }
+
+    [Fact]
+    public void A_removed_body_is_not_hit()
+    {
+        _world.Remove(_wall);
+
+        Assert.True(_world.Raycast(Vector3.Zero, Vector3.UnitX, 20, Wall, out var hit));
+        Assert.Same(_farWall, hit.Body);
+        Assert.True(_wall.IsRemoved);
+    }
+
+    [Theory]
+    [InlineData(3f, 0f, 0.4f, new[] { "cover" })]
+    [InlineData(2f, 0f, 0.4f, new string[0])]
+    [InlineData(4f, 0f, 0.6f, new[] { "cover", "wall" })]
+    [InlineData(3f, 2.3f, 0.4f, new[] { "cover" })]
+    [InlineData(3.8f, 2.3f, 0.4f, new string[0])]
+    public void Overlap_finds_boxes_the_circle_touches(float x, float z, float radius, string[] owners)
+    {
+        Span<PhysicsBody> found = new PhysicsBody[8];
+
+        var count = _world.OverlapCircle(new Vector3(x, 0, z), radius, Wall | Cover, found);
+
+        Assert.Equal(owners.Order(), found[..count].ToArray().Select(b => (string)b.Owner!).Order());
+    }
+
+    [Fact]
+    public void Overlap_finds_circles_and_skips_other_layers()
+    {
+        var tank = _world.CreateDynamicBody(BodyShape.Circle(1), new Vector3(0, 0, 5), 1, 0);
+        Span<PhysicsBody> found = new PhysicsBody[4];
+
+        Assert.Equal(1, _world.OverlapCircle(new Vector3(0, 0, 6.9f), 1, 1, found));
+        Assert.Same(tank, found[0]);
+        Assert.Equal(0, _world.OverlapCircle(new Vector3(0, 0, 7.1f), 1, 1, found));
+        Assert.Equal(0, _world.OverlapCircle(new Vector3(0, 0, 5), 1, Wall, found));
+    }
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Physics;
+
+namespace Korvandite.Engine.Tests.Physics;
+
+public class SensorTests
+{
+    private const float Step = 0.02f;
+    private const int TankLayer = 0;
+    private const int WallLayer = 8;
+
+    private readonly PhysicsWorld _world = new();
+    private readonly PhysicsSensor _sensor;
+    private readonly List<string> _log = new();
+
+    public SensorTests()
+    {
+        _sensor = _world.CreateSensor(BodyShape.Circle(1), Vector3.Zero, 1 << TankLayer);
+        _sensor.TagFilter = "Tank";
+        _sensor.Entered += body => _log.Add("enter " + body.Owner);
+        _sensor.Exited += body => _log.Add("exit " + body.Owner);
+    }
+
+    [Fact]
+    public void A_tank_driving_through_enters_once_and_exits_once()
+    {
+        var tank = Tank("a", new Vector3(-4, 0, 0));
+
+        for (var x = -4f; x <= 4f; x += 0.1f)
+        {
+            tank.MoveTo(new Vector3(x, 0, 0));
+            Tick();
+        }
+
+        Assert.Equal(["enter a", "exit a"], _log);
+        Assert.Empty(_sensor.Inside);
+    }
+
+    [Fact]
+    public void Events_wait_for_the_contact_phase()
+    {
+        var tank = Tank("a", new Vector3(0.5f, 0, 0));
+
+        _world.Step(Step);
+        Assert.Empty(_log);
+        Assert.Same(tank, Assert.Single(_sensor.Inside));
+
+        _world.RaiseContactEvents();
+        Assert.Equal(["enter a"], _log);
+    }
+
+    [Theory]
+    [InlineData("Tank", true)]
+    [InlineData("Untagged", false)]
+    [InlineData("Wall", false)]
+    public void Only_bodies_with_the_filtered_tag_are_noticed(string tag, bool noticed)
+    {
+        var body = _world.CreateDynamicBody(BodyShape.Circle(0.5f), new Vector3(0.5f, 0, 0), 1, TankLayer);
+        body.Owner = "b";
+        body.Tag = tag;
+
+        Tick();
+
+        Assert.Equal(noticed ? ["enter b"] : [], _log);
+    }
+
+    [Fact]
+    public void Growing_the_radius_takes_in_a_tank_and_shrinking_lets_it_go()
+    {
+        Tank("a", new Vector3(3, 0, 0));
+        Tick();
+        Assert.Empty(_log);
+
+        _sensor.Radius = 3;
+        Tick();
+        Assert.Equal(["enter a"], _log);
+        Assert.Equal(3, _sensor.Radius);
+
+        _sensor.Radius = 1;
+        Tick();
+        Assert.Equal(["enter a", "exit a"], _log);
+    }
+
+    [Fact]
+    public void A_disabled_tank_exits_and_enters_again_when_enabled()
+    {
+        var tank = Tank("a", new Vector3(0.5f, 0, 0));
+        Tick();
+
+        tank.Enabled = false;
+        Tick();
+        Tick();
+        tank.Enabled = true;
+        Tick();
+
+        Assert.Equal(["enter a", "exit a", "enter a"], _log);
+    }
+
+    [Fact]
+    public void A_removed_tank_exits()
+    {
+        var tank = Tank("a", new Vector3(0.5f, 0, 0));
+        Tick();
+
+        _world.Remove(tank);
+        Tick();
+
+        Assert.Equal(["enter a", "exit a"], _log);
+        Assert.Empty(_sensor.Inside);
+    }
+
+    [Fact]
+    public void A_sensor_enabled_around_a_tank_reports_it()
+    {
+        _sensor.Enabled = false;
+        Tank("a", new Vector3(0.5f, 0, 0));
+        Tick();
+        Assert.Empty(_log);
+
+        _sensor.Enabled = true;
+        Tick();
+        _sensor.Enabled = false;
+        Tick();
+
+        Assert.Equal(["enter a", "exit a"], _log);
+    }
+
+    [Fact]
+    public void A_removed_sensor_raises_nothing_more()
+    {
+        Tank("a", new Vector3(0.5f, 0, 0));
+        _world.Step(Step);
+
+        _world.Remove(_sensor);
+        _world.RaiseContactEvents();
+        Tick();
+
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void Handlers_may_remove_and_create_bodies()
+    {
+        var tank = Tank("a", new Vector3(0.5f, 0, 0));
+        _sensor.Entered += body =>
+        {
+            if (body == tank)
+            {
+                _world.Remove(body);
+                Tank("b", new Vector3(-0.5f, 0, 0));
+            }
+        };
+
+        Tick();
+        Tick();
+
+        Assert.True(tank.IsRemoved);
+        Assert.Equal(["enter a", "exit a", "enter b"], _log);
+    }
+
+    [Fact]
+    public void A_sensor_moved_far_away_exits_what_it_held()
+    {
+        Tank("a", new Vector3(0.5f, 0, 0));
+        Tick();
+
+        _sensor.SetPosition(new Vector3(50, 0, 50));
+        Tick();
+
+        Assert.Equal(["enter a", "exit a"], _log);
+    }
+
+    [Fact]
+    public void A_sensor_follows_its_node_and_notices_walls_on_its_mask()
+    {
+        var shell = _world.CreateSensor(BodyShape.Circle(0.2f), Vector3.Zero, 1 << WallLayer);
+        var node = new GameObject("Shell").transform;
+        shell.Transform = node;
+        var wall = _world.CreateStaticBody(BodyShape.Box(2, 2), new Vector3(5, 0, 0), WallLayer);
+        var hits = new List<PhysicsBody>();
+        shell.Entered += hits.Add;
+
+        for (var x = 0f; x < 4.5f; x += 0.25f)
+        {
+            node.position = new Vector3(x, 1, 0);
+            Tick();
+        }
+
+        Assert.Same(wall, Assert.Single(hits));
+        Assert.Equal(new Vector3(4.25f, 1, 0), shell.Position);
+    }
+
+    private PhysicsBody Tank(string name, Vector3 position)
+    {
+        var tank = _world.CreateDynamicBody(BodyShape.Circle(0.5f), position, 1, TankLayer);
+        tank.Owner = name;
+        tank.Tag = "Tank";
+        return tank;
+    }
+
+    private void Tick()
+    {
+        _world.Step(Step);
+        _world.RaiseContactEvents();
+    }
+}
