@@ -82,9 +82,12 @@ public static class Res
     public static BehaviourTreeAsset GetTree(string name)
     {
         var path = Path(TreeFormat, name);
-        if (!Resources.Exists(path))
+        // Registrations outlive a game world; a new assets folder (another test game) registers its own trees.
+        var folder = System.IO.Path.Combine(AssetsDirectory, "trees");
+        if (!Resources.Exists(path) || _treesFolder != folder)
         {
-            BehaviourTreeResources.RegisterFolder(System.IO.Path.Combine(AssetsDirectory, "trees"), Path(TreeFormat, string.Empty));
+            BehaviourTreeResources.RegisterFolder(folder, Path(TreeFormat, string.Empty));
+            _treesFolder = folder;
         }
         return Resources.Load<BehaviourTreeAsset>(path);
     }
@@ -113,4 +116,6 @@ public static class Res
     public static GameObject GetObject(string path) => Resources.Instantiate(path);
 
     public static T Get<T>(string path) where T : class => Resources.Load<T>(path);
+
+    private static string? _treesFolder;
 }
