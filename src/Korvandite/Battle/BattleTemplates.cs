@@ -21,7 +21,7 @@ public static class BattleTemplates
 
     public static object CreateTank(string cParam)
     {
-        var path = Res.GetTank();
+        var path = Res.TankPath;
         if (!Resources.Exists(path))
         {
             Resources.RegisterTemplate(path, BuildHull);
@@ -30,13 +30,13 @@ public static class BattleTemplates
         return hull.GetComponent<ActorTank>() ?? hull.AddComponent<ActorTank>();
     }
 
-    public static object CreateBogie(string cParam) => Part(Res.GetBogie(cParam), BuildBogie);
+    public static object CreateBogie(string cParam) => Part(Res.Path(Res.BogieFormat, cParam), BuildBogie);
 
-    public static object CreateTurret(string cParam) => Part(Res.GetTurret(cParam), BuildTurret);
+    public static object CreateTurret(string cParam) => Part(Res.Path(Res.TurretFormat, cParam), BuildTurret);
 
     public static object CreateBullet(string cParam)
     {
-        var path = Res.GetBullet(cParam);
+        var path = Res.Path(Res.BulletFormat, cParam);
         if (!Resources.Exists(path))
         {
             var model = int.Parse(cParam, NumberStyles.None, CultureInfo.InvariantCulture);

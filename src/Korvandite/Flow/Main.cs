@@ -8,6 +8,7 @@ using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Hosting;
 using Korvandite.Profile;
 using Korvandite.Services;
+using Korvandite.UI;
 
 namespace Korvandite.Flow;
 
@@ -33,9 +34,6 @@ public sealed partial class Main : Component
 
     /// <summary>The player's participant in the battle being played.</summary>
     public static ActorData? playerActor;
-
-    /// <summary>The column of the language table that texts are read from.</summary>
-    public static string languageCode = "EN";
 
     /// <summary>The boot has run in this game world.</summary>
     public static bool gameIsInit => _bootedWorld is not null && _bootedWorld == GameLoop.Current;
@@ -63,14 +61,17 @@ public sealed partial class Main : Component
         SceneManager.LoadScene(Res.MainScene);
     }
 
-    /// <summary>The text of <paramref name="key"/> in the current language; a key the table lacks shows as itself.</summary>
+    /// <summary>
+    /// The text of <paramref name="key"/> in the window framework's current language; a key the table lacks shows
+    /// as itself.
+    /// </summary>
     public static string OnGetLanguageCofig(string key)
     {
         if (LanguageTable.Ins.get(key) is not { } row)
         {
             return key;
         }
-        return languageCode switch
+        return XPUIConfig.currentLanguage switch
         {
             "CN" => row.CN,
             "TW" => row.TW,
@@ -109,6 +110,8 @@ public sealed partial class Main : Component
         SoundBank.Register();
         SoundManage.init();
         TaskManage.Ins.init();
+        XPUIConfig.buttonClickSound = SoundName.BtnClick;
+        XPUIConfig.InitLanguage(OnGetLanguageCofig);
         GameEvents.onEnterLevel += EnterLevel;
         GameEvents.onNextLevel += OnNetLevel;
         var user = UserData.Ins!;
