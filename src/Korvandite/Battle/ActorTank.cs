@@ -78,6 +78,8 @@ public sealed partial class ActorTank : Tank
                 return;
             }
         }
+        dieDropProps();
+        Effects.EffectManage.Ins.playEffect(transform.position, Effects.EffectId.TankDie, null, null);
         onDie?.Invoke();
     }
 
