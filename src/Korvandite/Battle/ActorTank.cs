@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvandite.Battle.Effects;
 using Korvandite.Data;
 using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
@@ -79,7 +80,7 @@ public sealed partial class ActorTank : Tank
             }
         }
         dieDropProps();
-        Effects.EffectManage.Ins.playEffect(transform.position, Effects.EffectId.TankDie, null, null);
+        EffectManage.Ins.playEffect(transform.position, EffectId.TankDie, null, null);
         onDie?.Invoke();
     }
 
