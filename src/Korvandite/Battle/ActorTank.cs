@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvandite.Battle.Effects;
 using Korvandite.Data;
 using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
@@ -78,6 +79,8 @@ public sealed partial class ActorTank : Tank
                 return;
             }
         }
+        dieDropProps();
+        EffectManage.Ins.playEffect(transform.position, EffectId.TankDie, null, null);
         onDie?.Invoke();
     }
 

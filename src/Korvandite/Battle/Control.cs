@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvandite.Battle.Effects;
 using Korvandite.Common;
 using Korvandite.Data;
 using Korvandite.Data.Constants;
@@ -23,6 +24,10 @@ public abstract class Control : OBJPoolItem
 
     /// <summary>Seconds of shield a revived tank gets.</summary>
     public const float ReviveShield = 1f;
+
+    /// <summary>The flash at the spawn point as a life is spent, and the one as the tank is about to stand there.</summary>
+    public const int ReviveEffect = 49902;
+    public const int ReviveShowEffect = 49903;
 
     public ActorTank? aTank;
     public bool haveTank;
@@ -141,6 +146,7 @@ public abstract class Control : OBJPoolItem
         }
         aData.reviveInit();
         tank.PlaceAt(aData.broth);
+        EffectManage.Ins.playEffect(aData.broth, ReviveEffect, null, null);
     }
 
     public void DoRevive()
@@ -149,6 +155,7 @@ public abstract class Control : OBJPoolItem
         {
             return;
         }
+        EffectManage.Ins.playEffect(aData.broth, ReviveShowEffect, null, null);
         _reviveTimer = GameTimers.After(ReviveShowDelay, _reviveTank);
     }
 

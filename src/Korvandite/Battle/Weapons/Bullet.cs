@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvandite.Battle.Effects;
 using Korvandite.Common;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Timing;
@@ -94,7 +95,15 @@ public class Bullet : Component, OBJPoolItem
 
     public virtual void onComplete() => explode();
 
-    public virtual void explode() => putPool();
+    /// <summary>The bullet's explosion effect where it is, with the shooter as its owner (it may harm an area).</summary>
+    public virtual void explode()
+    {
+        if (aData is { } shooter)
+        {
+            EffectManage.Ins.playEffect(transform.position, shooter.bullet.expEffect, shooter, null);
+        }
+        putPool();
+    }
 
     /// <summary>Back to the pool; a bullet already back (the battle cleared down on its hit) stays put.</summary>
     public void putPool()
