@@ -86,9 +86,13 @@ public sealed class MapScene : Component
 
     protected override void OnDestroy()
     {
-        if (mWorld is { } world)
+        if (mWorld is not { } world)
         {
-            foreach (var block in mWalls.Concat(mBoundary).Concat(mCover))
+            return;
+        }
+        foreach (var blocks in (List<MapBlock>[])[mWalls, mBoundary, mCover])
+        {
+            foreach (var block in blocks)
             {
                 world.Remove(block.Body);
             }
