@@ -32,7 +32,12 @@ public static class Launcher
         GameRandom.randomSeed = options.RandomSeed;
         Main.RegisterScene(BuildTitle);
 
+        int? commandExit = null;
         var host = new HostOptions(width, height, "Korvandite", options.Frames, options.ScreenshotPath, options.ExitAfterSeconds);
+        if (host.Width != width || host.Height != height)
+        {
+            GameLog.Write($"A {width}x{height} window is too small for the screens; it opens at {host.Width}x{host.Height}.");
+        }
         void Boot(GameLoop loop)
         {
             SceneManager.LoadScene(Res.MainScene);
@@ -41,10 +46,19 @@ public static class Launcher
             {
                 QuitAfter(loop, frames + (options.ScreenshotPath is null ? 0 : 1));
             }
+            if (options.Level is { } levelId)
+            {
+                LevelCommand.Start(loop, levelId, options.Autoplay, output, code =>
+                {
+                    commandExit = code;
+                    loop.RequestQuit();
+                });
+            }
         }
         try
         {
-            return options.Headless ? HeadlessHost.Run(host, Boot) : RaylibHost.Run(host, Boot);
+            var exitCode = options.Headless ? HeadlessHost.Run(host, Boot) : RaylibHost.Run(host, Boot);
+            return commandExit ?? exitCode;
         }
         catch (DataLoadException e)
         {
@@ -91,7 +105,7 @@ public static class Launcher
         return x > 0
             && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320;
+            && width is > 0 and <= 7680 && height is > 0 and <= 4320;
     }
 
     private static string TableCounts()

@@ -13,26 +13,17 @@ internal static class RaylibConvert
 {
     public static Vector3 World(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    public static Quaternion World(Quaternion q) => new(-q.X, -q.Y, q.Z, q.W);
+    /// <summary>
+    /// An engine transform as Raylib's model matrix: mirrored on both sides (so it maps mirrored mesh vertices to
+    /// mirrored world points) and transposed, as Raylib keeps translation in the last column.
+    /// </summary>
+    public static Matrix4x4 World(in Matrix4x4 m) => new(
+        m.M11, m.M21, -m.M31, m.M41,
+        m.M12, m.M22, -m.M32, m.M42,
+        -m.M13, -m.M23, m.M33, -m.M43,
+        m.M14, m.M24, -m.M34, m.M44);
 
     public static RlColor Colour(Color c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
-
-    /// <summary>The angle in degrees and the axis of a rotation, for rlgl's rotate call.</summary>
-    public static (float degrees, Vector3 axis) AxisAngle(Quaternion q)
-    {
-        q = Quaternion.Normalize(q);
-        if (q.W < 0f)
-        {
-            q = -q;
-        }
-        var sinHalf = MathF.Sqrt(MathF.Max(0f, 1f - q.W * q.W));
-        if (sinHalf < 1e-6f)
-        {
-            return (0f, Vector3.UnitY);
-        }
-        var degrees = 2f * MathF.Acos(Math.Clamp(q.W, -1f, 1f)) * 180f / MathF.PI;
-        return (degrees, new Vector3(q.X, q.Y, q.Z) / sinHalf);
-    }
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

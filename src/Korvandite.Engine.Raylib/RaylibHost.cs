@@ -7,34 +7,50 @@ using Rl = Raylib_cs.Raylib;
 namespace Korvandite.Engine.Raylib;
 
 /// <summary>
-/// Runs the game in a Raylib window at up to 60 frames a second. It ends when the window is closed, the game
-/// asks to quit, or <see cref="HostOptions.ExitAfterSeconds"/> of real time have passed.
+/// Runs the game in a resizable Raylib window, in step with the display (vsync) and at most at the monitor's
+/// refresh rate. F11 switches between the window and borderless full screen. Minimising the window pauses the
+/// game. The run ends when the window is closed, the game asks to quit, or
+/// <see cref="HostOptions.ExitAfterSeconds"/> of real time have passed; the world is then shut down in order.
 /// </summary>
 public static class RaylibHost
 {
+    private const int FallbackFramesPerSecond = 60;
+
     /// <summary>Opens the window, makes the loop, lets <paramref name="boot"/> set the game up and runs it; returns the exit code.</summary>
     public static int Run(HostOptions options, Action<GameLoop> boot)
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Rl.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         Rl.InitWindow(options.Width, options.Height, options.Title);
+        Rl.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         // Escape belongs to the game (back buttons), not to closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetTargetFPS(60);
+        var refresh = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
+        Rl.SetTargetFPS(refresh > 0 ? refresh : FallbackFramesPerSecond);
 
         var renderer = new RaylibRenderer();
-        var audio = new RaylibAudio();
         var clock = new RealClock();
+        var audio = new RaylibAudio(clock);
         var exitCode = 0;
         try
         {
             var loop = new GameLoop(clock, renderer, new RaylibInput(), audio);
             boot(loop);
             var frames = 0;
+            var minimised = false;
             var screenshotFrame = options.ScreenshotPath is null ? -1 : Math.Max(1, options.ScreenshotAfterFrames ?? 1);
             while (!Rl.WindowShouldClose() && !loop.QuitRequested
                 && (options.ExitAfterSeconds is not { } limit || clock.Seconds < limit))
             {
+                if (Rl.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Rl.ToggleBorderlessWindowed();
+                }
+                if (Rl.IsWindowMinimized() != minimised)
+                {
+                    minimised = !minimised;
+                    loop.SetPaused(minimised);
+                }
                 frames++;
                 if (frames == screenshotFrame)
                 {

@@ -2,7 +2,8 @@ namespace Korvandite.Engine.Hosting;
 
 /// <summary>
 /// How a host runs the game: window size and title, an optional screenshot after a number of frames, and an
-/// optional end after a number of seconds (game-clock seconds when headless).
+/// optional end after a number of seconds (game-clock seconds when headless). A size below
+/// <see cref="MinWidth"/> x <see cref="MinHeight"/> is raised to it, as nothing smaller can show the screens.
 /// </summary>
 public sealed record HostOptions(
     int Width = 1280,
@@ -10,4 +11,12 @@ public sealed record HostOptions(
     string Title = "Korvandite",
     int? ScreenshotAfterFrames = null,
     string? ScreenshotPath = null,
-    double? ExitAfterSeconds = null);
+    double? ExitAfterSeconds = null)
+{
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
+
+    public int Width { get; init => field = Math.Max(MinWidth, value); } = Math.Max(MinWidth, Width);
+
+    public int Height { get; init => field = Math.Max(MinHeight, value); } = Math.Max(MinHeight, Height);
+}

@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Korvandite.Engine.Rendering;
 
 /// <summary>
-/// The drawing surface. A frame is BeginFrame, world primitives between BeginWorld and EndWorld, then screen
-/// sprites and text, then EndFrame. Screen coordinates are pixels from the bottom-left corner, y up.
+/// The drawing surface. A frame is BeginFrame, world drawing between BeginWorld and EndWorld, then screen
+/// sprites and text, then EndFrame. World calls are gathered and drawn at EndWorld: solid surfaces first,
+/// grouped by mesh and texture, then see-through ones (faded meshes, billboards) from far to near; anything
+/// wholly outside the camera's view is skipped. Screen coordinates are pixels from the bottom-left corner, y up.
 /// </summary>
 public interface IRenderer
 {
@@ -12,15 +14,14 @@ public interface IRenderer
 
     void BeginWorld(in CameraView camera);
 
-    void DrawBox(Vector3 center, Vector3 size, Quaternion rotation, Color color);
+    /// <summary>Makes a mesh the renderer keeps until it closes; build it once, draw it every frame.</summary>
+    MeshId CreateMesh(MeshData mesh);
 
-    /// <summary>An upright cylinder (before <paramref name="rotation"/>) whose base centre is <paramref name="baseCenter"/>.</summary>
-    void DrawCylinder(Vector3 baseCenter, float radius, float height, Quaternion rotation, Color color);
+    /// <summary>Draws a mesh placed by <paramref name="transform"/> (engine world convention: scale, rotate, translate).</summary>
+    void DrawMesh(MeshId mesh, in Matrix4x4 transform, in Material material);
 
-    void DrawSphere(Vector3 center, float radius, Color color);
-
-    /// <summary>A flat quad lying in the ground plane (before <paramref name="rotation"/>), size along x and z.</summary>
-    void DrawQuad(Vector3 center, Vector2 size, Quaternion rotation, Color color);
+    /// <summary>A square of <paramref name="size"/> world units facing the camera, turned counter-clockwise on the screen.</summary>
+    void DrawBillboard(Vector3 center, float size, float rotationDegrees, Sprite sprite, Color tint);
 
     void EndWorld();
 
@@ -33,12 +34,13 @@ public interface IRenderer
     /// </summary>
     void DrawSprite(TextureId texture, Rect source, Rect destination, float rotationDegrees, Color tint);
 
-    /// <summary>Loads a TTF font; null when the file cannot be used.</summary>
-    FontId? LoadFont(string path, int pixelSize);
+    /// <summary>Loads a TTF font, drawn sharp at every size it is asked for; null when the file cannot be used.</summary>
+    FontId? LoadFont(string path);
 
-    /// <summary>Draws text whose top-left corner is at <paramref name="topLeft"/>.</summary>
+    /// <summary>Draws text whose top-left corner is at <paramref name="topLeft"/>; a line break starts a new line below.</summary>
     void DrawText(string text, Vector2 topLeft, float size, Color color, FontId font);
 
+    /// <summary>Width of the widest line and height of all lines of <paramref name="text"/>.</summary>
     Vector2 MeasureText(string text, float size, FontId font);
 
     /// <summary>A filled screen rectangle with corners rounded by <paramref name="radius"/> pixels (0 for square corners).</summary>

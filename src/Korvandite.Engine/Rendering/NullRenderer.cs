@@ -9,18 +9,23 @@ namespace Korvandite.Engine.Rendering;
 public class NullRenderer : IRenderer
 {
     private int _nextTexture;
+    private int _meshes = MeshId.BuiltInShapes().Length;
 
     public virtual void BeginFrame(Color background) { }
 
     public void BeginWorld(in CameraView camera) { }
 
-    public void DrawBox(Vector3 center, Vector3 size, Quaternion rotation, Color color) { }
+    public MeshId CreateMesh(MeshData mesh) => new(++_meshes);
 
-    public void DrawCylinder(Vector3 baseCenter, float radius, float height, Quaternion rotation, Color color) { }
+    public virtual void DrawMesh(MeshId mesh, in Matrix4x4 transform, in Material material)
+    {
+        if (mesh.value <= 0 || mesh.value > _meshes)
+        {
+            throw new ArgumentException($"Mesh {mesh.value} was not made by this renderer.", nameof(mesh));
+        }
+    }
 
-    public void DrawSphere(Vector3 center, float radius, Color color) { }
-
-    public void DrawQuad(Vector3 center, Vector2 size, Quaternion rotation, Color color) { }
+    public virtual void DrawBillboard(Vector3 center, float size, float rotationDegrees, Sprite sprite, Color tint) { }
 
     public void EndWorld() { }
 
@@ -35,11 +40,21 @@ public class NullRenderer : IRenderer
 
     public virtual void DrawSprite(TextureId texture, Rect source, Rect destination, float rotationDegrees, Color tint) { }
 
-    public FontId? LoadFont(string path, int pixelSize) => null;
+    public FontId? LoadFont(string path) => null;
 
     public virtual void DrawText(string text, Vector2 topLeft, float size, Color color, FontId font) { }
 
-    public virtual Vector2 MeasureText(string text, float size, FontId font) => new(text.Length * size * 0.5f, size);
+    public virtual Vector2 MeasureText(string text, float size, FontId font)
+    {
+        var widest = 0;
+        var line = 0;
+        foreach (var c in text)
+        {
+            line = c == '\n' ? 0 : line + 1;
+            widest = Math.Max(widest, line);
+        }
+        return TextLayout.Block(widest * size * 0.5f, TextLayout.LineCount(text), size);
+    }
 
     public virtual void DrawRoundedRect(Rect rect, float radius, Color color) { }
 

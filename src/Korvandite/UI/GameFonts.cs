@@ -1,3 +1,4 @@
+using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Rendering;
 using Korvandite.Profile;
 
@@ -31,8 +32,12 @@ public sealed class GameFonts
         @"C:\Windows\Fonts\segoeuib.ttf",
     ];
 
-    private GameFonts(FontId body, FontId bold)
+    private static GameFonts? _last;
+    private readonly IRenderer _renderer;
+
+    private GameFonts(IRenderer renderer, FontId body, FontId bold)
     {
+        _renderer = renderer;
         Body = body;
         Bold = bold;
     }
@@ -41,20 +46,45 @@ public sealed class GameFonts
 
     public FontId Bold { get; }
 
+    /// <summary>The faces for <paramref name="renderer"/>, found and loaded on first use.</summary>
     public static GameFonts Load(IRenderer renderer)
     {
-        var setting = ProfileStore.Settings.Get(FontSetting, string.Empty);
-        var body = First(renderer, setting, BodyCandidates, 40);
-        var bold = First(renderer, setting, BoldCandidates, 96) ?? body;
-        return new GameFonts(body ?? FontId.BuiltIn, bold ?? FontId.BuiltIn);
+        if (_last is { } known && known._renderer == renderer)
+        {
+            return known;
+        }
+        var chosen = Chosen(renderer);
+        var body = chosen ?? First(renderer, BodyCandidates);
+        var bold = chosen ?? First(renderer, BoldCandidates) ?? body;
+        if (body is null)
+        {
+            GameLog.Write("No TTF font was found; text uses the built-in font.");
+        }
+        _last = new GameFonts(renderer, body ?? FontId.BuiltIn, bold ?? FontId.BuiltIn);
+        return _last;
     }
 
-    private static FontId? First(IRenderer renderer, string? setting, string[] candidates, int pixelSize)
+    /// <summary>The font the setting names; a setting that names no readable font is reported once and passed over.</summary>
+    private static FontId? Chosen(IRenderer renderer)
     {
-        IEnumerable<string> paths = string.IsNullOrEmpty(setting) ? candidates : [setting, .. candidates];
-        foreach (var path in paths)
+        var setting = ProfileStore.Settings.Get(FontSetting, string.Empty);
+        if (string.IsNullOrEmpty(setting))
         {
-            if (File.Exists(path) && renderer.LoadFont(path, pixelSize) is { } font)
+            return null;
+        }
+        if (File.Exists(setting) && renderer.LoadFont(setting) is { } font)
+        {
+            return font;
+        }
+        GameLog.Write($"The {FontSetting} setting names {setting}, which is not a font file that can be read; the usual fonts are used.");
+        return null;
+    }
+
+    private static FontId? First(IRenderer renderer, string[] candidates)
+    {
+        foreach (var path in candidates)
+        {
+            if (File.Exists(path) && renderer.LoadFont(path) is { } font)
             {
                 return font;
             }

@@ -7,8 +7,8 @@ namespace Korvandite.Battle.Maps;
 
 /// <summary>
 /// The arena of a battle, built from its map grid (<see cref="Build"/>): the walls on the "Wall" layer, the outer
-/// boundary (the grid's ring of wall, also on "Wall"), the see-through cover on "Transparent", and the spawn,
-/// station and trap markers, all under one scene object. Destroying that object takes the bodies out of the physics.
+/// boundary (the grid's ring of wall, also on "Wall"), the see-through cover on "Transparent", the spawn,
+/// station and trap markers, and the nav mesh the tanks drive on, all under one scene object. Destroying that object takes the bodies out of the physics.
 /// </summary>
 public sealed class MapScene : Component
 {
@@ -75,6 +75,7 @@ public sealed class MapScene : Component
         scene.AddMarkers(markers, "Spawn", grid.Spawns, scene.mSpawns);
         scene.AddMarkers(markers, "Station", grid.Stations, scene.mStations);
         scene.AddMarkers(markers, "Trap", grid.Traps, scene.mTraps);
+        MapNavMesh.AddTo(root, grid);
         return scene;
     }
 

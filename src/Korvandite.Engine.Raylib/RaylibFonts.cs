@@ -1,0 +1,234 @@
+using System.Numerics;
+using System.Text;
+using Korvandite.Engine.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Korvandite.Engine.Raylib;
+
+/// <summary>
+/// TTF faces rasterised at the pixel size they are drawn at (rounded to a fine ladder of sizes), so text stays
+/// sharp at any window size. A face starts with Latin-1; a character it meets that is not rasterised yet is
+/// added, and the face's atlases are rebuilt at the start of the next frame.
+/// </summary>
+internal sealed class RaylibFonts
+{
+    private const int BuiltInBaseSize = 10;
+
+    private static readonly int[] SizeLadder =
+    [
+        8, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 26, 28, 30, 32, 34, 36, 38, 40, 43, 46, 50,
+        54, 58, 62, 66, 72, 78, 84, 90, 96, 104, 112, 120, 128, 144, 160, 176, 192, 224, 256,
+    ];
+
+    private readonly List<Face> _faces = new();
+
+    public FontId? Load(string path)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var face = new Face(file, Path.GetExtension(path).ToLowerInvariant());
+        if (!face.IsUsable)
+        {
+            return null;
+        }
+        _faces.Add(face);
+        return new FontId(_faces.Count);
+    }
+
+    /// <summary>Rebuilds the faces that met new characters last frame; call before anything is drawn.</summary>
+    public void BeginFrame()
+    {
+        foreach (var face in _faces)
+        {
+            face.RebuildIfGrown();
+        }
+    }
+
+    public void Draw(string text, Vector2 topLeft, float size, Rendering.Color colour, FontId id, int screenHeight)
+    {
+        var (font, spacing) = Resolve(text, size, id);
+        var scale = size / font.BaseSize;
+        var tint = RaylibConvert.Colour(colour);
+        var left = MathF.Round(topLeft.X);
+        var x = left;
+        var y = MathF.Round(screenHeight - topLeft.Y);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                x = left;
+                y += MathF.Round(size * TextLayout.LineAdvance);
+                continue;
+            }
+            if (rune.Value != ' ' && rune.Value != '\t')
+            {
+                Rl.DrawTextCodepoint(font, rune.Value, new Vector2(MathF.Round(x), y), size, tint);
+            }
+            x += Advance(font, rune.Value, scale) + spacing;
+        }
+    }
+
+    public Vector2 Measure(string text, float size, FontId id)
+    {
+        var (font, spacing) = Resolve(text, size, id);
+        var scale = size / font.BaseSize;
+        var widest = 0f;
+        var line = 0f;
+        var glyphs = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                line = 0f;
+                glyphs = 0;
+                continue;
+            }
+            line += Advance(font, rune.Value, scale) + (glyphs++ > 0 ? spacing : 0f);
+            widest = MathF.Max(widest, line);
+        }
+        return TextLayout.Block(widest, TextLayout.LineCount(text), size);
+    }
+
+    public void Release()
+    {
+        foreach (var face in _faces)
+        {
+            face.Release();
+        }
+        _faces.Clear();
+    }
+
+    private (Font font, float spacing) Resolve(string text, float size, FontId id)
+    {
+        if (id == FontId.BuiltIn || id.value > _faces.Count)
+        {
+            // The built-in bitmap font needs air between letters; a TTF carries its own.
+            return (Rl.GetFontDefault(), MathF.Max(1f, size / BuiltInBaseSize));
+        }
+        var face = _faces[id.value - 1];
+        face.Note(text);
+        return (face.At(LadderSize(size)), 0f);
+    }
+
+    private static int LadderSize(float size)
+    {
+        var wanted = (int)MathF.Ceiling(size - 0.25f);
+        foreach (var step in SizeLadder)
+        {
+            if (step >= wanted)
+            {
+                return step;
+            }
+        }
+        return SizeLadder[^1];
+    }
+
+    private static unsafe float Advance(Font font, int codepoint, float scale)
+    {
+        var index = Rl.GetGlyphIndex(font, codepoint);
+        var advance = font.Glyphs[index].AdvanceX;
+        return (advance == 0 ? font.Recs[index].Width : advance) * scale;
+    }
+
+    /// <summary>One TTF file and the atlases rasterised from it, one per pixel size.</summary>
+    private sealed class Face
+    {
+        private readonly byte[] _file;
+        private readonly string _fileType;
+        private readonly bool[] _known = new bool[0x10000];
+        private readonly List<int> _codepoints = new();
+        private readonly Dictionary<int, Font> _bySize = new();
+        private int[] _rasterised = [];
+        private bool _grown;
+
+        public Face(byte[] file, string fileType)
+        {
+            _file = file;
+            _fileType = fileType.Length == 0 ? ".ttf" : fileType;
+            for (var c = 0x20; c < 0x7F; c++)
+            {
+                Know(c);
+            }
+            for (var c = 0xA0; c < 0x100; c++)
+            {
+                Know(c);
+            }
+            foreach (var c in "–—‘’“”•…€™←↑→↓∞")
+            {
+                Know(c);
+            }
+            _rasterised = [.. _codepoints];
+        }
+
+        /// <summary>Marks the characters of <paramref name="text"/> this face has not rasterised yet.</summary>
+        public void Note(string text)
+        {
+            foreach (var c in text)
+            {
+                if (!_known[c] && c >= 0x20 && !char.IsSurrogate(c))
+                {
+                    Know(c);
+                    _grown = true;
+                }
+            }
+        }
+
+        /// <summary>Whether the file rasterises at all; a file that is no font falls back to the built-in one.</summary>
+        public bool IsUsable => At(24).Texture.Id != Rl.GetFontDefault().Texture.Id;
+
+        public Font At(int pixelSize)
+        {
+            if (!_bySize.TryGetValue(pixelSize, out var font))
+            {
+                font = Rl.LoadFontFromMemory(_fileType, _file, pixelSize, _rasterised, _rasterised.Length);
+                if (!Rl.IsFontValid(font) || font.Texture.Id == Rl.GetFontDefault().Texture.Id)
+                {
+                    font = Rl.GetFontDefault();
+                }
+                else
+                {
+                    Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                }
+                _bySize[pixelSize] = font;
+            }
+            return font;
+        }
+
+        public void RebuildIfGrown()
+        {
+            if (!_grown)
+            {
+                return;
+            }
+            _grown = false;
+            _rasterised = [.. _codepoints];
+            Release();
+        }
+
+        public void Release()
+        {
+            foreach (var font in _bySize.Values)
+            {
+                if (font.Texture.Id != Rl.GetFontDefault().Texture.Id)
+                {
+                    Rl.UnloadFont(font);
+                }
+            }
+            _bySize.Clear();
+        }
+
+        private void Know(int codepoint)
+        {
+            _known[codepoint] = true;
+            _codepoints.Add(codepoint);
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Korvandite.Engine.Rendering;
+using Raylib_cs;
+using static Korvandite.Engine.Raylib.RaylibConvert;
+using Rl = Raylib_cs.Raylib;
+
+namespace Korvandite.Engine.Raylib;
+
+/// <summary>
+/// The meshes uploaded to the GPU, with the bounding sphere each one is culled by. Vertices are mirrored into
+/// Raylib's space on upload and every triangle's corners swapped, so the outside stays the drawn side.
+/// </summary>
+internal sealed class RaylibMeshes
+{
+    private readonly List<Mesh> _meshes = new();
+    private readonly List<Vector4> _bounds = new();
+
+    public RaylibMeshes()
+    {
+        foreach (var shape in MeshId.BuiltInShapes())
+        {
+            Add(shape);
+        }
+    }
+
+    public int Count => _meshes.Count;
+
+    public Mesh this[MeshId id] => _meshes[id.value - 1];
+
+    /// <summary>Centre (x, y, z, engine space) and radius (w) of a mesh's bounding sphere.</summary>
+    public Vector4 Bounds(MeshId id) => _bounds[id.value - 1];
+
+    public bool Has(MeshId id) => id.value > 0 && id.value <= _meshes.Count;
+
+    public unsafe MeshId Add(MeshData data)
+    {
+        var mesh = new Mesh(data.Positions.Length, data.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var vertices = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var uvs = mesh.TexCoordsAs<Vector2>();
+        var indices = mesh.IndicesAs<ushort>();
+        for (var i = 0; i < data.Positions.Length; i++)
+        {
+            vertices[i] = World(data.Positions[i]);
+            normals[i] = World(data.Normals[i]);
+            uvs[i] = data.Uvs[i];
+        }
+        for (var i = 0; i < data.Indices.Length; i += 3)
+        {
+            indices[i] = data.Indices[i];
+            indices[i + 1] = data.Indices[i + 2];
+            indices[i + 2] = data.Indices[i + 1];
+        }
+        Rl.UploadMesh(ref mesh, false);
+        _meshes.Add(mesh);
+        _bounds.Add(new Vector4(data.BoundsCenter, data.BoundsRadius));
+        return new MeshId(_meshes.Count);
+    }
+
+    public void Release()
+    {
+        foreach (var mesh in _meshes)
+        {
+            Rl.UnloadMesh(mesh);
+        }
+        _meshes.Clear();
+        _bounds.Clear();
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using System.Text;
+using Korvandite.Battle.Maps;
+using Korvandite.Common;
+using Korvandite.Data.Records;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Rendering;
+
+namespace Korvandite.Battle.View;
+
+/// <summary>
+/// An arena shown whole with a tank on each spawn point in the coatings of the tables, turrets scanning: the
+/// backdrop of the title and of the loading window.
+/// </summary>
+public sealed class ArenaPreview
+{
+    private const int BogieModels = 101;
+    private const int TurretModels = 201;
+    private const int Designs = 6;
+
+    private readonly MapView _map;
+    private readonly BattleArt _art;
+    private readonly Vector3[] _tanks;
+    private readonly float[] _headings;
+    private readonly TankModel[] _models;
+    private readonly TankPaint[] _paints;
+    private float _time;
+
+    public ArenaPreview(MapGrid grid, IRenderer renderer)
+    {
+        _map = new MapView(grid, renderer);
+        _art = BattleArt.For(renderer);
+        var spawns = grid.Spawns;
+        _tanks = new Vector3[spawns.Count];
+        _headings = new float[spawns.Count];
+        _models = new TankModel[spawns.Count];
+        _paints = new TankPaint[spawns.Count];
+        for (var i = 0; i < spawns.Count; i++)
+        {
+            _tanks[i] = grid.ToWorld(spawns[i]);
+            // Each tank faces the middle of the arena.
+            _headings[i] = MathF.Atan2(-_tanks[i].X, -_tanks[i].Z) * 180f / MathF.PI;
+            _models[i] = TankModel.For(BogieModels + i % Designs, TurretModels + (i * 2 + 1) % Designs);
+            _paints[i] = new TankPaint(Paint(i));
+        }
+    }
+
+    /// <summary>The arena of map model <paramref name="model"/>, read from the game's map files.</summary>
+    public static ArenaPreview Load(int model, IRenderer renderer) =>
+        new(MapGridParser.Parse(Encoding.UTF8.GetString(Resources.LoadBytes($"maps/{Flow.Res.GetMap(model)}.txt"))), renderer);
+
+    /// <summary>The view that shows the whole arena from the battle camera's angle.</summary>
+    public CameraView Camera(float aspect)
+    {
+        var grid = _map.Grid;
+        var depth = grid.Height * MapGrid.CellSize;
+        var width = grid.Width * MapGrid.CellSize;
+        var size = MathF.Max(depth * 0.36f + 1.2f, width * 0.5f / aspect + 0.6f);
+        var focus = new Vector3(0f, 0f, -0.6f);
+        return new CameraView(focus + new Vector3(0f, 20f, -20f), focus, Vector3.UnitY, size);
+    }
+
+    public void Update(float deltaTime)
+    {
+        _time += deltaTime;
+        _map.UpdateFade(deltaTime, _tanks);
+    }
+
+    /// <summary>Draws the arena and its tanks; call between BeginWorld and EndWorld.</summary>
+    public void Draw(IRenderer renderer)
+    {
+        _map.Draw(renderer);
+        for (var i = 0; i < _tanks.Length; i++)
+        {
+            var scan = MathF.Sin(_time * 0.6f + i * 1.7f) * 35f;
+            _art.DrawShadow(renderer, _tanks[i], _headings[i], 1.9f, 2.3f);
+            _models[i].Draw(renderer, _tanks[i], _headings[i], _headings[i] + scan, _paints[i]);
+        }
+    }
+
+    private static Color Paint(int index)
+    {
+        var coatings = CoatingTable.Ins.Dict;
+        return coatings.Count == 0 ? new Color(0.36f, 0.50f, 0.23f) : Utils.GetColorByString(coatings.GetAt(index % coatings.Count).Value.color);
+    }
+}

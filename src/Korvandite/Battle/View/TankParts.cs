@@ -1,0 +1,98 @@
+using System.Numerics;
+using Korvandite.Engine.Rendering;
+using static Korvandite.Battle.View.TankModel;
+
+namespace Korvandite.Battle.View;
+
+/// <summary>
+/// Builds the part models from their model numbers. The last two digits pick one of six designs; numbers past
+/// the sixth wrap round, so every part has a body. Sizes fit a tank in one 2 × 2 map cell.
+/// </summary>
+internal static class TankParts
+{
+    private const int Designs = 6;
+
+    /// <summary>Hull width, length and height, track width and height, and how far the turret sits back.</summary>
+    private static readonly (float width, float length, float height, float track, float trackHeight, float mountBack)[] BogieDesigns =
+    [
+        (0.95f, 1.55f, 0.30f, 0.30f, 0.36f, 0.10f),
+        (1.05f, 1.70f, 0.32f, 0.34f, 0.40f, 0.12f),
+        (1.15f, 1.80f, 0.36f, 0.36f, 0.42f, 0.18f),
+        (1.00f, 1.75f, 0.30f, 0.30f, 0.38f, 0.05f),
+        (1.20f, 1.85f, 0.38f, 0.38f, 0.44f, 0.20f),
+        (1.10f, 1.65f, 0.34f, 0.32f, 0.40f, 0.10f),
+    ];
+
+    /// <summary>Turret radius and height, barrel length and thickness, barrel count, and whether the turret is a box.</summary>
+    private static readonly (float radius, float height, float barrel, float bore, int barrels, bool boxy)[] TurretDesigns =
+    [
+        (0.36f, 0.26f, 0.95f, 0.12f, 1, false),
+        (0.40f, 0.28f, 1.10f, 0.14f, 1, true),
+        (0.44f, 0.30f, 0.80f, 0.11f, 2, false),
+        (0.38f, 0.24f, 1.25f, 0.10f, 1, false),
+        (0.46f, 0.32f, 0.90f, 0.18f, 1, true),
+        (0.42f, 0.28f, 0.75f, 0.10f, 3, true),
+    ];
+
+    public static TankPart Bogie(int model)
+    {
+        var d = BogieDesigns[Design(model)];
+        var m = new Model();
+        var side = d.width * 0.5f + d.track * 0.5f - 0.04f;
+        foreach (var x in (ReadOnlySpan<float>)[-side, side])
+        {
+            m.AddBox(new Vector3(x, d.trackHeight * 0.5f, 0f), new Vector3(d.track, d.trackHeight, d.length), TrackSlot);
+            // Drive sprockets at both ends read as wheels from above.
+            foreach (var z in (ReadOnlySpan<float>)[-d.length * 0.5f, d.length * 0.5f])
+            {
+                m.Add(MeshId.Cylinder, Matrix4x4.CreateScale(d.trackHeight * 0.9f, d.track * 0.8f, d.trackHeight * 0.9f)
+                    * Matrix4x4.CreateTranslation(0f, -d.track * 0.4f, 0f) * Matrix4x4.CreateRotationZ(MathF.PI / 2f)
+                    * Matrix4x4.CreateTranslation(x, d.trackHeight * 0.5f, z), MetalSlot);
+            }
+        }
+        var hullBottom = d.trackHeight * 0.35f;
+        var hullTop = hullBottom + d.height;
+        m.AddBox(new Vector3(0f, (hullBottom + hullTop) * 0.5f, 0f), new Vector3(d.width, d.height, d.length * 0.92f), PaintSlot);
+        // A sloped front plate and an engine deck at the back give the hull a front and a back.
+        m.Add(MeshId.Box, Matrix4x4.CreateScale(d.width * 0.98f, 0.06f, d.length * 0.26f) * Matrix4x4.CreateRotationX(0.45f)
+            * Matrix4x4.CreateTranslation(0f, hullTop - 0.06f, d.length * 0.42f), TrimSlot);
+        m.AddBox(new Vector3(0f, hullTop + 0.03f, -d.length * 0.34f), new Vector3(d.width * 0.7f, 0.06f, d.length * 0.2f), MetalSlot);
+        if (Design(model) % 2 == 0)
+        {
+            foreach (var x in (ReadOnlySpan<float>)[-side, side])
+            {
+                m.AddBox(new Vector3(x, d.trackHeight + 0.02f, 0f), new Vector3(d.track + 0.04f, 0.05f, d.length * 0.9f), PaintSlot);
+            }
+        }
+        return new TankPart(m, new Vector3(0f, hullTop, -d.mountBack));
+    }
+
+    public static TankPart Turret(int model)
+    {
+        var d = TurretDesigns[Design(model)];
+        var m = new Model();
+        if (d.boxy)
+        {
+            m.AddBox(new Vector3(0f, d.height * 0.5f, -0.05f), new Vector3(d.radius * 2f, d.height, d.radius * 2.3f), PaintSlot);
+            m.AddBox(new Vector3(0f, d.height + 0.02f, -0.05f), new Vector3(d.radius * 1.5f, 0.04f, d.radius * 1.6f), TrimSlot);
+        }
+        else
+        {
+            m.AddCylinder(Vector3.Zero, d.radius, d.height, PaintSlot);
+            m.AddCylinder(new Vector3(0f, d.height, -0.04f), d.radius * 0.55f, 0.07f, TrimSlot);
+        }
+        var barrelY = d.height * 0.55f;
+        var mantletZ = d.boxy ? d.radius * 1.1f : d.radius * 0.85f;
+        m.AddBox(new Vector3(0f, barrelY, mantletZ), new Vector3(d.bore * 2.2f * d.barrels, d.bore * 1.8f, 0.16f), MetalSlot);
+        var spacing = d.bore * 1.6f;
+        for (var i = 0; i < d.barrels; i++)
+        {
+            var x = (i - (d.barrels - 1) * 0.5f) * spacing;
+            m.Add(MeshId.Cylinder, Matrix4x4.CreateScale(d.bore, d.barrel, d.bore) * Matrix4x4.CreateRotationX(MathF.PI / 2f)
+                * Matrix4x4.CreateTranslation(x, barrelY, mantletZ), MetalSlot);
+        }
+        return new TankPart(m, new Vector3(0f, barrelY, mantletZ + d.barrel));
+    }
+
+    private static int Design(int model) => ((model % 100) - 1 + Designs * 100) % Designs;
+}

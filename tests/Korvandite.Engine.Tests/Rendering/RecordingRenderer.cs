@@ -1,0 +1,16 @@
+using System.Numerics;
+using Korvandite.Engine.Rendering;
+
+namespace Korvandite.Engine.Tests.Rendering;
+
+/// <summary>A headless renderer that remembers the meshes it was asked to draw.</summary>
+internal sealed class RecordingRenderer : NullRenderer
+{
+    public List<(MeshId mesh, Matrix4x4 transform, Material material)> Draws { get; } = new();
+
+    public override void DrawMesh(MeshId mesh, in Matrix4x4 transform, in Material material)
+    {
+        base.DrawMesh(mesh, transform, material);
+        Draws.Add((mesh, transform, material));
+    }
+}
