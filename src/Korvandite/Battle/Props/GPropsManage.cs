@@ -20,10 +20,10 @@ public sealed class GPropsManage : Singleton<GPropsManage>
     public static readonly ModelSigns RefreshSigns = new(GameConfig.OBP_REFRESH_SIGN);
 
     private static readonly OnItemCreate CreatePickup = sign =>
-        Resources.Instantiate(PropsTemplates.PropsPath(sign)).GetComponent<GPropsPickup>()!;
+        Res.GetProps(sign).GetComponent<GPropsPickup>()!;
 
     private static readonly OnItemCreate CreateRefresh = sign =>
-        Resources.Instantiate(PropsTemplates.PropsPath(sign)).GetComponent<GPropsRefresh>()!;
+        Res.GetRefresh(sign).GetComponent<GPropsRefresh>()!;
 
     /// <summary>Pick-ups spread around a wreck are at least this far apart.</summary>
     public const float DropSpacing = 0.2f;
