@@ -119,7 +119,8 @@ public sealed class FullBattleTests
         }
 
         Assert.All(leftInArena, left => Assert.Equal(0, left));
-        // The pool keeps the most a battle has needed at once; once the busiest battles have been seen it stays.
-        Assert.Equal(pooled[149], pooled[199]);
+        // The pool keeps the most objects a battle has needed at once: after the first battles only a rare new peak
+        // adds one, where an object kept back by every battle would add a hundred over the last hundred battles.
+        Assert.InRange(pooled[199] - pooled[99], 0, 3);
     }
 }
