@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvandite.Battle.Effects;
+using Korvandite.Battle.Super;
 using Korvandite.Common;
 using Korvandite.Data;
 using Korvandite.Data.Records;
@@ -20,10 +21,10 @@ public sealed class GPropsManage : Singleton<GPropsManage>
     public static readonly ModelSigns RefreshSigns = new(GameConfig.OBP_REFRESH_SIGN);
 
     private static readonly OnItemCreate CreatePickup = sign =>
-        Resources.Instantiate(PropsTemplates.PropsPath(sign)).GetComponent<GPropsPickup>()!;
+        Res.GetProps(sign).GetComponent<GPropsPickup>()!;
 
     private static readonly OnItemCreate CreateRefresh = sign =>
-        Resources.Instantiate(PropsTemplates.PropsPath(sign)).GetComponent<GPropsRefresh>()!;
+        Res.GetRefresh(sign).GetComponent<GPropsRefresh>()!;
 
     /// <summary>Pick-ups spread around a wreck are at least this far apart.</summary>
     public const float DropSpacing = 0.2f;
@@ -54,6 +55,8 @@ public sealed class GPropsManage : Singleton<GPropsManage>
     {
         PropsTemplates.Register();
         GameEvents.onOverLevel += Clear;
+        // The super weapons listen for the super pick-ups from the first level on.
+        _ = SWManage.Ins;
     }
 
     /// <summary>The stations of <paramref name="map"/>; an id the station table lacks is reported once and skipped.</summary>
