@@ -6,12 +6,14 @@ using Korvandite.Engine.Rendering;
 using Korvandite.Engine.Timers;
 using Korvandite.Engine.Timing;
 using Korvandite.Engine.Tweening;
+using Korvandite.Engine.UI;
 
 namespace Korvandite.Engine.Hosting;
 
 /// <summary>
 /// The frame loop. Each <see cref="RunFrame"/>: poll input, run the fixed steps the scaled time owes (at most
-/// <see cref="MaxFixedStepsPerFrame"/>), Update, routines, tweens and timers, LateUpdate, render, then the
+/// <see cref="MaxFixedStepsPerFrame"/>), UI events, Update, routines, tweens and timers, LateUpdate, render
+/// (the game's drawing, then the UI over it), then the
 /// end of frame (end-of-frame waits, destroys, scene loads). A fixed step is FixedUpdate, the
 /// <see cref="FixedStep"/> callbacks, the <see cref="PhysicsStep"/> hook and the <see cref="ContactEvents"/> hook.
 /// Making a loop starts a fresh world: one loop runs at a time in a process.
@@ -42,6 +44,7 @@ public sealed class GameLoop
         Camera.Reset();
         SceneManager.Reset();
         Resources.Reset();
+        UISystem.Reset();
         BehaviourTree.Ticking = BehaviourTicking.EveryFrame;
         GameInput.Backend = input;
         GameAudio.Backend = audio;
@@ -102,6 +105,7 @@ public sealed class GameLoop
         RunFixedSteps(delta * Time.timeScale);
 
         ComponentRunner.RunStarts();
+        UIEvents.Process();
         ComponentRunner.RunUpdates();
         RoutineRunner.RunFrame();
         TweenRunner.RunFrame(Time.unscaledDeltaTime, Time.deltaTime);
@@ -111,6 +115,7 @@ public sealed class GameLoop
 
         Renderer.BeginFrame(Background);
         Render?.Invoke(Renderer);
+        UISystem.Draw(Renderer);
         Renderer.EndFrame();
 
         RoutineRunner.RunEndOfFrame();
