@@ -9,4 +9,5 @@ public sealed record LaunchOptions(
     string? ScreenshotPath,
     int? Frames,
     double? ExitAfterSeconds,
-    string Window);
+    string Window,
+    int? Level = null);

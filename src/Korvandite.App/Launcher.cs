@@ -32,6 +32,7 @@ public static class Launcher
         GameRandom.randomSeed = options.RandomSeed;
         Main.RegisterScene(BuildTitle);
 
+        int? commandExit = null;
         var host = new HostOptions(width, height, "Korvandite", options.Frames, options.ScreenshotPath, options.ExitAfterSeconds);
         if (host.Width != width || host.Height != height)
         {
@@ -45,10 +46,19 @@ public static class Launcher
             {
                 QuitAfter(loop, frames + (options.ScreenshotPath is null ? 0 : 1));
             }
+            if (options.Level is { } levelId)
+            {
+                LevelCommand.Start(loop, levelId, options.Autoplay, output, code =>
+                {
+                    commandExit = code;
+                    loop.RequestQuit();
+                });
+            }
         }
         try
         {
-            return options.Headless ? HeadlessHost.Run(host, Boot) : RaylibHost.Run(host, Boot);
+            var exitCode = options.Headless ? HeadlessHost.Run(host, Boot) : RaylibHost.Run(host, Boot);
+            return commandExit ?? exitCode;
         }
         catch (DataLoadException e)
         {

@@ -93,7 +93,7 @@ public sealed partial class PhysicsWorld
 
     private bool BeginRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out PlanePoint from, out PlanePoint to)
     {
-        var flat = new PlanePoint(direction.X, direction.Z);
+        var flat = GroundPlane.ToPlane(direction);
         var length = flat.Length();
         from = GroundPlane.ToPlane(origin);
         to = from;

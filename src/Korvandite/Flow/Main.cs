@@ -40,14 +40,17 @@ public sealed partial class Main : Component
 
     /// <summary>
     /// Registers the main scene: the object that holds this component, which boots as it is made, then whatever
-    /// <paramref name="screens"/> adds on the booted game.
+    /// <paramref name="screens"/> adds on the booted game. The map scenes of the assets are registered with it.
     /// </summary>
-    public static void RegisterScene(Action<Scene>? screens = null) =>
+    public static void RegisterScene(Action<Scene>? screens = null)
+    {
         SceneManager.RegisterScene(Res.MainScene, scene =>
         {
             new GameObject(nameof(Main)).AddComponent<Main>();
             screens?.Invoke(scene);
         });
+        ArenaScenes.Register();
+    }
 
     /// <summary>Leaves a battle for the main scene, which loads without the loading window.</summary>
     public static void EnterMain()

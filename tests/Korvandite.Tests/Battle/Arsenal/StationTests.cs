@@ -66,6 +66,29 @@ public sealed class StationTests : IDisposable
         Assert.Single(_game.Log.ToString().Split('\n'), l => l.Contains(" 4343;"));
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(4, 4)]
+    [InlineData(0, 1)]
+    public void AWreckDropsItsPickUpsApartWithinTheRadius(int num, int dropped)
+    {
+        var wreck = new Vector3(2f, 0f, 3f);
+
+        GPropsManage.DropProps(wreck, 150202, num, 3f);
+
+        var drops = GPropsManage.Ins.allProps.Cast<GPropsPickup>().ToList();
+        Assert.Equal(dropped, drops.Count);
+        Assert.All(drops, d => Assert.True(d.isCanPickup));
+        Assert.All(drops, d => Assert.Equal(150202, d.pData!.id));
+        Assert.All(drops, d => Assert.InRange(Vector3.Distance(wreck, d.transform.position with { Y = 0f }), 0f, 3f));
+        var points = drops.Select(d => d.transform.position).ToList();
+        Assert.All(points, p => Assert.All(points.Where(q => q != p), q => Assert.True(Vector3.Distance(p, q) >= GPropsManage.DropSpacing)));
+        if (num <= 1)
+        {
+            Assert.Equal(wreck, drops[0].transform.position);
+        }
+    }
+
     [Fact]
     public void TheLevelEndReturnsTheStationsWithTheirPickUpsAndNoneLightsAgain()
     {
