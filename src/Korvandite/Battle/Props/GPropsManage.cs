@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvandite.Battle.Effects;
+using Korvandite.Battle.Super;
 using Korvandite.Common;
 using Korvandite.Data;
 using Korvandite.Data.Records;
@@ -54,6 +55,8 @@ public sealed class GPropsManage : Singleton<GPropsManage>
     {
         PropsTemplates.Register();
         GameEvents.onOverLevel += Clear;
+        // The super weapons listen for the super pick-ups from the first level on.
+        _ = SWManage.Ins;
     }
 
     /// <summary>The stations of <paramref name="map"/>; an id the station table lacks is reported once and skipped.</summary>
