@@ -147,8 +147,7 @@ public sealed class ControlManage : Singleton<ControlManage>
 
     /// <summary>
     /// The physics-step tick: the agents learn where the last step left their bodies, every live controller aims,
-    /// fires and steers in spawn order, then the crowd moves the agents and the bodies are driven after them. What the
-    /// tanks touch (pick-ups, effect spheres, super weapons) their sensors report after the physics step.
+    /// fires and steers in spawn order, then the crowd moves the agents and the bodies are driven after them.
     /// </summary>
     public void fixedStep()
     {
