@@ -1,6 +1,7 @@
 using System.Numerics;
+using Korvandite.Battle.AI;
 using Korvandite.Common;
-using Korvandite.Engine.Behaviour;
+using Korvandite.Engine.Timers;
 using Korvandite.Flow;
 
 namespace Korvandite.Battle;
@@ -19,6 +20,8 @@ public sealed class ControlAI : Control
     {
         base.init(tank);
         tank.DriveByAgent();
+        BehaviourTasks.Assign(tank.tree, BattleTrees.ForTank(tank.aData));
+        tank.tree.Play();
     }
 
     public override void step()
@@ -69,6 +72,12 @@ public sealed class ControlAI : Control
         base.hideTank();
     }
 
+    public override void showTankAtPoint(Vector3 point)
+    {
+        tank.tree.Play();
+        base.showTankAtPoint(point);
+    }
+
     /// <summary>A life spent: the tank shows again after the stage's revive time, back on its own tree.</summary>
     public override void Revive()
     {
@@ -77,7 +86,12 @@ public sealed class ControlAI : Control
         {
             return;
         }
-        _reviveTimer = Engine.Timers.GameTimers.After(Main.currLConfigs[0].reviveTime, _doRevive);
+        _reviveTimer = GameTimers.After(Main.currLConfigs[0].reviveTime, _doRevive);
+        // A tank that started on the guide's tree goes on with its own.
+        if (tank.tree.Asset?.Name != aData.bTree && aData.bTree.Length > 0)
+        {
+            BehaviourTasks.Assign(tank.tree, aData.bTree);
+        }
     }
 
     public override void ToDie()

@@ -33,7 +33,6 @@ public sealed class ControlManage : Singleton<ControlManage>
     public readonly List<Vector3> brothList = [];
 
     private readonly Action _fixedStep;
-    private readonly TankContacts _contacts = new();
 
     /// <summary>The physics of the arena being played; the map scene provides it.</summary>
     public PhysicsWorld? physics { get; set; }
@@ -148,8 +147,7 @@ public sealed class ControlManage : Singleton<ControlManage>
 
     /// <summary>
     /// The physics-step tick: the agents learn where the last step left their bodies, every live controller aims,
-    /// fires and steers in spawn order, the tanks take what they touch, then the crowd moves the agents and the
-    /// bodies are driven after them.
+    /// fires and steers in spawn order, then the crowd moves the agents and the bodies are driven after them.
     /// </summary>
     public void fixedStep()
     {
@@ -170,10 +168,6 @@ public sealed class ControlManage : Singleton<ControlManage>
             {
                 control.step();
             }
-        }
-        if (!mIsStop)
-        {
-            _contacts.Step(allControl);
         }
         if (mIsStop)
         {
@@ -227,7 +221,6 @@ public sealed class ControlManage : Singleton<ControlManage>
             control.putPool();
         }
         allControl.Clear();
-        _contacts.Clear();
         Bullet.ReturnAll();
     }
 
