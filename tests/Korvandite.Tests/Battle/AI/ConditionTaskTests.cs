@@ -101,6 +101,22 @@ public sealed class ConditionTaskTests
         Assert.Equal(holds ? TaskResult.Success : TaskResult.Failure, tree.LastResult);
     }
 
+    [Fact]
+    public void Player_sight_finds_a_player_whose_tank_joined_the_battle_after_the_tree_was_assigned()
+    {
+        using var arena = Yard();
+        var all = ControlManage.Ins.allControl;
+        var player = arena["Player"];
+        all.Remove(player);
+        var tree = arena.Run("Far", """{ "root": { "task": "PlayerSight", "distance": 20, "type": "AI", "count": 5 } }""");
+        all.Add(player);
+
+        tree.Tick();
+
+        Assert.Same(player, arena.Task<PlayerSight>("Far").player);
+        Assert.Equal(TaskResult.Success, tree.LastResult);
+    }
+
     [Theory]
     [InlineData("Near", 6.5, true)]
     [InlineData("Near", 5.5, false)]
