@@ -128,8 +128,7 @@ public sealed class MovementTaskTests
         weapon.speed = 5f;
         weapon.transform.localPosition = new Vector3(-10, 0, 0);
         var tree = weapon.GetComponent<BehaviourTree>()!;
-        BehaviourTasks.Assign(tree, BehaviourTasks.SuperWeaponTree);
-        tree.Variable<SharedMoveSWeapon>(BehaviourTasks.SuperWeaponVariable).Value = weapon;
+        Assert.Same(weapon, tree.Variable<SharedMoveSWeapon>(BehaviourTasks.SuperWeaponVariable).Value);
         tree.Play();
 
         arena.Game.Steps(60);
