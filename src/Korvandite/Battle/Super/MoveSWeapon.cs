@@ -12,7 +12,7 @@ namespace Korvandite.Battle.Super;
 /// weapon cannot move at all), a computer tank's by the weapon's own behaviour tree. It moves on the arena's floor,
 /// sliding along walls, so whatever stands where it ends stands on open ground.
 /// </summary>
-public class MoveSWeapon : SuperWeapon
+public class MoveSWeapon : SuperWeapon, ISteeredSuperWeapon
 {
     public bool isMove;
     public Vector3 moveVector;
@@ -33,6 +33,8 @@ public class MoveSWeapon : SuperWeapon
         _move = move;
     }
 
+    Control ISteeredSuperWeapon.control => control!;
+
     /// <summary>The weapon is launched and not yet closed.</summary>
     public bool isOut => _isOut;
 
@@ -52,7 +54,7 @@ public class MoveSWeapon : SuperWeapon
         {
             UpdateManage.Ins!.Fixed.Add(_update);
         }
-        if (isAI && tree.Asset is not null)
+        if (isAI)
         {
             tree.Play();
         }
@@ -122,7 +124,8 @@ public class MoveSWeapon : SuperWeapon
     protected override void Awake()
     {
         tree = GetComponent<BehaviourTree>() ?? gameObject.AddComponent<BehaviourTree>();
-
+        BehaviourTasks.Assign(tree, BehaviourTasks.SuperWeaponTree);
+        tree.Variable<SharedMoveSWeapon>(BehaviourTasks.SuperWeaponVariable).Value = this;
     }
 
     /// <summary>Moves to <paramref name="target"/> if it is open floor; against a wall it slides along it.</summary>
