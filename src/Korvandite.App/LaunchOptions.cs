@@ -10,4 +10,5 @@ public sealed record LaunchOptions(
     int? Frames,
     double? ExitAfterSeconds,
     string Window,
-    int? Level = null);
+    int? Level = null,
+    bool Debug = false);

@@ -8,6 +8,7 @@ using Korvandite.Engine.Raylib;
 using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.Screens;
+using Korvandite.UI.Debug;
 
 namespace Korvandite.App;
 
@@ -41,6 +42,7 @@ public static class Launcher
         void Boot(GameLoop loop)
         {
             SceneManager.LoadScene(Res.MainScene);
+            DebugOverlays.Install(options.Debug);
             output.WriteLine(TableCounts());
             if (options.Frames is { } frames)
             {

@@ -70,6 +70,9 @@ public sealed class GameLoop
     /// <summary>Delivers the contacts the last physics step found.</summary>
     public Action? ContactEvents { get; set; }
 
+    /// <summary>Raised once, when the world has ended and every scene has been destroyed.</summary>
+    public event Action? Ended;
+
     /// <summary>Draws the frame between the renderer's BeginFrame and EndFrame.</summary>
     public event Action<IRenderer>? Render;
 
@@ -153,6 +156,7 @@ public sealed class GameLoop
             component.CallOnApplicationQuit();
         }
         SceneManager.UnloadAll();
+        Ended?.Invoke();
     }
 
     private void RunFixedSteps(double scaledDelta)
