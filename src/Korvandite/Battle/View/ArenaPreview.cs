@@ -40,7 +40,7 @@ public sealed class ArenaPreview
             _tanks[i] = grid.ToWorld(spawns[i]);
             // Each tank faces the middle of the arena.
             _headings[i] = MathF.Atan2(-_tanks[i].X, -_tanks[i].Z) * 180f / MathF.PI;
-            _models[i] = TankModel.For(BogieModels + i % Designs, TurretModels + (i * 2 + 1) % Designs);
+            _models[i] = _art.Tank(BogieModels + i % Designs, TurretModels + (i * 2 + 1) % Designs);
             _paints[i] = new TankPaint(Paint(i));
         }
     }

@@ -3,7 +3,10 @@ using Korvandite.Engine.Rendering;
 
 namespace Korvandite.Battle.View;
 
-/// <summary>The small pictures the arena draws with, painted once per renderer: the soft shadow under a tank.</summary>
+/// <summary>
+/// What the arena draws with, made once per renderer: the tank models by part model numbers and the soft shadow
+/// under a tank.
+/// </summary>
 public sealed class BattleArt
 {
     private const int ShadowSize = 64;
@@ -11,6 +14,7 @@ public sealed class BattleArt
 
     private static BattleArt? _last;
     private readonly IRenderer _renderer;
+    private readonly Dictionary<(int bogie, int turret), TankModel> _tanks = new();
 
     private BattleArt(IRenderer renderer)
     {
@@ -22,7 +26,7 @@ public sealed class BattleArt
 
     public TextureId Shadow { get; }
 
-    /// <summary>The art of <paramref name="renderer"/>, painted on first use.</summary>
+    /// <summary>The art of <paramref name="renderer"/>, begun on first use.</summary>
     public static BattleArt For(IRenderer renderer)
     {
         if (_last is null || _last._renderer != renderer)
@@ -30,6 +34,17 @@ public sealed class BattleArt
             _last = new BattleArt(renderer);
         }
         return _last;
+    }
+
+    /// <summary>The tank of a bogie model number and a turret model number (the part tables' <c>model</c>).</summary>
+    public TankModel Tank(int bogieModel, int turretModel)
+    {
+        if (!_tanks.TryGetValue((bogieModel, turretModel), out var tank))
+        {
+            tank = new TankModel(_renderer, bogieModel, turretModel);
+            _tanks[(bogieModel, turretModel)] = tank;
+        }
+        return tank;
     }
 
     /// <summary>The ground shadow of something <paramref name="width"/> by <paramref name="length"/> standing at <paramref name="position"/>.</summary>
