@@ -9,4 +9,6 @@ public sealed record LaunchOptions(
     string? ScreenshotPath,
     int? Frames,
     double? ExitAfterSeconds,
-    string Window);
+    string Window,
+    int? Level = null,
+    bool Debug = false);

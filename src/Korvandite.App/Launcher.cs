@@ -8,6 +8,7 @@ using Korvandite.Engine.Raylib;
 using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.Screens;
+using Korvandite.UI.Debug;
 
 namespace Korvandite.App;
 
@@ -32,6 +33,7 @@ public static class Launcher
         GameRandom.randomSeed = options.RandomSeed;
         Main.RegisterScene(BuildTitle);
 
+        int? commandExit = null;
         var host = new HostOptions(width, height, "Korvandite", options.Frames, options.ScreenshotPath, options.ExitAfterSeconds);
         if (host.Width != width || host.Height != height)
         {
@@ -40,15 +42,25 @@ public static class Launcher
         void Boot(GameLoop loop)
         {
             SceneManager.LoadScene(Res.MainScene);
+            DebugOverlays.Install(options.Debug);
             output.WriteLine(TableCounts());
             if (options.Frames is { } frames)
             {
                 QuitAfter(loop, frames + (options.ScreenshotPath is null ? 0 : 1));
             }
+            if (options.Level is { } levelId)
+            {
+                LevelCommand.Start(loop, levelId, options.Autoplay, output, code =>
+                {
+                    commandExit = code;
+                    loop.RequestQuit();
+                });
+            }
         }
         try
         {
-            return options.Headless ? HeadlessHost.Run(host, Boot) : RaylibHost.Run(host, Boot);
+            var exitCode = options.Headless ? HeadlessHost.Run(host, Boot) : RaylibHost.Run(host, Boot);
+            return commandExit ?? exitCode;
         }
         catch (DataLoadException e)
         {

@@ -8,11 +8,13 @@ var autoplay = new Option<bool>("--autoplay") { Description = "The computer driv
 var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Save a PNG screenshot to this file after --frames frames" };
 var frames = new Option<int?>("--frames") { Description = "Frames to run before the screenshot (and exit)" };
 var exitAfter = new Option<double?>("--exit-after") { Description = "Exit after this many seconds of game time" };
+var level = new Option<int?>("--level") { Description = "Play this level's battle to its end (with --headless) and print its outcome" };
+var debug = new Option<bool>("--debug") { Description = "Show the log console and the frame counter from the start (F1 and F2 toggle them)" };
 var window = new Option<string>("--window") { Description = "Window size as WIDTHxHEIGHT", DefaultValueFactory = _ => "1280x720" };
 
 var root = new RootCommand("Korvandite: a tank arena game")
 {
-    headless, profileDir, randomSeed, autoplay, screenshot, frames, exitAfter, window,
+    headless, profileDir, randomSeed, autoplay, screenshot, frames, exitAfter, window, level, debug,
 };
 root.SetAction(r =>
 {
@@ -24,7 +26,9 @@ root.SetAction(r =>
         r.GetValue(screenshot)?.FullName,
         r.GetValue(frames),
         r.GetValue(exitAfter),
-        r.GetValue(window)!);
+        r.GetValue(window)!,
+        r.GetValue(level),
+        r.GetValue(debug));
     return Launcher.Run(options, Console.Out, Console.Error);
 });
 return root.Parse(args).Invoke();

@@ -1,98 +1,145 @@
 using System.Text;
 using Korvandite.Engine.Audio;
 using Korvandite.Engine.Diagnostics;
+using Korvandite.Engine.Timing;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Korvandite.Engine.Raylib;
 
 /// <summary>
-/// Plays clips through Raylib's audio device. Each voice is an alias of its clip, so one clip can sound
-/// several times at once. Without a working device every call is accepted and nothing is heard.
+/// Plays clips through Raylib's audio device. A one-shot voice is an alias of its clip's sound, so one clip can
+/// sound several times at once; a looping voice is a stream fed from the clip's samples, so the loop has no gap.
+/// Without a working device the game runs on the silent backend, with one line on the game log.
 /// </summary>
 public sealed class RaylibAudio : IAudioBackend, IDisposable
 {
-    private readonly List<Sound> _clips = new();
+    // Frames per stream buffer: large enough that a slow frame (a scene being built) does not starve the music.
+    private const int StreamFrames = 4096;
+
+    private readonly NullAudio? _silent;
+    private readonly List<Clip> _clips = new();
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
-    private readonly bool _ready;
+    private readonly short[] _streamChunk = new short[StreamFrames];
     private int _nextVoice;
 
-    public RaylibAudio()
+    public RaylibAudio(IClock clock)
     {
-        Rl.InitAudioDevice();
-        _ready = Rl.IsAudioDeviceReady();
-        if (!_ready)
+        // Raylib and the system sound library report a missing device in many lines of their own; the game says it once.
+        Rl.SetTraceLogLevel(TraceLogLevel.None);
+        QuietNativeErrors.Run(Rl.InitAudioDevice);
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Rl.IsAudioDeviceReady())
         {
+            _silent = new NullAudio(clock);
             GameLog.Write("No audio device; the game runs silent.");
+            return;
         }
+        Rl.SetAudioStreamBufferSizeDefault(StreamFrames);
     }
 
     public AudioClipId CreateClip(string name, ReadOnlySpan<float> samples, int sampleRate)
     {
-        if (!_ready)
+        if (_silent is not null)
         {
-            _clips.Add(default);
-            return new AudioClipId(_clips.Count);
+            return _silent.CreateClip(name, samples, sampleRate);
         }
-        var wave = Rl.LoadWaveFromMemory(".wav", WaveFile(samples, sampleRate));
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        }
+        var wave = Rl.LoadWaveFromMemory(".wav", WaveFile(pcm, sampleRate));
         var sound = Rl.LoadSoundFromWave(wave);
         Rl.UnloadWave(wave);
         if (!Rl.IsSoundValid(sound))
         {
             Log.Warning($"Sound clip \"{name}\" could not be made.");
         }
-        _clips.Add(sound);
+        _clips.Add(new Clip(sound, pcm, sampleRate));
         return new AudioClipId(_clips.Count);
     }
 
     public VoiceId Play(AudioClipId clip, float volume, float pitch, bool loop)
     {
+        if (_silent is not null)
+        {
+            return _silent.Play(clip, volume, pitch, loop);
+        }
         var id = new VoiceId(++_nextVoice);
-        if (!_ready || clip.value <= 0 || clip.value > _clips.Count || !Rl.IsSoundValid(_clips[clip.value - 1]))
+        if (clip.value <= 0 || clip.value > _clips.Count || !Rl.IsSoundValid(_clips[clip.value - 1].sound))
         {
             return id;
         }
-        var alias = Rl.LoadSoundAlias(_clips[clip.value - 1]);
-        Rl.SetSoundVolume(alias, volume);
-        Rl.SetSoundPitch(alias, pitch);
-        Rl.PlaySound(alias);
-        _voices[id.value] = new Voice(alias, loop);
+        var source = _clips[clip.value - 1];
+        var voice = loop ? StartStream(source, volume, pitch) : StartAlias(source, volume, pitch);
+        _voices[id.value] = voice;
         return id;
     }
 
     public void Stop(VoiceId voice)
     {
-        if (_voices.Remove(voice.value, out var playing))
+        if (_silent is not null)
         {
-            Rl.StopSound(playing.sound);
-            Rl.UnloadSoundAlias(playing.sound);
+            _silent.Stop(voice);
+        }
+        else if (_voices.Remove(voice.value, out var playing))
+        {
+            Release(playing);
         }
     }
 
     public void SetVolume(VoiceId voice, float volume)
     {
-        if (_voices.TryGetValue(voice.value, out var playing))
+        if (_silent is null && _voices.TryGetValue(voice.value, out var playing))
         {
-            Rl.SetSoundVolume(playing.sound, volume);
+            if (playing.stream is { } stream)
+            {
+                Rl.SetAudioStreamVolume(stream, volume);
+            }
+            else
+            {
+                Rl.SetSoundVolume(playing.sound, volume);
+            }
         }
     }
 
-    public bool IsPlaying(VoiceId voice) => _voices.ContainsKey(voice.value);
+    public void SetPitch(VoiceId voice, float pitch)
+    {
+        if (_silent is not null)
+        {
+            _silent.SetPitch(voice, pitch);
+        }
+        else if (_voices.TryGetValue(voice.value, out var playing))
+        {
+            if (playing.stream is { } stream)
+            {
+                Rl.SetAudioStreamPitch(stream, pitch);
+            }
+            else
+            {
+                Rl.SetSoundPitch(playing.sound, pitch);
+            }
+        }
+    }
+
+    public bool IsPlaying(VoiceId voice) => _silent?.IsPlaying(voice) ?? _voices.ContainsKey(voice.value);
 
     public void Update()
     {
+        if (_silent is not null)
+        {
+            _silent.Update();
+            return;
+        }
         foreach (var (id, voice) in _voices)
         {
-            if (Rl.IsSoundPlaying(voice.sound))
+            if (voice.stream is not null)
             {
-                continue;
+                Feed(voice);
             }
-            if (voice.loop)
-            {
-                Rl.PlaySound(voice.sound);
-            }
-            else
+            else if (!Rl.IsSoundPlaying(voice.sound))
             {
                 _finished.Add(id);
             }
@@ -106,27 +153,80 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public void Dispose()
     {
-        if (!_ready)
+        if (_silent is not null)
         {
             return;
         }
         foreach (var voice in _voices.Values)
         {
-            Rl.UnloadSoundAlias(voice.sound);
+            Release(voice);
         }
         _voices.Clear();
         foreach (var clip in _clips)
         {
-            Rl.UnloadSound(clip);
+            Rl.UnloadSound(clip.sound);
         }
         _clips.Clear();
         Rl.CloseAudioDevice();
     }
 
-    /// <summary>A mono 16-bit PCM WAV file of the samples, which Raylib loads as it would a file on disk.</summary>
-    private static byte[] WaveFile(ReadOnlySpan<float> samples, int sampleRate)
+    private static Voice StartAlias(Clip clip, float volume, float pitch)
     {
-        var dataBytes = samples.Length * 2;
+        var alias = Rl.LoadSoundAlias(clip.sound);
+        Rl.SetSoundVolume(alias, volume);
+        Rl.SetSoundPitch(alias, pitch);
+        Rl.PlaySound(alias);
+        return new Voice(alias, null, clip.pcm);
+    }
+
+    private Voice StartStream(Clip clip, float volume, float pitch)
+    {
+        var stream = Rl.LoadAudioStream((uint)clip.sampleRate, 16, 1);
+        Rl.SetAudioStreamVolume(stream, volume);
+        Rl.SetAudioStreamPitch(stream, pitch);
+        var voice = new Voice(default, stream, clip.pcm);
+        Feed(voice);
+        Rl.PlayAudioStream(stream);
+        return voice;
+    }
+
+    /// <summary>Refills whichever stream buffers have been played, wrapping round the clip's samples.</summary>
+    private unsafe void Feed(Voice voice)
+    {
+        var stream = voice.stream!.Value;
+        var pcm = voice.pcm;
+        while (Rl.IsAudioStreamProcessed(stream))
+        {
+            for (var i = 0; i < StreamFrames; i++)
+            {
+                _streamChunk[i] = pcm[voice.position];
+                voice.position = (voice.position + 1) % pcm.Length;
+            }
+            fixed (short* data = _streamChunk)
+            {
+                Rl.UpdateAudioStream(stream, data, StreamFrames);
+            }
+        }
+    }
+
+    private static void Release(Voice voice)
+    {
+        if (voice.stream is { } stream)
+        {
+            Rl.StopAudioStream(stream);
+            Rl.UnloadAudioStream(stream);
+        }
+        else
+        {
+            Rl.StopSound(voice.sound);
+            Rl.UnloadSoundAlias(voice.sound);
+        }
+    }
+
+    /// <summary>A mono 16-bit PCM WAV file of the samples, which Raylib loads as it would a file on disk.</summary>
+    private static byte[] WaveFile(short[] pcm, int sampleRate)
+    {
+        var dataBytes = pcm.Length * 2;
         using var stream = new MemoryStream(44 + dataBytes);
         using var writer = new BinaryWriter(stream, Encoding.ASCII);
         writer.Write("RIFF"u8);
@@ -141,13 +241,22 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         writer.Write((short)16);
         writer.Write("data"u8);
         writer.Write(dataBytes);
-        foreach (var sample in samples)
+        foreach (var sample in pcm)
         {
-            writer.Write((short)(Math.Clamp(sample, -1f, 1f) * short.MaxValue));
+            writer.Write(sample);
         }
         writer.Flush();
         return stream.ToArray();
     }
 
-    private readonly record struct Voice(Sound sound, bool loop);
+    private readonly record struct Clip(Sound sound, short[] pcm, int sampleRate);
+
+    /// <summary>A playing sound alias, or a looping stream and how far into its clip it has been fed.</summary>
+    private sealed class Voice(Sound sound, AudioStream? stream, short[] pcm)
+    {
+        public readonly Sound sound = sound;
+        public readonly AudioStream? stream = stream;
+        public readonly short[] pcm = pcm;
+        public int position;
+    }
 }

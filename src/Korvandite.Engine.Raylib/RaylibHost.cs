@@ -29,8 +29,8 @@ public static class RaylibHost
         Rl.SetTargetFPS(refresh > 0 ? refresh : FallbackFramesPerSecond);
 
         var renderer = new RaylibRenderer();
-        var audio = new RaylibAudio();
         var clock = new RealClock();
+        var audio = new RaylibAudio(clock);
         var exitCode = 0;
         try
         {

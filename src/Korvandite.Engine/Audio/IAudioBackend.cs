@@ -1,19 +1,26 @@
 namespace Korvandite.Engine.Audio;
 
-/// <summary>Plays clips synthesised by the game. A backend without a sound device accepts every call and stays silent.</summary>
+/// <summary>
+/// Plays clips synthesised by the game. A backend without a sound device accepts every call and stays silent,
+/// though its voices still last as long as their clips, so the game behaves the same with and without sound.
+/// </summary>
 public interface IAudioBackend
 {
     /// <summary>Makes a clip from mono samples in [-1, 1].</summary>
     AudioClipId CreateClip(string name, ReadOnlySpan<float> samples, int sampleRate);
 
+    /// <summary>Starts a voice of the clip; a looping voice plays until stopped.</summary>
     VoiceId Play(AudioClipId clip, float volume, float pitch, bool loop);
 
     void Stop(VoiceId voice);
 
     void SetVolume(VoiceId voice, float volume);
 
+    /// <summary>Playback speed: 2 is an octave up and lasts half as long.</summary>
+    void SetPitch(VoiceId voice, float pitch);
+
     bool IsPlaying(VoiceId voice);
 
-    /// <summary>Called once per frame to keep looping voices fed.</summary>
+    /// <summary>Called once per frame to keep looping voices fed and to let finished ones go.</summary>
     void Update();
 }

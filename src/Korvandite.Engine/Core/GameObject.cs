@@ -54,19 +54,29 @@ public sealed class GameObject
 
     public bool CompareTag(string value) => tag == value;
 
-    public T AddComponent<T>() where T : Component, new()
+    public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
+
+    /// <summary>Adds a component of a type named at run time (layout files); it needs a public parameterless constructor.</summary>
+    public Component AddComponent(Type type)
     {
-        if (IsDestroyed)
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform))
         {
-            throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object \"{name}\".");
+            throw new ArgumentException($"{type.Name} is not a component that can be added.", nameof(type));
         }
-        var component = new T { gameObject = this };
-        components.Add(component);
-        if (activeInHierarchy)
+        return Attach((Component)Activator.CreateInstance(type)!);
+    }
+
+    /// <summary>The first live component that is a <paramref name="type"/>, for types named at run time.</summary>
+    public Component? GetComponent(Type type)
+    {
+        foreach (var component in components)
         {
-            ComponentRunner.Activate(component);
+            if (type.IsInstanceOfType(component) && !component.IsDestroyed)
+            {
+                return component;
+            }
         }
-        return component;
+        return null;
     }
 
     public T? GetComponent<T>() where T : class
@@ -285,6 +295,21 @@ public sealed class GameObject
         {
             transform.GetChild(i).gameObject.DestroyTree();
         }
+    }
+
+    private Component Attach(Component component)
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object \"{name}\".");
+        }
+        component.gameObject = this;
+        components.Add(component);
+        if (activeInHierarchy)
+        {
+            ComponentRunner.Activate(component);
+        }
+        return component;
     }
 
     private static GameObject? FindActiveByName(GameObject node, string name)

@@ -42,5 +42,6 @@ public static class GameLog
             Console.WriteLine(line);
             _file?.WriteLine(line);
         }
+        Log.Notify(line, string.Empty, LogType.Log);
     }
 }

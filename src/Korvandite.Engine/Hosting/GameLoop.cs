@@ -6,12 +6,14 @@ using Korvandite.Engine.Rendering;
 using Korvandite.Engine.Timers;
 using Korvandite.Engine.Timing;
 using Korvandite.Engine.Tweening;
+using Korvandite.Engine.UI;
 
 namespace Korvandite.Engine.Hosting;
 
 /// <summary>
 /// The frame loop. Each <see cref="RunFrame"/>: poll input, run the fixed steps the scaled time owes (at most
-/// <see cref="MaxFixedStepsPerFrame"/>), Update, routines, tweens and timers, LateUpdate, render, then the
+/// <see cref="MaxFixedStepsPerFrame"/>), UI events, Update, routines, tweens and timers, LateUpdate, render
+/// (the game's drawing, then the UI over it), then the
 /// end of frame (end-of-frame waits, destroys, scene loads). A fixed step is FixedUpdate, the
 /// <see cref="FixedStep"/> callbacks, the <see cref="PhysicsStep"/> hook and the <see cref="ContactEvents"/> hook.
 /// Making a loop starts a fresh world: one loop runs at a time in a process.
@@ -42,8 +44,10 @@ public sealed class GameLoop
         Camera.Reset();
         SceneManager.Reset();
         Resources.Reset();
+        UISystem.Reset();
         BehaviourTree.Ticking = BehaviourTicking.EveryFrame;
         GameInput.Backend = input;
+        GameAudio.Backend = audio;
         Current = this;
     }
 
@@ -66,6 +70,9 @@ public sealed class GameLoop
     /// <summary>Delivers the contacts the last physics step found.</summary>
     public Action? ContactEvents { get; set; }
 
+    /// <summary>Raised once, when the world has ended and every scene has been destroyed.</summary>
+    public event Action? Ended;
+
     /// <summary>Draws the frame between the renderer's BeginFrame and EndFrame.</summary>
     public event Action<IRenderer>? Render;
 
@@ -79,7 +86,7 @@ public sealed class GameLoop
 
     /// <summary>A loop on the null backends and a stepped clock, for tests and tools.</summary>
     public static GameLoop CreateHeadless(SteppedClock clock, ILocalTimeSource? localTime = null, HeadlessInput? input = null) =>
-        new(clock, new NullRenderer(), input ?? new HeadlessInput(), new NullAudio(), localTime);
+        new(clock, new NullRenderer(), input ?? new HeadlessInput(), new NullAudio(clock), localTime);
 
     /// <summary>Asks the host to end the run after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
@@ -101,6 +108,7 @@ public sealed class GameLoop
         RunFixedSteps(delta * Time.timeScale);
 
         ComponentRunner.RunStarts();
+        UIEvents.Process();
         ComponentRunner.RunUpdates();
         RoutineRunner.RunFrame();
         TweenRunner.RunFrame(Time.unscaledDeltaTime, Time.deltaTime);
@@ -110,6 +118,7 @@ public sealed class GameLoop
 
         Renderer.BeginFrame(Background);
         Render?.Invoke(Renderer);
+        UISystem.Draw(Renderer);
         Renderer.EndFrame();
 
         RoutineRunner.RunEndOfFrame();
@@ -147,6 +156,7 @@ public sealed class GameLoop
             component.CallOnApplicationQuit();
         }
         SceneManager.UnloadAll();
+        Ended?.Invoke();
     }
 
     private void RunFixedSteps(double scaledDelta)

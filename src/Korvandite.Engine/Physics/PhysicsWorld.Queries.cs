@@ -6,7 +6,7 @@ using PlanePoint = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Korvandite.Engine.Physics;
 
-/// <summary>Ray casts and overlap queries. They reuse the world's buffers, so they allocate nothing and run on the main thread only.</summary>
+// Ray casts and overlap queries. They reuse the world's buffers, so they allocate nothing and run on the main thread only.
 public sealed partial class PhysicsWorld
 {
     private readonly List<RayHit> _hits = new(16);
@@ -93,7 +93,7 @@ public sealed partial class PhysicsWorld
 
     private bool BeginRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out PlanePoint from, out PlanePoint to)
     {
-        var flat = new PlanePoint(direction.X, direction.Z);
+        var flat = GroundPlane.ToPlane(direction);
         var length = flat.Length();
         from = GroundPlane.ToPlane(origin);
         to = from;

@@ -12,7 +12,8 @@ namespace Korvandite.Engine.Physics;
 /// The physics of the ground plane: static walls, dynamic bodies driven to positions, sensors, ray casts and
 /// overlap queries, on Aether.Physics2D with no gravity. Each fixed step drives the bodies, steps the simulation
 /// and places their scene nodes; the sensor events found meanwhile are raised afterwards, in the contact phase.
-/// Building bodies allocates; stepping and querying a built world does not.
+/// Building bodies allocates; once built, our layer adds no allocation to a step or a query (the simulation itself
+/// allocates a little per step).
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -125,6 +126,14 @@ public sealed partial class PhysicsWorld
     /// <summary>One fixed step: sensors follow their nodes, bodies get their drive, the simulation steps, nodes follow bodies.</summary>
     public void Step(float seconds)
     {
+        PrepareStep(seconds);
+        _world.Step(seconds);
+        FinishStep();
+    }
+
+    /// <summary>Our part of a step before the simulation runs; apart from it so the two costs can be measured apart.</summary>
+    internal void PrepareStep(float seconds)
+    {
         foreach (var sensor in _sensors)
         {
             if (sensor.Enabled)
@@ -136,7 +145,10 @@ public sealed partial class PhysicsWorld
         {
             body.Drive(seconds);
         }
-        _world.Step(seconds);
+    }
+
+    internal void FinishStep()
+    {
         foreach (var body in _dynamicBodies)
         {
             if (body.Enabled)

@@ -5,19 +5,38 @@ using Korvandite.Engine.Rendering;
 
 namespace Korvandite.Engine.UI;
 
+/// <summary>How a canvas fits its reference resolution to the screen.</summary>
+public enum CanvasScaleMode
+{
+    /// <summary>Scales by the width, the height or a blend of them (<see cref="Canvas.matchWidthOrHeight"/>).</summary>
+    MatchWidthOrHeight,
+    /// <summary>The whole reference area fits on the screen; the longer side gains room beyond it.</summary>
+    Expand,
+}
+
 /// <summary>
 /// The UI root's drawing space: layouts are authored for <see cref="referenceResolution"/> and scaled to the
-/// screen, matching the width (0), the height (1) or a blend (<see cref="matchWidthOrHeight"/>). Canvas points
-/// are canvas units from the centre of the screen, y up.
+/// screen, matching the width (0), the height (1) or a blend (<see cref="matchWidthOrHeight"/>), or fitting it
+/// whole (<see cref="CanvasScaleMode.Expand"/>). Canvas points are canvas units from the centre of the screen,
+/// y up. The canvas's object is the root element of its tree; canvases draw in <see cref="sortingOrder"/>.
 /// </summary>
 public sealed class Canvas : Component
 {
     public static readonly Vector2 DefaultReferenceResolution = new(1920f, 1080f);
 
+    private UIRect? _rect;
+
     public Vector2 referenceResolution { get; set; } = DefaultReferenceResolution;
+
+    public CanvasScaleMode scaleMode { get; set; }
 
     /// <summary>0 scales by width, 1 by height; values between blend the two on a logarithmic scale.</summary>
     public float matchWidthOrHeight { get; set; }
+
+    /// <summary>Canvases with a higher order draw later, over the others, and are touched first.</summary>
+    public int sortingOrder { get; set; }
+
+    public UIRect rectTransform => _rect ??= UIRect.Of(gameObject);
 
     public Vector2 screenSize => new(Screen.width, Screen.height);
 
@@ -30,6 +49,10 @@ public sealed class Canvas : Component
             if (screen.X <= 0f || screen.Y <= 0f)
             {
                 return 1f;
+            }
+            if (scaleMode == CanvasScaleMode.Expand)
+            {
+                return MathF.Min(screen.X / referenceResolution.X, screen.Y / referenceResolution.Y);
             }
             var logWidth = MathF.Log2(screen.X / referenceResolution.X);
             var logHeight = MathF.Log2(screen.Y / referenceResolution.Y);
@@ -51,4 +74,8 @@ public sealed class Canvas : Component
         var screen = camera.WorldToScreenPoint(world);
         return ScreenToCanvasPoint(new Vector2(screen.X, screen.Y));
     }
+
+    protected override void OnEnable() => UISystem.Register(this);
+
+    protected override void OnDisable() => UISystem.Unregister(this);
 }

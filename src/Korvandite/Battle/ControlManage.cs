@@ -1,37 +1,314 @@
+using System.Numerics;
+using Korvandite.Battle.Weapons;
 using Korvandite.Common;
+using Korvandite.Data;
+using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
+using Korvandite.Engine.Behaviour;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Physics;
+using Korvandite.Engine.Timers;
+using Korvandite.Engine.Timing;
 using Korvandite.Flow;
+using Korvandite.Profile;
 
 namespace Korvandite.Battle;
 
 /// <summary>
-/// The battle manager as the level flow meets it: a level start hands it the participants and the map, the end
-/// of a battle pauses it, and the level-end event clears it down. Tanks, controllers and their physics-step tick
-/// arrive with the arena; until then the manager keeps the participants and hands them back to the pool.
+/// The battle manager: it turns the participants of a level start into tanks with their controllers, ticks every
+/// live controller each physics step, takes tanks out for good and decides the last-tank endings, and answers the
+/// targeting queries. <see cref="allControl"/> keeps spawn order, which settles every tie.
 /// </summary>
 public sealed class ControlManage : Singleton<ControlManage>
 {
-    private readonly List<ActorData> mActors = [];
+    public const string TankRootName = "TankRoot";
 
-    /// <summary>The battle is paused or over.</summary>
-    public bool isStop { get; set; }
+    /// <summary>Height of the sight line between two tanks above the ground.</summary>
+    public const float SightHeight = 0.6f;
+
+    /// <summary>Every tank still in the battle, in spawn order.</summary>
+    public readonly List<Control> allControl = [];
+
+    /// <summary>Spawn points not yet handed out.</summary>
+    public readonly List<Vector3> brothList = [];
+
+    private readonly Action _fixedStep;
+
+    /// <summary>The physics of the arena being played; the map scene provides it.</summary>
+    public PhysicsWorld? physics { get; set; }
+    private GameObject? mTankRoot;
+    private bool mIsStop;
+
+    public ControlManage() => _fixedStep = fixedStep;
+
+    /// <summary>The computer drives the player's tank too (the autoplay of tests, tools and demos).</summary>
+    public static bool autoplay { get; set; }
+
+    public Transform tankRoot
+    {
+        get
+        {
+            if (mTankRoot is null || mTankRoot.IsDestroyed)
+            {
+                mTankRoot = new GameObject(TankRootName);
+            }
+            return mTankRoot.transform;
+        }
+    }
+
+    /// <summary>
+    /// The battle is paused or over. Stopping halts every tank, freezes the trees and cancels every pending timed
+    /// callback, pending revives included, so nothing comes back after the end.
+    /// </summary>
+    public bool isStop
+    {
+        get => mIsStop;
+        set
+        {
+            mIsStop = value;
+            if (!value)
+            {
+                BehaviourTree.Ticking = BehaviourTicking.EveryFrame;
+                JoyStick.isActive = true;
+                return;
+            }
+            foreach (var control in allControl)
+            {
+                if (control.isCanSelected)
+                {
+                    control.Stop();
+                }
+            }
+            BehaviourTree.Ticking = BehaviourTicking.Manual;
+            JoyStick.isActive = false;
+            GameTimers.CancelAll();
+        }
+    }
 
     protected override void Init() => GameEvents.onOverLevel += clear;
 
-    /// <summary>Starts a battle with the participants of a level start on <paramref name="map"/>.</summary>
+    /// <summary>Starts a battle: the map's spawn points on the nav mesh's height, then a tank and a controller per participant.</summary>
     public void InitActor(ActorData[] actors, DMap map)
     {
         clear();
-        mActors.AddRange(actors);
+        var y = NavTools.Ins.randomPoint().Y;
+        brothList.Clear();
+        foreach (var text in map.broth)
+        {
+            var point = Utils.StringToVector3(text);
+            point.Y = y;
+            brothList.Add(point);
+        }
+        addActor(actors);
+        UpdateManage.Ins!.Fixed.Add(_fixedStep);
     }
 
-    /// <summary>Returns every participant to the pool.</summary>
+    /// <summary>One spawn point each, in list order; participants beyond the spawn points stay out of the battle.</summary>
+    public void addActor(ActorData[] actors)
+    {
+        var playerId = UserData.Ins!.id;
+        foreach (var actor in actors)
+        {
+            if (brothList.Count == 0)
+            {
+                // No spawn point left: the participant stays out of this battle and out of its standings.
+                RankingManage.Ins.RemoveById(actor.id);
+                OBJPool.Ins.Put(actor);
+                continue;
+            }
+            actor.broth = brothList[0];
+            brothList.RemoveAt(0);
+            var tank = createTank(tankRoot, actor);
+            createControl(tank, actor.id == playerId);
+        }
+    }
+
+    public ActorTank createTank(Transform root, ActorData actorData)
+    {
+        var tank = OBJPool.Ins.get<ActorTank>(GameConfig.OBP_TANK_SIGN, BattleTemplates.CreateTank, null)!;
+        tank.name = actorData.name;
+        tank.transform.SetParent(root, false);
+        tank.transform.localPosition = actorData.broth;
+        tank.gameObject.SetActive(true);
+        tank.init(actorData);
+        return tank;
+    }
+
+    public Control createControl(ActorTank tank, bool isPlay)
+    {
+        Control control = isPlay && !autoplay
+            ? OBJPool.Ins.get<ControlPlayer>(null, null)!
+            : OBJPool.Ins.get<ControlAI>(null, null)!;
+        allControl.Add(control);
+        control.init(tank);
+        tank.hide = false;
+        return control;
+    }
+
+    /// <summary>
+    /// The physics-step tick: the agents learn where the last step left their bodies, every live controller aims,
+    /// fires and steers in spawn order, then the crowd moves the agents and the bodies are driven after them.
+    /// </summary>
+    public void fixedStep()
+    {
+        if (mIsStop)
+        {
+            return;
+        }
+        var nav = NavTools.Ins;
+        foreach (var control in allControl)
+        {
+            control.tank.SyncAfterPhysics(nav.mesh);
+        }
+        // Index loop: a step can take a tank out (a kill reaching the target) or end the battle.
+        for (var i = 0; i < allControl.Count; i++)
+        {
+            var control = allControl[i];
+            if (control.isCanSelected)
+            {
+                control.step();
+            }
+        }
+        if (mIsStop)
+        {
+            return;
+        }
+        nav.crowd.Step(Time.FixedStep);
+        foreach (var control in allControl)
+        {
+            control.tank.FollowAgent();
+        }
+    }
+
+    /// <summary>Takes a tank out of the battle for good, then applies the last-tank rules of the level's kind.</summary>
+    public void romeControl(Control control)
+    {
+        var id = control.id;
+        if (!allControl.Remove(control))
+        {
+            return;
+        }
+        control.putPool();
+        RankingManage.Ins.RemoveById(id);
+        switch (Main.currentLevel?.type)
+        {
+            case LevelType.ATTRITION:
+                if (allControl.Count == 2)
+                {
+                    Main.isFinal = true;
+                }
+                GameEvents.onTankOut?.Invoke(allControl.Count);
+                if (allControl.Count == 1)
+                {
+                    Tools.OverLevel(false);
+                }
+                break;
+            case LevelType.BABEL:
+                if (allControl.Count == 1 && allControl[0].isPlayer)
+                {
+                    Tools.OverLevel(true);
+                }
+                break;
+        }
+    }
+
+    /// <summary>Every controller back to the pool with its tank, flying bullets too; the tick stops.</summary>
     public void clear()
     {
-        foreach (var actor in mActors)
+        UpdateManage.Ins?.Fixed.Remove(_fixedStep);
+        foreach (var control in allControl)
         {
-            OBJPool.Ins.Put(actor);
+            control.putPool();
         }
-        mActors.Clear();
+        allControl.Clear();
+        Bullet.ReturnAll();
     }
+
+    public Control? findControlById(int id)
+    {
+        foreach (var control in allControl)
+        {
+            if (control.id == id)
+            {
+                return control;
+            }
+        }
+        return null;
+    }
+
+    public Control? findControlByName(string name)
+    {
+        foreach (var control in allControl)
+        {
+            if (control.name == name)
+            {
+                return control;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The nearest selectable tank of another team strictly within <paramref name="maxDis"/>; of equally near ones the
+    /// earliest spawned. With <paramref name="isEliminate"/> a tank behind a wall does not count.
+    /// </summary>
+    public Control? findNearest(Control selfAc, float maxDis, bool isEliminate, FindType findType)
+    {
+        Control? best = null;
+        var bestSq = maxDis * maxDis;
+        var group = selfAc.groupId;
+        var self = selfAc.lPosition;
+        foreach (var c in allControl)
+        {
+            if (c == selfAc || !c.isCanSelected || c.groupId == group || !Matches(c, findType))
+            {
+                continue;
+            }
+            var d = c.lPosition - self;
+            d.Y = 0f;
+            var dSq = d.LengthSquared();
+            if (dSq >= bestSq)
+            {
+                continue;
+            }
+            // The sight line reaches the candidate only: a wall behind it does not hide it.
+            if (isEliminate && Utils.Raycast(new Vector3(self.X, SightHeight, self.Z), d, MathF.Sqrt(dSq), GameConfig.TankAndWall))
+            {
+                continue;
+            }
+            best = c;
+            bestSq = dSq;
+        }
+        return best;
+    }
+
+    /// <summary>Tanks of other teams of the kind asked for within <paramref name="maxDis"/>, hidden or dead ones still in the battle included.</summary>
+    public int findCount(Control selfAc, float maxDis, FindType findType)
+    {
+        var count = 0;
+        var limit = maxDis * maxDis;
+        var group = selfAc.groupId;
+        var self = selfAc.lPosition;
+        foreach (var c in allControl)
+        {
+            if (c.groupId == group || !Matches(c, findType))
+            {
+                continue;
+            }
+            var d = c.lPosition - self;
+            d.Y = 0f;
+            if (d.LengthSquared() < limit)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
+    private static bool Matches(Control c, FindType findType) => findType switch
+    {
+        FindType.AI => !c.isPlayer,
+        FindType.Player => c.isPlayer,
+        _ => true,
+    };
 }

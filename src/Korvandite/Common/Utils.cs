@@ -108,11 +108,20 @@ public static partial class Utils
     /// </summary>
     public static List<Vector3> GetPointOnCircle(Vector3 sp, float r, int num, float minDis, bool isXY, Random rng)
     {
+        var points = new List<Vector3>(Math.Max(num, 1));
+        GetPointOnCircle(sp, r, num, minDis, isXY, rng, points);
+        return points;
+    }
+
+    /// <summary>The same points written into <paramref name="points"/> (emptied first), for callers that draw them often.</summary>
+    public static void GetPointOnCircle(Vector3 sp, float r, int num, float minDis, bool isXY, Random rng, List<Vector3> points)
+    {
+        points.Clear();
         if (num <= 1)
         {
-            return [sp];
+            points.Add(sp);
+            return;
         }
-        var points = new List<Vector3>(num);
         var minSq = minDis * minDis;
         for (var attempt = 0; attempt < 3 * num && points.Count < num; attempt++)
         {
@@ -120,12 +129,23 @@ public static partial class Utils
             var radius = MathF.Sqrt(rng.NextSingle()) * r;
             var (a, b) = (MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
             var p = sp + (isXY ? new Vector3(a, b, 0f) : new Vector3(a, 0f, b));
-            if (points.TrueForAll(q => Vector3.DistanceSquared(q, p) >= minSq))
+            if (FarFromAll(points, p, minSq))
             {
                 points.Add(p);
             }
         }
-        return points;
+    }
+
+    private static bool FarFromAll(List<Vector3> points, Vector3 p, float minSq)
+    {
+        foreach (var q in points)
+        {
+            if (Vector3.DistanceSquared(q, p) < minSq)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private static float UnsignedAngle(Vector3 from, Vector3 to)

@@ -4,8 +4,8 @@ namespace Korvandite.Flow;
 
 /// <summary>
 /// The windows around a battle as the level flow drives them: the garage's shown build and the pre-battle bonus
-/// going in, the loading window, the battle HUD with its clock and next-stage countdown, and the win and fail
-/// settlement windows coming out. The window layer provides them through <see cref="Main.battleScreens"/>.
+/// going in, the loading window, the battle HUD with its clock, its countdowns and notices, the revive offer, and the
+/// win and fail settlement windows coming out. The window layer provides them through <see cref="Main.battleScreens"/>.
 /// </summary>
 public interface IBattleScreens
 {
@@ -31,6 +31,18 @@ public interface IBattleScreens
 
     /// <summary>The next-stage countdown: stops the battle clock and calls <paramref name="callBack"/> after <paramref name="time"/> seconds.</summary>
     void nextCountDown(int time, Action callBack);
+
+    /// <summary>The player's revive countdown: calls <paramref name="callBack"/> after <paramref name="time"/> seconds while the battle shows.</summary>
+    void StartCountDown(int time, Action callBack);
+
+    /// <summary>The player is out of an attrition battle.</summary>
+    void ShowOutTip();
+
+    /// <summary>A computer tank reached the stage's kill target and rose to the next floor.</summary>
+    void otherRise(string nextName);
+
+    /// <summary>Offers the player a revive for an advert; <paramref name="answer"/> hears whether it was watched.</summary>
+    void ShowReviveOffer(Action<bool> answer);
 
     void ShowWin();
 

@@ -5,6 +5,7 @@ using Korvandite.Common;
 using Korvandite.Data;
 using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
+using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Profile;
 using Korvandite.Services;
@@ -34,13 +35,13 @@ public sealed partial class Main
                 stages.Add(config);
             }
         }
-        if (level is null || stages.Count == 0 || battleScreens is null)
+        var problem = level is null ? "the level table has no such level"
+            : stages.Count == 0 ? "it has no stages"
+            : battleScreens is null ? "this build has no battle windows"
+            : StageProblem(stages[0]);
+        if (problem is not null || level is null)
         {
-            GameLog.Write(string.Format(CultureInfo.InvariantCulture,
-                "Level {0:d} cannot start: {1}.", levelId,
-                level is null ? "the level table has no such level"
-                : stages.Count == 0 ? "it has no stages"
-                : "this build has no battle windows"));
+            GameLog.Write(string.Format(CultureInfo.InvariantCulture, "Level {0:d} cannot start: {1}.", levelId, problem));
             return;
         }
         var user = UserData.Ins!;
@@ -67,8 +68,25 @@ public sealed partial class Main
         LoadStage();
     }
 
-    /// <summary>The map scene is ready: the player goes in with the build the garage shows.</summary>
-    public static void InitLevel() => StartLevel(battleScreens!.curShowTank);
+    /// <summary>The map scene is ready: its navigation is taken up, and the player goes in with the build the garage shows.</summary>
+    public static void InitLevel()
+    {
+        NavTools.Ins.CalculateTriangulation();
+        StartLevel(battleScreens!.curShowTank);
+    }
+
+    /// <summary>
+    /// A stage the assets cannot carry (its map scene or a behaviour tree is missing) stops the level with the
+    /// reason in the log and returns to the main scene, rather than hanging a battle.
+    /// </summary>
+    public static void AbortLevel(string reason)
+    {
+        GameLog.Write(string.Format(CultureInfo.InvariantCulture,
+            "Level {0:d} stopped: {1}.", currentLevel?.id ?? -1, reason));
+        battleScreens?.CloseBattle();
+        GameEvents.onOverLevel?.Invoke();
+        EnterMain();
+    }
 
     /// <summary>
     /// Builds the participants of the stage: the computer tanks, each its own team with a name no other tank of the
@@ -125,6 +143,18 @@ public sealed partial class Main
     /// <summary>Places the stage's pick-up stations and traps, hands the participants to the battle manager and shows the battle.</summary>
     public static void StartLevel(ActorData[] actors)
     {
+        foreach (var actor in actors)
+        {
+            if ((actor != playerActor || ControlManage.autoplay) && BattleTrees.Problem(BattleTrees.ForTank(actor)) is { } problem)
+            {
+                foreach (var each in actors)
+                {
+                    OBJPool.Ins.Put(each);
+                }
+                AbortLevel(problem);
+                return;
+            }
+        }
         var screens = battleScreens!;
         screens.InitBattle();
         var map = MapTable.Ins.get(currLConfigs[0].map)!;
@@ -172,7 +202,24 @@ public sealed partial class Main
 
     private static void LoadStage()
     {
-        var map = MapTable.Ins.get(currLConfigs[0].map)!;
-        battleScreens!.LoadScene(Res.GetMap(map.model), InitLevel);
+        if (StageProblem(currLConfigs[0]) is { } problem)
+        {
+            AbortLevel(problem);
+            return;
+        }
+        battleScreens!.LoadScene(Res.GetMap(MapTable.Ins.get(currLConfigs[0].map)!.model), InitLevel);
+    }
+
+    /// <summary>Why the assets cannot carry <paramref name="stage"/>, or none when its map is there.</summary>
+    private static string? StageProblem(DLevelconfig stage)
+    {
+        if (MapTable.Ins.get(stage.map) is not { } map)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "stage {0:d} names map {1:d}, which the map table lacks", stage.id, stage.map);
+        }
+        var sceneName = Res.GetMap(map.model);
+        return SceneManager.HasScene(sceneName)
+            ? null
+            : string.Format(CultureInfo.InvariantCulture, "the map scene \"{0}\" is missing", sceneName);
     }
 }

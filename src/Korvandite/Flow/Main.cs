@@ -1,4 +1,6 @@
 using Korvandite.Battle;
+using Korvandite.Common;
+using Korvandite.Common.Sounds;
 using Korvandite.Data;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
@@ -6,6 +8,7 @@ using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Hosting;
 using Korvandite.Profile;
 using Korvandite.Services;
+using Korvandite.UI;
 
 namespace Korvandite.Flow;
 
@@ -32,22 +35,22 @@ public sealed partial class Main : Component
     /// <summary>The player's participant in the battle being played.</summary>
     public static ActorData? playerActor;
 
-    /// <summary>The column of the language table that texts are read from.</summary>
-    public static string languageCode = "EN";
-
     /// <summary>The boot has run in this game world.</summary>
     public static bool gameIsInit => _bootedWorld is not null && _bootedWorld == GameLoop.Current;
 
     /// <summary>
     /// Registers the main scene: the object that holds this component, which boots as it is made, then whatever
-    /// <paramref name="screens"/> adds on the booted game.
+    /// <paramref name="screens"/> adds on the booted game. The map scenes of the assets are registered with it.
     /// </summary>
-    public static void RegisterScene(Action<Scene>? screens = null) =>
+    public static void RegisterScene(Action<Scene>? screens = null)
+    {
         SceneManager.RegisterScene(Res.MainScene, scene =>
         {
             new GameObject(nameof(Main)).AddComponent<Main>();
             screens?.Invoke(scene);
         });
+        ArenaScenes.Register();
+    }
 
     /// <summary>Leaves a battle for the main scene, which loads without the loading window.</summary>
     public static void EnterMain()
@@ -58,14 +61,17 @@ public sealed partial class Main : Component
         SceneManager.LoadScene(Res.MainScene);
     }
 
-    /// <summary>The text of <paramref name="key"/> in the current language; a key the table lacks shows as itself.</summary>
+    /// <summary>
+    /// The text of <paramref name="key"/> in the window framework's current language; a key the table lacks shows
+    /// as itself.
+    /// </summary>
     public static string OnGetLanguageCofig(string key)
     {
         if (LanguageTable.Ins.get(key) is not { } row)
         {
             return key;
         }
-        return languageCode switch
+        return XPUIConfig.currentLanguage switch
         {
             "CN" => row.CN,
             "TW" => row.TW,
@@ -101,7 +107,11 @@ public sealed partial class Main : Component
         isFinal = false;
         playerActor = null;
         DataInitHelper.Deserialize(Res.GetData());
+        SoundBank.Register();
+        SoundManage.init();
         TaskManage.Ins.init();
+        XPUIConfig.buttonClickSound = SoundName.BtnClick;
+        XPUIConfig.InitLanguage(OnGetLanguageCofig);
         GameEvents.onEnterLevel += EnterLevel;
         GameEvents.onNextLevel += OnNetLevel;
         var user = UserData.Ins!;

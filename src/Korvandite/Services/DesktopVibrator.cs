@@ -15,6 +15,10 @@ public sealed class DesktopVibrator
     public void vibrate(long milliseconds)
     {
         count++;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Vibrate {0:d} ms", milliseconds));
+        // The line is only made when the diagnostic log is on: a battle vibrates while it runs.
+        if (Log.enabled)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Vibrate {0:d} ms", milliseconds));
+        }
     }
 }

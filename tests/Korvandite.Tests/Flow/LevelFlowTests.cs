@@ -43,7 +43,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(9, _game.User.ap);
         Assert.Equal([3, 4], Main.currLConfigs.Select(c => c.id));
         Assert.Equal(["load Map_1", "init battle", "show battle"], _screens.journal);
-        Assert.NotNull(GameObject.Find("Arena"));
+        Assert.NotNull(GameObject.Find("Map_1"));
 
         Main.playerActor!.hpBuff = 0.25f;
         Main.playerActor.killNum = 5;
@@ -70,7 +70,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Empty(Main.currLConfigs);
         Assert.True(firstMain.IsDestroyed);
         Assert.NotNull(GameObject.Find(nameof(Main)));
-        Assert.Null(GameObject.Find("Arena"));
+        Assert.Null(GameObject.Find("Map_1"));
         Assert.Single(File.ReadAllLines(AnalyticsControl.FilePath), l => l.Contains("\"lv2_enter\""));
         Assert.Equal(4, OBJPool.Ins.getNum(typeof(ActorData).FullName!));
     }
@@ -154,9 +154,5 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Contains("Level 2 cannot start", _game.Log.ToString());
     }
 
-    private static List<ActorData> StartedActors()
-    {
-        var field = typeof(ControlManage).GetField("mActors", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
-        return (List<ActorData>)field.GetValue(ControlManage.Ins)!;
-    }
+    private static List<ActorData> StartedActors() => ControlManage.Ins.allControl.Select(c => c.aData).ToList();
 }

@@ -16,6 +16,8 @@ public sealed class ParticipantTests
     {
         var stage = TestGame.Table<LevelconfigTable>(t).get(MeleeStage)!;
         stage.maxNum = maxNum;
+        // The arena with ten spawn points, so every participant gets a tank.
+        stage.map = 8;
         stage.reviveNumAI = [.. reviveNumAI];
     });
 
@@ -25,8 +27,7 @@ public sealed class ParticipantTests
         GameEvents.onEnterLevel!(MeleeLevel);
         game.Frame();
         game.Frame();
-        var field = typeof(ControlManage).GetField("mActors", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
-        started.AddRange((List<ActorData>)field.GetValue(ControlManage.Ins)!);
+        started.AddRange(ControlManage.Ins.allControl.Select(c => c.aData));
         return started;
     }
 

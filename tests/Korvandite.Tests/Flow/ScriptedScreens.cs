@@ -17,7 +17,6 @@ internal sealed class ScriptedScreens : IBattleScreens
     public ScriptedScreens(string build)
     {
         curShowTank = new TankData(build);
-        SceneManager.RegisterScene("Map_1", _ => new GameObject("Arena"));
         Main.battleScreens = this;
     }
 
@@ -44,6 +43,14 @@ internal sealed class ScriptedScreens : IBattleScreens
         journal.Add($"countdown {time}");
         _countdown = callBack;
     }
+
+    public void StartCountDown(int time, Action callBack) => journal.Add($"revive countdown {time}");
+
+    public void ShowOutTip() => journal.Add("out");
+
+    public void otherRise(string nextName) => journal.Add("rose " + nextName);
+
+    public void ShowReviveOffer(Action<bool> answer) => journal.Add("revive offer");
 
     public void ShowWin() => journal.Add("win");
 

@@ -97,7 +97,7 @@ internal sealed class TestGame : IDisposable
         var folder = Path.Combine(ProfileDir, "assets");
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, "Data"), BlobWriter.Write(tables));
-        CopyTrees(folder);
+        CopyShipped(folder);
         return folder;
     }
 
@@ -105,18 +105,21 @@ internal sealed class TestGame : IDisposable
     {
         var folder = Directory.CreateTempSubdirectory("korvandite-assets-").FullName;
         File.WriteAllBytes(Path.Combine(folder, "Data"), ShippedData.BuildBlob(typeof(TestGame).Assembly));
-        CopyTrees(folder);
+        CopyShipped(folder);
         return folder;
     }
 
-    /// <summary>The shipped behaviour trees go beside the blob, as the build puts them beside the game.</summary>
-    private static void CopyTrees(string folder)
+    /// <summary>The shipped behaviour trees and map grids go beside the blob, as the build puts them beside the game.</summary>
+    private static void CopyShipped(string folder)
     {
-        var trees = Path.Combine(folder, "trees");
-        Directory.CreateDirectory(trees);
-        foreach (var file in Directory.GetFiles(Path.Combine(ShippedData.RepoRoot(typeof(TestGame).Assembly), "assets", "trees"), "*.json"))
+        foreach (var (kind, pattern) in (ReadOnlySpan<(string, string)>)[("trees", "*.json"), ("maps", "Map_*.txt")])
         {
-            File.Copy(file, Path.Combine(trees, Path.GetFileName(file)));
+            var target = Path.Combine(folder, kind);
+            Directory.CreateDirectory(target);
+            foreach (var file in Directory.GetFiles(Path.Combine(ShippedData.RepoRoot(typeof(TestGame).Assembly), "assets", kind), pattern))
+            {
+                File.Copy(file, Path.Combine(target, Path.GetFileName(file)));
+            }
         }
     }
 }

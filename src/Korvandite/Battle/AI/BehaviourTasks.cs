@@ -1,3 +1,7 @@
+using Korvandite.Data;
+using Korvandite.Engine.Behaviour;
+using Korvandite.Flow;
+
 namespace Korvandite.Battle.AI;
 
 /// <summary>Conditions answer a question about the battle; actions move a tank or a super weapon.</summary>
@@ -33,10 +37,11 @@ public enum SettingType
 public sealed record BehaviourSetting(string Name, SettingType Type, IReadOnlyList<string>? Choices = null, string? Task = null);
 
 /// <summary>
-/// A leaf task the computer tanks' trees are built from, with the settings a tree may give it and the shared
-/// variable it reads from its tree, if any.
+/// A leaf task the computer tanks' trees are built from: its kind, the settings a tree may give it, the shared
+/// variable it reads from its tree, if any, and how a running tree makes one.
 /// </summary>
-public sealed record BehaviourTaskInfo(string Name, BehaviourTaskKind Kind, IReadOnlyList<BehaviourSetting> Settings, string? SharedVariable = null)
+public sealed record BehaviourTaskInfo(
+    string Name, BehaviourTaskKind Kind, IReadOnlyList<BehaviourSetting> Settings, Func<BehaviourTask> Create, string? SharedVariable = null)
 {
     public BehaviourSetting? Setting(string name) => Settings.FirstOrDefault(s => s.Name == name);
 }
@@ -55,40 +60,59 @@ public static class BehaviourTasks
     public const string SuperWeaponTree = "super_seek";
 
     /// <summary>The shared variable holding a computer tank's super weapon.</summary>
-    public const string SuperWeaponVariable = "SuperWeapon";
+    public const string SuperWeaponVariable = GameConfig.BT_SHARED_SWEAPON;
 
-    public static readonly IReadOnlyList<string> FindTypes = ["Enemy", "AI", "Player"];
-    public static readonly IReadOnlyList<string> HpTypes = ["High", "Low", "Between"];
-    public static readonly IReadOnlyList<string> BuffTypes = ["atk", "hp", "both"];
-    public static readonly IReadOnlyList<string> PropTypes = ["Every", "Life", "Super", "Power", "Hp", "Relife"];
+    public static readonly IReadOnlyList<string> FindTypes = Enum.GetNames<FindType>();
+    public static readonly IReadOnlyList<string> HpTypes = Enum.GetNames<IsHpIn.HPType>();
+    public static readonly IReadOnlyList<string> BuffTypes = Enum.GetNames<IsBuff.selectAble>();
+    public static readonly IReadOnlyList<string> PropTypes = Enum.GetNames<IsPropReady.FindPropsType>();
 
     public static readonly IReadOnlyList<BehaviourTaskInfo> All =
     [
-        Condition("IsAreaTarget", Number("radius"), Choice("targetType", FindTypes)),
-        Condition("IsAttackTarget"),
-        Condition("IsBuff", Number("atkBuff"), Number("hpBuff"), Choice("type", BuffTypes)),
-        Condition("IsHpIn", Whole("minHpPer"), Whole("maxHpper"), Choice("comPareType", HpTypes)),
-        Condition("IsLoadEmply"),
-        Condition("IsPropReady", Number("radius"), new BehaviourSetting("propstype", SettingType.ChoiceList, PropTypes)),
-        new("IsSuperTarget", BehaviourTaskKind.Condition, [Number("radius")], SuperWeaponVariable),
-        Condition("IsTargetClose", Number("distance"), Reference("isAreaTarget", "IsAreaTarget")),
-        Condition("PlayerSight", Number("distance"), Choice("type", FindTypes), Whole("count")),
-        Condition("PropAgent"),
-        Action("AssignMove", Number("minDis"), Number("maxDis"), Number("minAngle"), Number("maxAngle"),
-            new BehaviourSetting("interval", SettingType.Flag), Reference("isAreaTarget", "IsAreaTarget")),
-        Action("MoveToProp", Reference("isPropReady", "IsPropReady")),
-        Action("MoveToTarget", Reference("isAreaTarget", "IsAreaTarget"), Number("closeDis")),
-        Action("RandomMove"),
-        new("SuperMoce", BehaviourTaskKind.Action, [Reference("isSuperTarget", "IsSuperTarget")], SuperWeaponVariable),
+        Condition<IsAreaTarget>(Number("radius"), Choice("targetType", FindTypes)),
+        Condition<IsAttackTarget>(),
+        Condition<IsBuff>(Number("atkBuff"), Number("hpBuff"), Choice("type", BuffTypes)),
+        Condition<IsHpIn>(Whole("minHpPer"), Whole("maxHpper"), Choice("comPareType", HpTypes)),
+        Condition<IsLoadEmply>(),
+        Condition<IsPropReady>(Number("radius"), new BehaviourSetting("propstype", SettingType.ChoiceList, PropTypes)),
+        Condition<IsSuperTarget>(Number("radius")) with { SharedVariable = SuperWeaponVariable },
+        Condition<IsTargetClose>(Number("distance"), Reference("isAreaTarget", nameof(IsAreaTarget))),
+        Condition<PlayerSight>(Number("distance"), Choice("type", FindTypes), Whole("count")),
+        Condition<PropAgent>(),
+        Action<AssignMove>(Number("minDis"), Number("maxDis"), Number("minAngle"), Number("maxAngle"),
+            new BehaviourSetting("interval", SettingType.Flag), Reference("isAreaTarget", nameof(IsAreaTarget))),
+        Action<MoveToProp>(Reference("isPropReady", nameof(IsPropReady))),
+        Action<MoveToTarget>(Reference("isAreaTarget", nameof(IsAreaTarget)), Number("closeDis")),
+        Action<RandomMove>(),
+        Action<SuperMoce>(Reference("isSuperTarget", nameof(IsSuperTarget))) with { SharedVariable = SuperWeaponVariable },
     ];
+
+    /// <summary>Every task above by name, for the trees the battle runs.</summary>
+    public static readonly BehaviourTaskRegistry Registry = MakeRegistry();
 
     public static BehaviourTaskInfo? Find(string name) => All.FirstOrDefault(t => t.Name == name);
 
-    private static BehaviourTaskInfo Condition(string name, params BehaviourSetting[] settings) =>
-        new(name, BehaviourTaskKind.Condition, settings);
+    /// <summary>
+    /// Gives a tank's (or a super weapon's) tree holder the tree of that name: stopped, with its tasks awake and
+    /// bound to the holder's tank. Play it to set it going.
+    /// </summary>
+    public static void Assign(BehaviourTree tree, string name) => tree.Assign(Res.GetTree(name), Registry);
 
-    private static BehaviourTaskInfo Action(string name, params BehaviourSetting[] settings) =>
-        new(name, BehaviourTaskKind.Action, settings);
+    private static BehaviourTaskRegistry MakeRegistry()
+    {
+        var registry = new BehaviourTaskRegistry();
+        foreach (var task in All)
+        {
+            registry.Register(task.Name, task.Create);
+        }
+        return registry;
+    }
+
+    private static BehaviourTaskInfo Condition<T>(params BehaviourSetting[] settings) where T : BehaviourTask, new() =>
+        new(typeof(T).Name, BehaviourTaskKind.Condition, settings, () => new T());
+
+    private static BehaviourTaskInfo Action<T>(params BehaviourSetting[] settings) where T : BehaviourTask, new() =>
+        new(typeof(T).Name, BehaviourTaskKind.Action, settings, () => new T());
 
     private static BehaviourSetting Number(string name) => new(name, SettingType.Number);
 

@@ -19,7 +19,7 @@ public sealed class DataFaults : Singleton<DataFaults>
         if (_reported.Add((table, id)))
         {
             GameLog.Write(string.Format(CultureInfo.InvariantCulture,
-                "The {0} table has no row {1:d}; the battle goes on without it.", table, id));
+                "{0} has no row {1:d}; the battle goes on without it.", table, id));
         }
     }
 }

@@ -1,11 +1,15 @@
+using Korvandite.Data;
 using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
+using Korvandite.Profile;
+using Korvandite.Services;
 
 namespace Korvandite.Battle.Effects;
 
 /// <summary>
 /// An effect that damages the tanks inside its sphere: a delayed blast hits once, an attack hits a number of times
-/// spread over its duration. Each hit is a short window in which the sphere is live.
+/// spread over its duration. Each hit is a short window in which the sphere is live; a tank in it is hit once per
+/// window. An owned effect spares its owner's team; an ownerless one (a trap's) hurts every tank.
 /// </summary>
 public class EffectItemHarm : EffectItem
 {
@@ -15,15 +19,22 @@ public class EffectItemHarm : EffectItem
     /// <summary>The missile barrage: its hits on the player's tank shake the phone.</summary>
     public const int VibrateModel = 48104;
 
+    /// <summary>Seconds between such a hit and the shake.</summary>
+    public const float VibrateDelay = 0.1f;
+
     public int at;
 
+    private readonly TankSensor mCollider;
     private readonly Action _openWindow;
     private readonly Action _closeWindow;
+    private readonly Action _vibrate;
 
     public EffectItemHarm()
     {
+        mCollider = new TankSensor(OnTank);
         _openWindow = OpenWindow;
         _closeWindow = CloseWindow;
+        _vibrate = static () => VibrateUtils.Vibrate(GameConfig.VibrateTime);
     }
 
     /// <summary>The sphere is live: tanks inside it are hit.</summary>
@@ -46,7 +57,7 @@ public class EffectItemHarm : EffectItem
 
     public override void onPutPool()
     {
-        isHitOpen = false;
+        CloseWindow();
         base.onPutPool();
     }
 
@@ -78,8 +89,34 @@ public class EffectItemHarm : EffectItem
     private void OpenWindow()
     {
         isHitOpen = true;
+        mCollider.Open(transform, dEffect!.range);
         timers.After(HitWindow, _closeWindow);
     }
 
-    private void CloseWindow() => isHitOpen = false;
+    private void CloseWindow()
+    {
+        isHitOpen = false;
+        mCollider.Close();
+    }
+
+    /// <summary>
+    /// A tank in the live sphere. Every damaging kind hurts, the owner's bullet blast too: it has its damage and its
+    /// window like the others.
+    /// </summary>
+    private void OnTank(ActorTank tank)
+    {
+        var de = dEffect!;
+        if (de.type is not (EffectType.ATTACK or EffectType.DELAY or EffectType.ATT_EFFECT)
+            || tank.hide || tank.aData.hp <= 0
+            || (aData is not null && tank.aData.groupId == aData.groupId))
+        {
+            return;
+        }
+        var isPlayer = tank.aData.id == UserData.Ins?.id;
+        tank.beHit(at, aData, HitType.Effect);
+        if (de.model == VibrateModel && isPlayer)
+        {
+            timers.After(VibrateDelay, _vibrate);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
 
 namespace Korvandite.Battle.Effects;
@@ -11,6 +12,10 @@ public class EffectItemTrigger : EffectItem
     /// <summary>Shown once the trigger has fired; set by the template, may be absent.</summary>
     public Engine.Core.GameObject? triggerWarning;
 
+    private readonly TankSensor mCollider;
+
+    public EffectItemTrigger() => mCollider = new TankSensor(OnTank);
+
     /// <summary>The trigger waits for a tank.</summary>
     public bool isArmed { get; private set; }
 
@@ -19,6 +24,7 @@ public class EffectItemTrigger : EffectItem
         dEffect = de;
         aData = actorData;
         isArmed = true;
+        mCollider.Open(transform, de.range);
         if (de.duration > 0f)
         {
             timers.After(de.duration, removeSelf);
@@ -29,6 +35,20 @@ public class EffectItemTrigger : EffectItem
     public override void onPutPool()
     {
         isArmed = false;
+        mCollider.Close();
         base.onPutPool();
+    }
+
+    /// <summary>Any tank sets it off, once; its second effect follows after the row's delay.</summary>
+    private void OnTank(ActorTank tank)
+    {
+        if (!isArmed || dEffect!.type != EffectType.REFE_EFFECT)
+        {
+            return;
+        }
+        isArmed = false;
+        mCollider.Close();
+        triggerWarning?.SetActive(true);
+        ApplyEffect();
     }
 }

@@ -18,7 +18,7 @@ public sealed class EffectManage : Singleton<EffectManage>
     public static readonly ModelSigns Signs = new(GameConfig.OBP_EFFECT_SIGN);
 
     private static readonly OnItemCreate CreateItem = model =>
-        Resources.Instantiate(EffectTemplates.Path(model)).GetComponent<EffectItem>()!;
+        Res.GetEffect(model).GetComponent<EffectItem>()!;
 
     private readonly List<EffectItem> _allEffect = [];
     private GameObject? _effectRoot;

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
+using Korvandite.Flow;
 
 namespace Korvandite.Battle.Effects;
 
@@ -13,14 +13,12 @@ public static class EffectTemplates
 {
     public const string WarningName = "Warning";
 
-    public static string Path(string model) => "Effect/Effect_" + model;
-
     public static void Register()
     {
         foreach (var de in EffectTable.Ins.Dict.Values)
         {
             var model = de.model;
-            var path = Path(model.ToString(CultureInfo.InvariantCulture));
+            var path = Res.Path(Res.EffectFormat, EffectManage.Signs.Text(model));
             if (!Resources.Exists(path))
             {
                 Resources.RegisterTemplate(path, () => Build(model));

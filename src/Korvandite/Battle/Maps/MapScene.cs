@@ -7,8 +7,9 @@ namespace Korvandite.Battle.Maps;
 
 /// <summary>
 /// The arena of a battle, built from its map grid (<see cref="Build"/>): the walls on the "Wall" layer, the outer
-/// boundary (the grid's ring of wall, also on "Wall"), the see-through cover on "Transparent", and the spawn,
-/// station and trap markers, all under one scene object. Destroying that object takes the bodies out of the physics.
+/// boundary (the grid's ring of wall, also on "Wall"), the see-through cover on "Transparent", the spawn, station
+/// and trap markers, and the nav mesh the tanks drive on, all under one scene object. Destroying that object takes
+/// the bodies out of the physics.
 /// </summary>
 public sealed class MapScene : Component
 {
@@ -75,6 +76,7 @@ public sealed class MapScene : Component
         scene.AddMarkers(markers, "Spawn", grid.Spawns, scene.mSpawns);
         scene.AddMarkers(markers, "Station", grid.Stations, scene.mStations);
         scene.AddMarkers(markers, "Trap", grid.Traps, scene.mTraps);
+        MapNavMesh.AddTo(root, grid);
         return scene;
     }
 
@@ -86,9 +88,13 @@ public sealed class MapScene : Component
 
     protected override void OnDestroy()
     {
-        if (mWorld is { } world)
+        if (mWorld is not { } world)
         {
-            foreach (var block in mWalls.Concat(mBoundary).Concat(mCover))
+            return;
+        }
+        foreach (var blocks in (List<MapBlock>[])[mWalls, mBoundary, mCover])
+        {
+            foreach (var block in blocks)
             {
                 world.Remove(block.Body);
             }

@@ -17,7 +17,7 @@ public sealed record MapBlock(CellRect Cells, Vector3 Centre, float Width, float
 /// Covers the marked cells of a grid with few rectangles: greedy runs grown along rows, then down, and the same
 /// with columns first; the pass that needs fewer wins. Arenas are small, so this runs once per battle in no time.
 /// </summary>
-public static class MapSceneBlocks
+internal static class MapSceneBlocks
 {
     public static List<CellRect> Merge(int width, int height, Func<int, int, bool> marked)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvandite.Battle.Effects;
+using Korvandite.Battle.Super;
 using Korvandite.Common;
 using Korvandite.Data;
 using Korvandite.Data.Records;
@@ -20,13 +21,21 @@ public sealed class GPropsManage : Singleton<GPropsManage>
     public static readonly ModelSigns RefreshSigns = new(GameConfig.OBP_REFRESH_SIGN);
 
     private static readonly OnItemCreate CreatePickup = sign =>
-        Resources.Instantiate(PropsTemplates.PropsPath(sign)).GetComponent<GPropsPickup>()!;
+        Res.GetProps(sign).GetComponent<GPropsPickup>()!;
 
     private static readonly OnItemCreate CreateRefresh = sign =>
-        Resources.Instantiate(PropsTemplates.PropsPath(sign)).GetComponent<GPropsRefresh>()!;
+        Res.GetRefresh(sign).GetComponent<GPropsRefresh>()!;
+
+    /// <summary>Pick-ups spread around a wreck are at least this far apart.</summary>
+    public const float DropSpacing = 0.2f;
+
+    private static readonly List<Vector3> DropPoints = [];
 
     /// <summary>The stations of the map and the loose pick-ups, in order of creation.</summary>
     public List<GProps> allProps = [];
+
+    /// <summary>Pick-ups taken in this level, by any tank.</summary>
+    public int pickupsTaken;
 
     private GameObject? _propsRoot;
 
@@ -46,6 +55,8 @@ public sealed class GPropsManage : Singleton<GPropsManage>
     {
         PropsTemplates.Register();
         GameEvents.onOverLevel += Clear;
+        // The super weapons listen for the super pick-ups from the first level on.
+        _ = SWManage.Ins;
     }
 
     /// <summary>The stations of <paramref name="map"/>; an id the station table lacks is reported once and skipped.</summary>
@@ -70,6 +81,7 @@ public sealed class GPropsManage : Singleton<GPropsManage>
             props.putPool();
         }
         allProps.Clear();
+        pickupsTaken = 0;
     }
 
     public void remove(GProps props) => allProps.Remove(props);
@@ -78,7 +90,7 @@ public sealed class GPropsManage : Singleton<GPropsManage>
     /// The nearest entry that can be taken now, strictly within <paramref name="maxDis"/> of <paramref name="sp"/>,
     /// of one of <paramref name="propsType"/> (any kind when empty); the earlier entry wins a tie.
     /// </summary>
-    public GProps? findNearest(Vector3 sp, float maxDis, List<int> propsType, bool isEliminate)
+    public GProps? findNearest(Vector3 sp, float maxDis, List<int> propsType, bool isEliminate = false)
     {
         GProps? best = null;
         var limit = maxDis * maxDis;
@@ -97,6 +109,26 @@ public sealed class GPropsManage : Singleton<GPropsManage>
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// Up to <paramref name="num"/> pick-ups of row <paramref name="did"/> scattered within <paramref name="radius"/>
+    /// of a wreck at <paramref name="sp"/>, each put on the nearest open floor; fewer when they do not fit apart.
+    /// </summary>
+    public static void DropProps(Vector3 sp, int did, int num, float radius)
+    {
+        var manage = Ins;
+        Utils.GetPointOnCircle(sp, radius, num, DropSpacing, false, GameRandom.battle, DropPoints);
+        foreach (var point in DropPoints)
+        {
+            var onFloor = NavTools.Ins.SamplePosition(point, radius);
+            if (createProps(onFloor, did, manage.propsRoot) is not { } pickup)
+            {
+                return;
+            }
+            pickup.isCanPickup = true;
+            manage.allProps.Add(pickup);
+        }
     }
 
     /// <summary>

@@ -18,7 +18,7 @@ public sealed class GTrapManage : Singleton<GTrapManage>
     public static readonly ModelSigns Signs = new(GameConfig.OBP_TRAP_SIGN);
 
     private static readonly OnItemCreate CreateItem = sign =>
-        Resources.Instantiate(PropsTemplates.TrapPath(sign)).GetComponent<GTrap>()!;
+        Res.GetTrap(sign).GetComponent<GTrap>()!;
 
     public readonly List<GTrap> allTrap = [];
 

@@ -1,5 +1,6 @@
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
+using Korvandite.Flow;
 
 namespace Korvandite.Battle.Props;
 
@@ -12,23 +13,19 @@ public static class PropsTemplates
 {
     public const string ModelName = "Model";
 
-    public static string PropsPath(string sign) => "Props/" + sign;
-
-    public static string TrapPath(string sign) => "Trap/" + sign;
-
     public static void Register()
     {
         foreach (var row in PropsTable.Ins.Dict.Values)
         {
-            Add(PropsPath(GPropsManage.PropsSigns.Sign(row.model)), BuildPickup);
+            Add(Res.Path(Res.PropsFormat, GPropsManage.PropsSigns.Sign(row.model)), BuildPickup);
         }
         foreach (var row in RefreshTable.Ins.Dict.Values)
         {
-            Add(PropsPath(GPropsManage.RefreshSigns.Sign(row.model)), BuildStation);
+            Add(Res.Path(Res.PropsFormat, GPropsManage.RefreshSigns.Sign(row.model)), BuildStation);
         }
         foreach (var row in TrapTable.Ins.Dict.Values)
         {
-            Add(TrapPath(GTrapManage.Signs.Sign(row.model)), BuildTrap);
+            Add(Res.Path(Res.TrapFormat, GTrapManage.Signs.Sign(row.model)), BuildTrap);
         }
     }
 

@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace Korvandite.Engine.Navigation;
+
+/// <summary>
+/// The walkability grid with every wall cell grown by the body radius. Each cell is cut into bands (a strip of
+/// radius width along each edge and the middle), so the grown walls line up with band edges and the free bands are
+/// exactly where a body's centre may go. Band coordinates need not be evenly spaced.
+/// </summary>
+internal sealed class NavBands
+{
+    private readonly float[] mXs;
+    private readonly float[] mZs;
+    private readonly bool[] mFree;
+
+    public NavBands(NavGrid grid, float radius)
+    {
+        if (radius < 0f || radius >= grid.CellSize / 2f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(radius), radius, "The body radius must be at least 0 and under half a cell");
+        }
+        mXs = Edges(grid.Width, grid.CellSize, grid.Origin.X, radius, out var xCells);
+        mZs = Edges(grid.Height, grid.CellSize, grid.Origin.Y, radius, out var zCells);
+        Width = mXs.Length - 1;
+        Height = mZs.Length - 1;
+        mFree = new bool[Width * Height];
+        for (var bz = 0; bz < Height; bz++)
+        {
+            for (var bx = 0; bx < Width; bx++)
+            {
+                mFree[bz * Width + bx] = AllWalkable(grid, xCells[bx], zCells[bz]);
+            }
+        }
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public bool IsFree(int bx, int bz) => bx >= 0 && bx < Width && bz >= 0 && bz < Height && mFree[bz * Width + bx];
+
+    public int Index(int bx, int bz) => bz * Width + bx;
+
+    public Vector2 Corner(int bx, int bz) => new(mXs[bx], mZs[bz]);
+
+    /// <summary>The band under a ground point; outside the grid it is a band index out of range.</summary>
+    public (int X, int Z) BandAt(Vector2 point) => (Find(mXs, point.X), Find(mZs, point.Y));
+
+    private static int Find(float[] edges, float value)
+    {
+        if (value < edges[0])
+        {
+            return -1;
+        }
+        var at = Array.BinarySearch(edges, value);
+        // An exact hit on an edge belongs to the band that starts there.
+        return at >= 0 ? at : ~at - 1;
+    }
+
+    /// <summary>
+    /// Band edges along one axis, and for each band the cells (first, last) whose grown walls would cover it:
+    /// an edge strip is covered by the cell beyond that edge too.
+    /// </summary>
+    private static float[] Edges(int cells, float size, float origin, float radius, out (int First, int Last)[] covering)
+    {
+        var edges = new List<float>();
+        var cover = new List<(int, int)>();
+        for (var c = 0; c < cells; c++)
+        {
+            var start = origin + c * size;
+            if (radius > 0f)
+            {
+                edges.Add(start);
+                cover.Add((c - 1, c));
+                edges.Add(start + radius);
+                cover.Add((c, c));
+                edges.Add(start + size - radius);
+                cover.Add((c, c + 1));
+            }
+            else
+            {
+                edges.Add(start);
+                cover.Add((c, c));
+            }
+        }
+        edges.Add(origin + cells * size);
+        covering = [.. cover];
+        return [.. edges];
+    }
+
+    private static bool AllWalkable(NavGrid grid, (int First, int Last) columns, (int First, int Last) rows)
+    {
+        for (var row = rows.First; row <= rows.Last; row++)
+        {
+            for (var column = columns.First; column <= columns.Last; column++)
+            {
+                if (!grid.IsWalkable(column, row))
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+
+namespace Korvandite.Engine.Navigation;
+
+/// <summary>
+/// The agents that share one nav mesh, stepped together so that they keep out of each other's way: each moves
+/// along its path, sidesteps agents coming up ahead of it, and is pushed clear of any agent it would overlap.
+/// Per fixed step the owner calls <see cref="Step"/>, drives each body to its agent's
+/// <see cref="NavAgent.NextPosition"/>, and after the physics step writes the body's position back.
+/// </summary>
+public sealed class NavCrowd
+{
+    /// <summary>How many rounds of pushing apart a step makes; more rounds settle crowded spots better.</summary>
+    private const int SeparationRounds = 3;
+
+    /// <summary>How far ahead, in seconds of travel, an agent looks for others to sidestep.</summary>
+    private const float LookAhead = 0.6f;
+
+    private readonly List<NavAgent> mAgents = [];
+    private Vector3[] mNext = new Vector3[8];
+    private Vector3[] mAlongPath = new Vector3[8];
+    private NavMesh? mMesh;
+
+    public NavCrowd(NavMesh? mesh = null) => mMesh = mesh;
+
+    /// <summary>The mesh the agents walk on; a new mesh (a new map) makes every agent with a destination plan again.</summary>
+    public NavMesh? Mesh
+    {
+        get => mMesh;
+        set
+        {
+            mMesh = value;
+            foreach (var agent in mAgents)
+            {
+                if (agent.HasPath || agent.PathPending)
+                {
+                    agent.Plan();
+                }
+            }
+        }
+    }
+
+    public IReadOnlyList<NavAgent> Agents => mAgents;
+
+    public void Add(NavAgent agent)
+    {
+        if (agent.Crowd == this)
+        {
+            return;
+        }
+        agent.Crowd?.Remove(agent);
+        agent.Crowd = this;
+        mAgents.Add(agent);
+        if (agent.PathPending)
+        {
+            agent.Plan();
+        }
+    }
+
+    /// <summary>Takes an agent out; it drops its path, as an agent switched off forgets where it was going.</summary>
+    public void Remove(NavAgent agent)
+    {
+        if (agent.Crowd != this)
+        {
+            return;
+        }
+        mAgents.Remove(agent);
+        agent.Crowd = null;
+        agent.ResetPath();
+    }
+
+    public void Step(float deltaTime)
+    {
+        var count = mAgents.Count;
+        if (mNext.Length < count)
+        {
+            Array.Resize(ref mNext, count * 2);
+            Array.Resize(ref mAlongPath, count * 2);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            mAlongPath[i] = mNext[i] = mAgents[i].Advance(deltaTime);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            Sidestep(i, deltaTime);
+        }
+        for (var round = 0; round < SeparationRounds; round++)
+        {
+            Separate(count);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var agent = mAgents[i];
+            var next = mNext[i];
+            if (mMesh is not null && agent.IsMoving)
+            {
+                next = KeepOnMesh(mMesh, next);
+            }
+            agent.Place(next, mAlongPath[i], deltaTime);
+        }
+    }
+
+    /// <summary>
+    /// An agent with another one ahead on its line bears off to the side that agent is not on (to the right when
+    /// it is dead ahead, so two agents meeting head-on both keep right and pass).
+    /// </summary>
+    private void Sidestep(int index, float deltaTime)
+    {
+        var agent = mAgents[index];
+        var travel = Flat(mNext[index] - agent.Position);
+        var stride = travel.Length();
+        if (stride < 1e-6f)
+        {
+            return;
+        }
+        var heading = travel / stride;
+        var range = agent.Speed * LookAhead;
+        var bearOff = Vector2.Zero;
+        for (var j = 0; j < mAgents.Count; j++)
+        {
+            if (j == index)
+            {
+                continue;
+            }
+            var other = mAgents[j];
+            var offset = Flat(other.Position - agent.Position);
+            var ahead = Vector2.Dot(offset, heading);
+            var clearance = agent.Radius + other.Radius;
+            if (ahead <= 0f || ahead > range + clearance)
+            {
+                continue;
+            }
+            var aside = heading.X * offset.Y - heading.Y * offset.X;
+            if (MathF.Abs(aside) >= clearance)
+            {
+                continue;
+            }
+            var rightHand = new Vector2(heading.Y, -heading.X);
+            var side = aside > 0f ? rightHand : (aside < 0f ? -rightHand : rightHand);
+            var nearness = 1f - ahead / (range + clearance);
+            bearOff += side * nearness;
+        }
+        if (bearOff != Vector2.Zero)
+        {
+            var push = bearOff * (agent.Speed * deltaTime * 0.75f);
+            mNext[index] += new Vector3(push.X, 0f, push.Y);
+        }
+    }
+
+    /// <summary>One round of pushing overlapping agents apart; agents standing still hold their ground.</summary>
+    private void Separate(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var a = mAgents[i];
+            for (var j = i + 1; j < count; j++)
+            {
+                var b = mAgents[j];
+                var aMoves = a.IsMoving;
+                var bMoves = b.IsMoving;
+                if (!aMoves && !bMoves)
+                {
+                    continue;
+                }
+                var apart = Flat(mNext[j] - mNext[i]);
+                var distance = apart.Length();
+                var clearance = a.Radius + b.Radius;
+                if (distance >= clearance)
+                {
+                    continue;
+                }
+                // Two agents on one spot part along a fixed direction, so the outcome never depends on chance.
+                var direction = distance > 1e-5f ? apart / distance : Vector2.UnitX;
+                var overlap = clearance - distance;
+                var shareA = aMoves ? (bMoves ? 0.5f : 1f) : 0f;
+                var shareB = 1f - shareA;
+                mNext[i] -= new Vector3(direction.X, 0f, direction.Y) * (overlap * shareA);
+                mNext[j] += new Vector3(direction.X, 0f, direction.Y) * (overlap * shareB);
+            }
+        }
+    }
+
+    /// <summary>Keeps a shoved agent on the mesh, and so clear of the walls.</summary>
+    private static Vector3 KeepOnMesh(NavMesh mesh, Vector3 next)
+    {
+        mesh.NearestPolygon(Flat(next), out var flat);
+        return new Vector3(flat.X, 0f, flat.Y);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}

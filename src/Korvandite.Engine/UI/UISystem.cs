@@ -1,0 +1,187 @@
+using System.Numerics;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Input;
+using Korvandite.Engine.Rendering;
+
+namespace Korvandite.Engine.UI;
+
+/// <summary>
+/// Lays out, draws and hit-tests every enabled <see cref="Canvas"/>: canvases in their sorting order, inside
+/// one canvas parents before children and children in sibling order, so later siblings lie on top. The frame
+/// loop lays out and draws after the game's own drawing; touches are tested against what was drawn last.
+/// Only objects with a <see cref="UIRect"/> take part; an inactive object hides its whole branch.
+/// </summary>
+public static class UISystem
+{
+    private static readonly List<Canvas> Canvases = new();
+    private static UIPainter? _painter;
+
+    /// <summary>The topmost element under a screen point that catches the pointer, or none.</summary>
+    public static GameObject? HitTest(Vector2 screenPoint)
+    {
+        for (var i = Canvases.Count - 1; i >= 0; i--)
+        {
+            var root = Canvases[i].rectTransform;
+            if (HitBranch(root, screenPoint) is { } hit)
+            {
+                return hit.gameObject;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Places every element of every canvas for the current screen size.</summary>
+    public static void Layout()
+    {
+        SortCanvases();
+        var screen = new Rect(0f, 0f, Screen.width, Screen.height);
+        foreach (var canvas in Canvases)
+        {
+            var root = canvas.rectTransform;
+            var scale = canvas.scaleFactor;
+            root.LayoutAsRoot(canvas.size);
+            root.screenOrigin = new Vector2(screen.width, screen.height) * 0.5f;
+            root.screenScale = new Vector2(scale, scale);
+            root.screenRotation = 0f;
+            root.screenRect = root.LocalToScreen(root.rect);
+            root.screenClip = screen;
+            ApplyGroup(root, 1f, true, true);
+            LayoutChildren(root);
+        }
+    }
+
+    internal static void Register(Canvas canvas) => Canvases.Add(canvas);
+
+    internal static void Unregister(Canvas canvas) => Canvases.Remove(canvas);
+
+    internal static void Reset()
+    {
+        Canvases.Clear();
+        UIEvents.Reset();
+    }
+
+    internal static void Draw(IRenderer renderer)
+    {
+        Layout();
+        if (_painter is null)
+        {
+            _painter = new UIPainter(renderer);
+        }
+        _painter.renderer = renderer;
+        foreach (var canvas in Canvases)
+        {
+            DrawElement(canvas.rectTransform, _painter);
+        }
+    }
+
+    private static void LayoutChildren(UIRect parent)
+    {
+        var node = parent.transform;
+        var clip = parent.clipChildren ? Rect.Intersect(parent.screenClip, parent.screenRect) : parent.screenClip;
+        for (var i = 0; i < node.childCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (!child.gameObject.activeSelf || child.GetComponent<UIRect>() is not { } element)
+            {
+                continue;
+            }
+            element.Layout(parent.rect);
+            var local = child.localPosition;
+            var scale = child.localScale;
+            element.screenOrigin = parent.screenOrigin + new Vector2(local.X, local.Y) * parent.screenScale;
+            element.screenScale = parent.screenScale * new Vector2(scale.X, scale.Y);
+            element.screenRotation = parent.screenRotation + TurnDegrees(child.localRotation);
+            element.screenRect = element.LocalToScreen(element.rect);
+            element.screenClip = clip;
+            ApplyGroup(element, parent.alpha, parent.interactable, parent.blocksPointer);
+            LayoutChildren(element);
+        }
+    }
+
+    private static void ApplyGroup(UIRect element, float alpha, bool interactable, bool blocksPointer)
+    {
+        if (element.GetComponent<UIGroup>() is { enabled: true } group)
+        {
+            alpha *= group.alpha;
+            interactable &= group.interactable;
+            blocksPointer &= group.blocksPointer;
+        }
+        element.alpha = alpha;
+        element.interactable = interactable;
+        element.blocksPointer = blocksPointer;
+    }
+
+    private static void DrawElement(UIRect element, UIPainter painter)
+    {
+        if (element.alpha <= 0f)
+        {
+            return;
+        }
+        var visible = element.screenRect.width > 0f && element.screenRect.height > 0f
+            && Rect.Intersect(element.screenRect, element.screenClip).width > 0f;
+        if (visible && element.graphic is { } graphic && graphic.isActiveAndEnabled)
+        {
+            graphic.Draw(painter);
+        }
+        var node = element.transform;
+        if (node.childCount == 0)
+        {
+            return;
+        }
+        if (element.clipChildren)
+        {
+            painter.renderer.PushClip(Rect.Intersect(element.screenClip, element.screenRect));
+        }
+        for (var i = 0; i < node.childCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (child.gameObject.activeSelf && child.GetComponent<UIRect>() is { } childElement)
+            {
+                DrawElement(childElement, painter);
+            }
+        }
+        if (element.clipChildren)
+        {
+            painter.renderer.PopClip();
+        }
+    }
+
+    private static UIRect? HitBranch(UIRect element, Vector2 point)
+    {
+        if (!element.blocksPointer || (element.clipChildren && !element.ContainsScreenPoint(point)))
+        {
+            return null;
+        }
+        var node = element.transform;
+        for (var i = node.childCount - 1; i >= 0; i--)
+        {
+            var child = node.GetChild(i);
+            if (child.gameObject.activeSelf && child.GetComponent<UIRect>() is { } childElement
+                && HitBranch(childElement, point) is { } hit)
+            {
+                return hit;
+            }
+        }
+        return element.graphic is { } graphic && graphic.isActiveAndEnabled && element.ContainsScreenPoint(point)
+            && graphic.CatchesPointer(point) ? element : null;
+    }
+
+    /// <summary>Keeps the canvases in sorting order, earlier registrations first among equals.</summary>
+    private static void SortCanvases()
+    {
+        for (var i = 1; i < Canvases.Count; i++)
+        {
+            var canvas = Canvases[i];
+            var j = i - 1;
+            while (j >= 0 && Canvases[j].sortingOrder > canvas.sortingOrder)
+            {
+                Canvases[j + 1] = Canvases[j];
+                j--;
+            }
+            Canvases[j + 1] = canvas;
+        }
+    }
+
+    private static float TurnDegrees(Quaternion rotation) =>
+        rotation == Quaternion.Identity ? 0f : 2f * MathF.Atan2(rotation.Z, rotation.W) * 180f / MathF.PI;
+}

@@ -1,0 +1,50 @@
+using System.Globalization;
+using Korvandite.Battle.AI;
+using Korvandite.Data;
+using Korvandite.Data.Constants;
+using Korvandite.Data.Records;
+using Korvandite.Engine.Behaviour;
+using Korvandite.Engine.Core;
+using Korvandite.Flow;
+
+namespace Korvandite.Battle;
+
+/// <summary>Which behaviour tree a tank runs, and the trees themselves.</summary>
+public static class BattleTrees
+{
+    /// <summary>Why the tree <paramref name="name"/> cannot run (missing or malformed), or none when it can.</summary>
+    public static string? Problem(string name)
+    {
+        if (name.Length == 0)
+        {
+            return "no behaviour tree is named";
+        }
+        try
+        {
+            Res.GetTree(name);
+            return null;
+        }
+        catch (Exception e) when (e is ResourceNotFoundException or BehaviourTreeFormatException)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "the behaviour tree \"{0}\" cannot be used: {1}", name, e.Message);
+        }
+    }
+
+    /// <summary>
+    /// The guided first battle runs the guide's tree; otherwise a tank runs its own, and the player's tank under
+    /// autoplay runs the most skilled tree of the AI table.
+    /// </summary>
+    public static string ForTank(ActorData actor)
+    {
+        if (Main.currentLevel?.type == LevelType.GUIDE)
+        {
+            return BehaviourTasks.GuideTree;
+        }
+        if (actor.bTree.Length > 0)
+        {
+            return actor.bTree;
+        }
+        var rows = AiTable.Ins.Dict;
+        return rows.Count > 0 && rows.GetAt(rows.Count - 1).Value.ai is { Count: > 0 } trees ? trees[0] : string.Empty;
+    }
+}

@@ -1,0 +1,62 @@
+using Korvandite.Data;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Physics;
+
+namespace Korvandite.Battle.Effects;
+
+/// <summary>
+/// The sphere trigger of a pooled battle object: it notices the tanks of the arena being played, following the
+/// object's node. A pooled object meets a new arena's physics in each battle, so the trigger is made again there.
+/// </summary>
+public sealed class TankSensor
+{
+    /// <summary>Tanks are bodies of the default layer.</summary>
+    private const int TankLayerMask = 1;
+
+    private readonly Action<ActorTank> _onTank;
+    private readonly Action<PhysicsBody> _entered;
+    private PhysicsSensor? _sensor;
+
+    public TankSensor(Action<ActorTank> onTank)
+    {
+        _onTank = onTank;
+        _entered = Entered;
+    }
+
+    public bool enabled => _sensor is { Enabled: true, IsRemoved: false };
+
+    /// <summary>Switches the trigger on around <paramref name="node"/>; a tank already inside counts as entering.</summary>
+    public void Open(Transform node, float radius)
+    {
+        if (ControlManage.Ins.physics is not { } world)
+        {
+            return;
+        }
+        if (_sensor is null || _sensor.IsRemoved || _sensor.World != world)
+        {
+            _sensor = world.CreateSensor(BodyShape.Circle(radius), node.position, TankLayerMask);
+            _sensor.TagFilter = GameConfig.TANK_TAG;
+            _sensor.Entered += _entered;
+        }
+        _sensor.Radius = radius;
+        _sensor.Transform = node;
+        _sensor.SetPosition(node.position);
+        _sensor.Enabled = true;
+    }
+
+    public void Close()
+    {
+        if (_sensor is { IsRemoved: false })
+        {
+            _sensor.Enabled = false;
+        }
+    }
+
+    private void Entered(PhysicsBody body)
+    {
+        if (body.Owner is ActorTank tank)
+        {
+            _onTank(tank);
+        }
+    }
+}

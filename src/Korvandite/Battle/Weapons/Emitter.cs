@@ -1,0 +1,174 @@
+using System.Globalization;
+using Korvandite.Common;
+using Korvandite.Data;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Timers;
+using Korvandite.Flow;
+
+namespace Korvandite.Battle.Weapons;
+
+/// <summary>
+/// A turret's gun. A volley fires the turret's bullets from its muzzles in turn, <c>rof</c> seconds apart, and
+/// spends one magazine unit whatever their number; the cool-down follows. The magazine comes back from the tank's
+/// reload clock once it is empty.
+/// </summary>
+public sealed class Emitter : Weapon
+{
+    /// <summary>Below this many idle bullets of a model, binding a weapon makes a volley's worth ahead of time.</summary>
+    public const int PreloadLimit = 9;
+
+    private readonly List<GameObject> exports = [];
+    private readonly Action _nextShot;
+    private readonly Action _endVolley;
+    private readonly Action _coolDone;
+    private float waitForRof;
+    private float waitForCool;
+    private int _exportIndex;
+    private int _shotsLeft;
+    private Control? _shooter;
+    private TimerHandle _wait;
+    private string _bulletSign = string.Empty;
+
+    public Emitter()
+    {
+        _nextShot = Shot;
+        _endVolley = EndVolley;
+        _coolDone = () => colding = false;
+    }
+
+    /// <summary>The muzzle the next bullet leaves from; a value past the last muzzle starts again at the first.</summary>
+    public int exportIndex
+    {
+        get => _exportIndex;
+        set => _exportIndex = value >= exports.Count ? 0 : value;
+    }
+
+    public override void init(ActorData actor)
+    {
+        base.init(actor);
+        actor.load = actor.maxLoad;
+        _attacking = false;
+        colding = false;
+        waitForRof = actor.turret.rof;
+        waitForCool = actor.cool;
+        _bulletSign = string.Format(CultureInfo.InvariantCulture, GameConfig.OBP_BULLET_SIGN, actor.bullet.model);
+        PreloadBullet();
+    }
+
+    public override void restart()
+    {
+        base.restart();
+        _wait.Cancel();
+        colding = false;
+        HideMuzzles();
+    }
+
+    /// <summary>Fires a volley at the shooter's target unless one is under way, the gun is cooling or the magazine is empty.</summary>
+    public override void attack(Control control)
+    {
+        if (_attacking || colding || aData is not { load: > 0 })
+        {
+            return;
+        }
+        _shooter = control;
+        _attacking = true;
+        _shotsLeft = aData.turret.launchNum;
+        onAttackState?.Invoke(AttackState.START);
+        Shot();
+    }
+
+    public override void onPutPool()
+    {
+        _wait.Cancel();
+        HideMuzzles();
+        _shooter = null;
+        base.onPutPool();
+    }
+
+    /// <summary>Makes a volley's worth of bullets ahead of the fight, unless enough of them are idle already.</summary>
+    public void PreloadBullet()
+    {
+        if (OBJPool.Ins.getNum(_bulletSign) > PreloadLimit)
+        {
+            return;
+        }
+        var count = aData!.turret.launchNum;
+        var made = new Bullet[count];
+        for (var i = 0; i < count; i++)
+        {
+            made[i] = GetBullet();
+        }
+        foreach (var bullet in made)
+        {
+            OBJPool.Ins.putMB(_bulletSign, bullet);
+        }
+    }
+
+    public Bullet GetBullet()
+    {
+        var bullet = OBJPool.Ins.get<Bullet>(_bulletSign, BattleTemplates.CreateBullet, aData!.bullet.model.ToString(CultureInfo.InvariantCulture))!;
+        bullet.name = _bulletSign;
+        return bullet;
+    }
+
+    /// <summary>Launches one bullet from <paramref name="export"/> along its aim.</summary>
+    public void creatBullet(GameObject export, Control control)
+    {
+        var bullet = GetBullet();
+        bullet.transform.SetPositionAndRotation(export.transform.position, export.transform.rotation);
+        bullet.transform.SetParent(Bullet.BulletRoot, true);
+        bullet.gameObject.SetActive(true);
+        bullet.init(aData!, control);
+    }
+
+    protected override void Awake()
+    {
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            exports.Add(transform.GetChild(i).gameObject);
+        }
+        HideMuzzles();
+    }
+
+    private void Shot()
+    {
+        if (aData is null || _shooter is null)
+        {
+            return;
+        }
+        onAttackState?.Invoke(AttackState.SHOT);
+        var export = exports[exportIndex];
+        export.SetActive(true);
+        creatBullet(export, _shooter);
+        exportIndex++;
+        _shotsLeft--;
+        if (aData.turret.launchNum > 1)
+        {
+            _wait = GameTimers.After(waitForRof, _shotsLeft > 0 ? _nextShot : _endVolley);
+            return;
+        }
+        EndVolley();
+    }
+
+    private void EndVolley()
+    {
+        if (aData is null)
+        {
+            return;
+        }
+        aData.load -= 1;
+        _attacking = false;
+        onAttackState?.Invoke(AttackState.STOP);
+        HideMuzzles();
+        colding = true;
+        _wait = GameTimers.After(waitForCool, _coolDone);
+    }
+
+    private void HideMuzzles()
+    {
+        foreach (var export in exports)
+        {
+            export.SetActive(false);
+        }
+    }
+}

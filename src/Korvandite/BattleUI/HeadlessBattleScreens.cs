@@ -1,0 +1,190 @@
+using System.Globalization;
+using Korvandite.Battle;
+using Korvandite.Data.Constants;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Timers;
+using Korvandite.Engine.Timing;
+using Korvandite.Flow;
+using Korvandite.Profile;
+
+namespace Korvandite.BattleUI;
+
+/// <summary>
+/// The battle windows of a run without a screen: the battle clock and the countdowns run as the HUD runs them,
+/// every window takes its default action (no advert revive, the settlement closes itself), and the outcome of the
+/// level is kept for whoever asked for the battle.
+/// </summary>
+public sealed class HeadlessBattleScreens : IBattleScreens
+{
+    /// <summary>Seconds a settlement stays open before it closes on its own.</summary>
+    public const float SettlementTime = 0.5f;
+
+    private readonly Action _clockTick;
+    private readonly Action _closeSettlement;
+    private readonly Action<int> _onPlayerHp;
+    private readonly Action _countdownEnd;
+    private TimerHandle _clock;
+    private TimerHandle _countdown;
+    private Action? _countdownDone;
+    private ActorData? _player;
+    private float _stageStart;
+    private int _lastHp;
+    private int _kills;
+    private int _deaths;
+    private float _seconds;
+
+    public HeadlessBattleScreens()
+    {
+        _clockTick = ClockTick;
+        _closeSettlement = CloseSettlement;
+        _onPlayerHp = OnPlayerHp;
+        _countdownEnd = () => _countdownDone?.Invoke();
+    }
+
+    /// <summary>The end of the level played last; none while it runs.</summary>
+    public BattleResult? result { get; private set; }
+
+    /// <summary>Raised once the level has ended and the main scene is loading again.</summary>
+    public Action<BattleResult>? onLevelOver;
+
+    public TankData curShowTank => UserData.Ins!.tanks.Count > 0
+        ? UserData.Ins.tanks[0]
+        : throw new InvalidOperationException("The profile has no tank to take into battle.");
+
+    public bool isStr => false;
+
+    public int GameTime { get; private set; }
+
+    public void LoadScene(string sceneName, Action onLoaded) =>
+        SceneManager.LoadSceneAsync(sceneName).completed += _ => onLoaded();
+
+    public void InitBattle()
+    {
+    }
+
+    /// <summary>The battle starts at once: the clock runs (a stage without one reads 0 throughout) and the tanks go.</summary>
+    public void ShowBattle()
+    {
+        _player = Main.playerActor;
+        if (_player is not null)
+        {
+            _lastHp = _player.hp;
+            _player.onHpChange += _onPlayerHp;
+        }
+        _stageStart = Time.time;
+        ControlManage.Ins.isStop = false;
+        var stage = Main.currLConfigs[0];
+        GameTime = stage.battleTime < 0 ? 0 : stage.battleTime;
+        if (stage.battleTime >= 0 && Main.currentLevel?.id != 0)
+        {
+            _clock = GameTimers.Every(1f, _clockTick);
+        }
+    }
+
+    public void CloseBattle() => _clock.Cancel();
+
+    public void nextCountDown(int time, Action callBack)
+    {
+        _clock.Cancel();
+        EndStage();
+        GameTimers.After(time, callBack);
+    }
+
+    /// <summary>A new countdown replaces one still running.</summary>
+    public void StartCountDown(int time, Action callBack)
+    {
+        _countdown.Cancel();
+        _countdownDone = callBack;
+        _countdown = GameTimers.After(time, _countdownEnd);
+    }
+
+    public void ShowOutTip()
+    {
+    }
+
+    public void otherRise(string nextName)
+    {
+    }
+
+    /// <summary>Nobody watches the advert.</summary>
+    public void ShowReviveOffer(Action<bool> answer) => answer(false);
+
+    public void ShowWin() => Settle(true);
+
+    public void ShowFail() => Settle(false);
+
+    private void ClockTick()
+    {
+        GameTime -= 1;
+        if (GameTime <= 0)
+        {
+            GameTime = 0;
+            _clock.Cancel();
+            Tools.OverLevel(false);
+        }
+    }
+
+    private void OnPlayerHp(int hp)
+    {
+        if (hp == 0 && _lastHp > 0)
+        {
+            _deaths++;
+        }
+        _lastHp = hp;
+    }
+
+    private void Settle(bool win)
+    {
+        ControlManage.Ins.isStop = true;
+        EndStage();
+        var level = Main.currentLevel!;
+        var place = RankingManage.Ins.getRankById(UserData.Ins!.id);
+        result = new BattleResult(level.id, BattleResult.KindName(level.type), win, place, _kills, _deaths, _seconds);
+        GameTimers.After(SettlementTime, _closeSettlement);
+    }
+
+    /// <summary>The stage's figures join the level's: the player's kills, the battle time.</summary>
+    private void EndStage()
+    {
+        if (_player is not null)
+        {
+            _kills += _player.killNum;
+            _player.onHpChange -= _onPlayerHp;
+            _player = null;
+        }
+        _seconds += Time.time - _stageStart;
+    }
+
+    /// <summary>What closing the settlement window does: the battle clears down, level tasks settle, back to the main scene.</summary>
+    private void CloseSettlement()
+    {
+        GameEvents.onOverLevel?.Invoke();
+        TaskManage.Ins.clearLevelTask();
+        Main.EnterMain();
+        _kills = _deaths = 0;
+        _seconds = 0f;
+        if (result is { } done)
+        {
+            onLevelOver?.Invoke(done);
+        }
+    }
+
+}
+
+/// <summary>How a level ended for the player: place −1 when the player was out of the standings at the end.</summary>
+public sealed record BattleResult(int level, string kind, bool win, int place, int kills, int deaths, float seconds)
+{
+    public static string KindName(int type) => type switch
+    {
+        LevelType.MELEE => nameof(LevelType.MELEE),
+        LevelType.BABEL => nameof(LevelType.BABEL),
+        LevelType.ATTRITION => nameof(LevelType.ATTRITION),
+        LevelType.GUIDE => nameof(LevelType.GUIDE),
+        _ => type.ToString(CultureInfo.InvariantCulture),
+    };
+
+    public override string ToString() => string.Format(
+        CultureInfo.InvariantCulture,
+        "level {0:d} {1} {2} place {3:d} kills {4:d} deaths {5:d} seconds {6:F2}",
+        level, kind, win ? "win" : "fail", place, kills, deaths, seconds);
+}

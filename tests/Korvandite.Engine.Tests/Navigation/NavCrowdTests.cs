@@ -1,0 +1,239 @@
+using System.Numerics;
+using Korvandite.Engine.Navigation;
+
+namespace Korvandite.Engine.Tests.Navigation;
+
+public sealed class NavCrowdTests
+{
+    private const float Step = 0.02f;
+
+    private static readonly NavFixture Yard = new(
+        "##############",
+        "#A...........#",
+        "#.....##.....#",
+        "#.....##.....#",
+        "#.....##....B#",
+        "#............#",
+        "##############");
+
+    [Fact]
+    public void AnAgentDrivesAroundTheWallToItsDestinationWithTheDistanceLeftFalling()
+    {
+        var mesh = Yard.Mesh(0.5f);
+        var crowd = new NavCrowd(mesh);
+        var agent = Agent(crowd, Yard.At('A'));
+
+        Assert.True(agent.SetDestination(Yard.At('B')));
+        Assert.Equal(NavPathState.Complete, agent.PathState);
+        Assert.Equal(agent.Path.Corners[1], agent.SteeringTarget);
+        var left = agent.RemainingDistance;
+        Assert.Equal(agent.Path.Length, left, 3);
+
+        var steps = Run(crowd, 600, () =>
+        {
+            Assert.True(agent.RemainingDistance <= left + 1e-4f, "the distance left grew");
+            left = agent.RemainingDistance;
+            Assert.True(mesh.Contains(agent.Position));
+            Assert.True(agent.Velocity.Length() <= agent.Speed + 1e-3f);
+            return agent.RemainingDistance == 0f;
+        });
+
+        Assert.True(steps < 600, "the agent never arrived");
+        Assert.Equal(Yard.At('B'), agent.Position);
+        crowd.Step(Step);
+        Assert.Equal(Yard.At('B'), agent.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.True(agent.HasPath);
+    }
+
+    [Fact]
+    public void AStoppedAgentHoldsStillAndGoesOnWhenReleased()
+    {
+        var crowd = new NavCrowd(Yard.Mesh(0.5f));
+        var agent = Agent(crowd, Yard.At('A'));
+        agent.SetDestination(Yard.At('B'));
+        Run(crowd, 50);
+
+        agent.IsStopped = true;
+        var held = agent.Position;
+        var left = agent.RemainingDistance;
+        Run(crowd, 50);
+
+        Assert.Equal(held, agent.Position);
+        Assert.Equal(held, agent.NextPosition);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.Equal(left, agent.RemainingDistance);
+        Assert.True(agent.HasPath);
+
+        agent.IsStopped = false;
+        Run(crowd, 600, () => agent.RemainingDistance == 0f);
+        Assert.Equal(Yard.At('B'), agent.Position);
+    }
+
+    [Fact]
+    public void AnAgentStopsShortByItsStoppingDistance()
+    {
+        var crowd = new NavCrowd(Yard.Mesh(0.5f));
+        var agent = Agent(crowd, Yard.At('A'));
+        agent.StoppingDistance = 1f;
+        agent.SetDestination(Yard.At('B'));
+
+        Run(crowd, 600);
+
+        Assert.Equal(1f, agent.RemainingDistance, 3);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    [Fact]
+    public void TheStateOfAPathTellsWhetherTheDestinationCanBeReached()
+    {
+        var map = new NavFixture(
+            "#########",
+            "#A..#.B.#",
+            "#...#...#",
+            "#########");
+        var agent = new NavAgent { Position = map.At('A') };
+
+        agent.SetDestination(map.At('B'));
+        Assert.Equal(NavPathState.Pending, agent.PathState);
+        Assert.False(agent.HasPath);
+
+        var crowd = new NavCrowd(map.Mesh(0.5f));
+        crowd.Add(agent);
+        Assert.Equal(NavPathState.Partial, agent.PathState);
+        Assert.True(agent.HasPath);
+
+        agent.SetDestination(map.At('A') + new Vector3(2f, 0f, 0f));
+        Assert.Equal(NavPathState.Complete, agent.PathState);
+
+        crowd.Remove(agent);
+        Assert.Equal(NavPathState.None, agent.PathState);
+        Assert.Equal(0f, agent.RemainingDistance);
+    }
+
+    [Fact]
+    public void AnEmptyMeshGivesNoPath()
+    {
+        var crowd = new NavCrowd(new NavFixture("###", "###").Mesh(0f));
+        var agent = Agent(crowd, Vector3.Zero);
+
+        Assert.False(agent.SetDestination(Vector3.One));
+        Assert.Equal(NavPathState.Invalid, agent.PathState);
+        Assert.False(agent.HasPath);
+        Assert.Equal(agent.Position, agent.SteeringTarget);
+    }
+
+    [Fact]
+    public void ABodyHeldBackByAWallMakesTheAgentPlanFromWhereTheBodyIs()
+    {
+        var crowd = new NavCrowd(Yard.Mesh(0.5f));
+        var agent = Agent(crowd, Yard.At('A'));
+        agent.SetDestination(Yard.At('B'));
+        crowd.Step(Step);
+
+        var shoved = Yard.At('A') + new Vector3(0f, 0f, -6f);
+        agent.Position = shoved;
+        crowd.Step(Step);
+
+        Assert.Equal(shoved, agent.Path.Corners[0]);
+        Assert.True(Vector3.Distance(shoved, agent.Position) <= agent.Speed * Step + 1e-4f);
+        Run(crowd, 600, () => agent.RemainingDistance == 0f);
+        Assert.Equal(Yard.At('B'), agent.Position);
+    }
+
+    [Fact]
+    public void AWarpedAgentStartsAtRestOnTheMeshAndKeepsItsDestination()
+    {
+        var mesh = Yard.Mesh(0.5f);
+        var crowd = new NavCrowd(mesh);
+        var agent = Agent(crowd, Yard.At('A'));
+        agent.SetDestination(Yard.At('B'));
+        Run(crowd, 30);
+
+        agent.Warp(new Vector3(-10f, 0f, 5f));
+
+        Assert.True(mesh.Contains(agent.Position));
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.Equal(agent.Position, agent.Path.Corners[0]);
+        Assert.Equal(Yard.At('B'), agent.Path.Corners[^1]);
+    }
+
+    public static TheoryData<string, Vector3[], Vector3[]> Crossings() => new()
+    {
+        {
+            "head-on in a hall",
+            [new(1f, 0f, 6f), new(21f, 0f, 6f)],
+            [new(21f, 0f, 6f), new(1f, 0f, 6f)]
+        },
+        {
+            "four corners swap",
+            [new(1f, 0f, 3f), new(21f, 0f, 3f), new(1f, 0f, 9f), new(21f, 0f, 9f)],
+            [new(21f, 0f, 9f), new(1f, 0f, 9f), new(21f, 0f, 3f), new(1f, 0f, 3f)]
+        },
+        {
+            "a column to one spot and beyond",
+            [new(1f, 0f, 4f), new(1f, 0f, 6f), new(1f, 0f, 8f)],
+            [new(19f, 0f, 6f), new(21f, 0f, 4f), new(21f, 0f, 8f)]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Crossings))]
+    public void AgentsCrossingEachOtherNeverOverlapAndAllArrive(string name, Vector3[] starts, Vector3[] ends)
+    {
+        var hall = new NavFixture(
+            "##############",
+            "#............#",
+            "#............#",
+            "#............#",
+            "#............#",
+            "#............#",
+            "##############");
+        var crowd = new NavCrowd(hall.Mesh(0.5f));
+        var agents = starts.Select(s => Agent(crowd, s)).ToArray();
+        for (var i = 0; i < agents.Length; i++)
+        {
+            agents[i].SetDestination(ends[i]);
+        }
+
+        Run(crowd, 1500, () =>
+        {
+            for (var i = 0; i < agents.Length; i++)
+            {
+                for (var j = i + 1; j < agents.Length; j++)
+                {
+                    var apart = Vector3.Distance(agents[i].Position, agents[j].Position);
+                    Assert.True(apart >= agents[i].Radius + agents[j].Radius - 0.05f, $"{name}: agents {i} and {j} overlap ({apart:0.00} apart)");
+                }
+            }
+            return agents.All(a => a.RemainingDistance < 0.05f);
+        });
+
+        for (var i = 0; i < agents.Length; i++)
+        {
+            Assert.True(agents[i].RemainingDistance < 0.05f, $"{name}: agent {i} stuck at {agents[i].Position}");
+        }
+    }
+
+    private static NavAgent Agent(NavCrowd crowd, Vector3 at)
+    {
+        var agent = new NavAgent { Speed = 4f, Radius = 0.8f };
+        crowd.Add(agent);
+        agent.Warp(at);
+        return agent;
+    }
+
+    /// <summary>Steps the crowd, the bodies following their agents exactly, until done or out of steps.</summary>
+    private static int Run(NavCrowd crowd, int steps, Func<bool>? done = null)
+    {
+        for (var i = 0; i < steps; i++)
+        {
+            crowd.Step(Step);
+            if (done?.Invoke() == true)
+            {
+                return i;
+            }
+        }
+        return steps;
+    }
+}
