@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Korvandite.Battle.View;
 using Korvandite.Data;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;
@@ -41,6 +42,7 @@ public static class Launcher
         }
         void Boot(GameLoop loop)
         {
+            BattleView.Install();
             SceneManager.LoadScene(Res.MainScene);
             DebugOverlays.Install(options.Debug);
             output.WriteLine(TableCounts());
