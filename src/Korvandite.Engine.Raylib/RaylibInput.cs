@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Korvandite.Engine.Input;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -8,12 +9,19 @@ namespace Korvandite.Engine.Raylib;
 /// <summary>Mouse, keyboard and window state from Raylib, with the left button standing in for finger 0.</summary>
 public sealed class RaylibInput : IInputBackend
 {
+    private const int MaxFingers = 10;
+
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     private readonly PointerTouches _touches = new();
     private readonly bool[] _down = new bool[AllKeys.Length];
     private readonly bool[] _pressed = new bool[AllKeys.Length];
     private readonly bool[] _released = new bool[AllKeys.Length];
+    private readonly bool[] _repeated = new bool[AllKeys.Length];
+    private readonly StringBuilder _typed = new();
+    private readonly int[] _fingerIds = new int[MaxFingers];
+    private readonly Vector2[] _fingerPositions = new Vector2[MaxFingers];
+    private bool _fingersWereDown;
 
     public int ScreenWidth { get; private set; }
 
@@ -26,6 +34,14 @@ public sealed class RaylibInput : IInputBackend
     public float WheelDelta { get; private set; }
 
     public IReadOnlyList<Touch> Touches => _touches.Touches;
+
+    public string TypedText { get; private set; } = string.Empty;
+
+    public string ClipboardText
+    {
+        get => Rl.GetClipboardText_() ?? string.Empty;
+        set => Rl.SetClipboardText(value);
+    }
 
     public void Poll()
     {
@@ -42,6 +58,22 @@ public sealed class RaylibInput : IInputBackend
             _down[i] = known && Rl.IsKeyDown(key);
             _pressed[i] = known && Rl.IsKeyPressed(key);
             _released[i] = known && Rl.IsKeyReleased(key);
+            _repeated[i] = known && (_pressed[i] || Rl.IsKeyPressedRepeat(key));
+        }
+        ReadTyped();
+        // A touch screen that reports more than the mouse's one point drives the fingers; otherwise the mouse is finger 0.
+        var fingers = Math.Min(Rl.GetTouchPointCount(), MaxFingers);
+        if (fingers > 1 || _fingersWereDown)
+        {
+            for (var i = 0; i < fingers; i++)
+            {
+                _fingerIds[i] = Rl.GetTouchPointId(i);
+                var at = Rl.GetTouchPosition(i);
+                _fingerPositions[i] = new Vector2(at.X, ScreenHeight - at.Y);
+            }
+            _touches.UpdateFingers(_fingerIds.AsSpan(0, fingers), _fingerPositions.AsSpan(0, fingers));
+            _fingersWereDown = fingers > 0;
+            return;
         }
         _touches.Update(PointerPosition, Rl.IsMouseButtonDown(MouseButton.Left),
             Rl.IsMouseButtonPressed(MouseButton.Left), Rl.IsMouseButtonReleased(MouseButton.Left));
@@ -58,6 +90,23 @@ public sealed class RaylibInput : IInputBackend
     public bool WasKeyPressed(Key key) => _pressed[(int)key];
 
     public bool WasKeyReleased(Key key) => _released[(int)key];
+
+    public bool WasKeyRepeated(Key key) => _repeated[(int)key];
+
+    private void ReadTyped()
+    {
+        _typed.Clear();
+        Span<char> units = stackalloc char[2];
+        for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        {
+            if (Rune.TryCreate(c, out var rune))
+            {
+                _typed.Append(units[..rune.EncodeToUtf16(units)]);
+            }
+        }
+        // Most frames type nothing; they keep the one empty string.
+        TypedText = _typed.Length == 0 ? string.Empty : _typed.ToString();
+    }
 
     private static MouseButton Map(PointerButton button) => button switch
     {
@@ -87,6 +136,8 @@ public sealed class RaylibInput : IInputBackend
         Key.RightControl => KeyboardKey.RightControl,
         Key.LeftAlt => KeyboardKey.LeftAlt,
         Key.RightAlt => KeyboardKey.RightAlt,
+        Key.Home => KeyboardKey.Home,
+        Key.End => KeyboardKey.End,
         _ => KeyboardKey.Null,
     };
 }

@@ -26,4 +26,16 @@ public static class GameInput
     public static bool GetKeyDown(Key key) => Backend.WasKeyPressed(key);
 
     public static bool GetKeyUp(Key key) => Backend.WasKeyReleased(key);
+
+    /// <summary>True when the key went down this frame or the system repeated it while held (text editing).</summary>
+    public static bool GetKeyRepeat(Key key) => Backend.WasKeyRepeated(key);
+
+    /// <summary>The characters typed this frame.</summary>
+    public static string inputString => Backend.TypedText;
+
+    public static string clipboard
+    {
+        get => Backend.ClipboardText;
+        set => Backend.ClipboardText = value;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Korvandite.Engine.Input;
 
@@ -17,6 +18,10 @@ public sealed class HeadlessInput : IInputBackend
     private readonly HashSet<Key> _keys = new();
     private readonly HashSet<Key> _keysBefore = new();
     private readonly PointerTouches _touches = new();
+    private readonly List<int> _fingerIdsFed = new();
+    private readonly List<Vector2> _fingerPositionsFed = new();
+    private string _typedFed = string.Empty;
+    private bool _fingersFed;
     private Vector2 _pointerFed;
     private float _wheelFed;
 
@@ -37,6 +42,10 @@ public sealed class HeadlessInput : IInputBackend
     public float WheelDelta { get; private set; }
 
     public IReadOnlyList<Touch> Touches => _touches.Touches;
+
+    public string TypedText { get; private set; } = string.Empty;
+
+    public string ClipboardText { get; set; } = string.Empty;
 
     public void SetScreenSize(int width, int height)
     {
@@ -62,6 +71,27 @@ public sealed class HeadlessInput : IInputBackend
 
     public void Scroll(float delta) => _wheelFed += delta;
 
+    /// <summary>Characters typed before the next poll.</summary>
+    public void Type(string text) => _typedFed += text;
+
+    /// <summary>
+    /// Holds these fingers down from the next poll on, in place of the pointer's finger 0: a touch screen's
+    /// fingers. An empty call lifts them all; <see cref="UsePointerAsFinger"/> goes back to the pointer.
+    /// </summary>
+    public void SetFingers(params (int id, Vector2 position)[] fingers)
+    {
+        _fingersFed = true;
+        _fingerIdsFed.Clear();
+        _fingerPositionsFed.Clear();
+        foreach (var (id, position) in fingers)
+        {
+            _fingerIdsFed.Add(id);
+            _fingerPositionsFed.Add(position);
+        }
+    }
+
+    public void UsePointerAsFinger() => _fingersFed = false;
+
     public void Poll()
     {
         Array.Copy(_buttons, _buttonsBefore, ButtonCount);
@@ -73,6 +103,13 @@ public sealed class HeadlessInput : IInputBackend
         PointerPosition = _pointerFed;
         WheelDelta = _wheelFed;
         _wheelFed = 0f;
+        TypedText = _typedFed;
+        _typedFed = string.Empty;
+        if (_fingersFed)
+        {
+            _touches.UpdateFingers(CollectionsMarshal.AsSpan(_fingerIdsFed), CollectionsMarshal.AsSpan(_fingerPositionsFed));
+            return;
+        }
         var left = (int)PointerButton.Left;
         _touches.Update(PointerPosition, _buttons[left], _buttons[left] && !_buttonsBefore[left], !_buttons[left] && _buttonsBefore[left]);
     }
@@ -88,4 +125,7 @@ public sealed class HeadlessInput : IInputBackend
     public bool WasKeyPressed(Key key) => _keys.Contains(key) && !_keysBefore.Contains(key);
 
     public bool WasKeyReleased(Key key) => !_keys.Contains(key) && _keysBefore.Contains(key);
+
+    /// <summary>Headless keys never repeat on their own: a repeat is a fresh press.</summary>
+    public bool WasKeyRepeated(Key key) => WasKeyPressed(key);
 }

@@ -33,5 +33,14 @@ public interface IInputBackend
 
     bool WasKeyReleased(Key key);
 
+    /// <summary>True on the frame a key goes down and on each repeat the system sends while it is held.</summary>
+    bool WasKeyRepeated(Key key);
+
+    /// <summary>The characters typed this frame, in order; empty when none.</summary>
+    string TypedText { get; }
+
+    /// <summary>The system clipboard's text; empty when it holds none.</summary>
+    string ClipboardText { get; set; }
+
     IReadOnlyList<Touch> Touches { get; }
 }

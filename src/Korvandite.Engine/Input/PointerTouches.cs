@@ -2,14 +2,23 @@ using System.Numerics;
 
 namespace Korvandite.Engine.Input;
 
-/// <summary>Turns the left pointer button into finger 0, so desktop backends offer the touches a phone would.</summary>
+/// <summary>
+/// The touches of a frame for desktop backends: the left pointer button stands in for finger 0, and a device
+/// that reports real fingers gives one touch per finger, its phase found by comparing with the last frame.
+/// </summary>
 public sealed class PointerTouches
 {
-    private readonly List<Touch> _touches = new(1);
+    private const int MaxFingers = 10;
+
+    private readonly List<Touch> _touches = new(MaxFingers);
+    private readonly Vector2[] _fingerWas = new Vector2[MaxFingers];
+    private readonly bool[] _fingerDown = new bool[MaxFingers];
+    private readonly bool[] _fingerSeen = new bool[MaxFingers];
     private Vector2 _last;
 
     public IReadOnlyList<Touch> Touches => _touches;
 
+    /// <summary>The pointer as finger 0: pressed and released are this frame's button changes.</summary>
     public void Update(Vector2 position, bool down, bool pressed, bool released)
     {
         _touches.Clear();
@@ -26,6 +35,45 @@ public sealed class PointerTouches
         else if (down)
         {
             _touches.Add(new Touch(0, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+        }
+    }
+
+    /// <summary>
+    /// The fingers the device holds down now, by id (ids from 0 up to 9 are kept): a new id begins, a known one
+    /// moves or rests, and one missing since the last frame ends at its last place.
+    /// </summary>
+    public void UpdateFingers(ReadOnlySpan<int> ids, ReadOnlySpan<Vector2> positions)
+    {
+        _touches.Clear();
+        Array.Clear(_fingerSeen);
+        for (var i = 0; i < ids.Length; i++)
+        {
+            var id = ids[i];
+            if ((uint)id >= MaxFingers)
+            {
+                continue;
+            }
+            _fingerSeen[id] = true;
+            var position = positions[i];
+            if (!_fingerDown[id])
+            {
+                _touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began));
+            }
+            else
+            {
+                var delta = position - _fingerWas[id];
+                _touches.Add(new Touch(id, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+            }
+            _fingerDown[id] = true;
+            _fingerWas[id] = position;
+        }
+        for (var id = 0; id < MaxFingers; id++)
+        {
+            if (_fingerDown[id] && !_fingerSeen[id])
+            {
+                _fingerDown[id] = false;
+                _touches.Add(new Touch(id, _fingerWas[id], Vector2.Zero, TouchPhase.Ended));
+            }
         }
     }
 }

@@ -6,12 +6,19 @@ namespace Korvandite.Engine.Navigation;
 /// A round body that finds its way over the nav mesh of the <see cref="NavCrowd"/> it belongs to. The crowd's step
 /// works out where the agent should be next (<see cref="NextPosition"/>, <see cref="Velocity"/>); its owner drives
 /// the real body there and hands back where the body actually ended up through <see cref="Position"/>. An agent
-/// pushed off its path (by a wall, a shove, a teleport) plans again from where it really is.
+/// pushed off its path (by a wall, a shove, a teleport) plans again from where it really is. An agent is switched
+/// on by adding it to a crowd and off by taking it out.
 /// </summary>
 public sealed class NavAgent
 {
     /// <summary>How far the body may drift from where the agent put it before the path is planned again.</summary>
     private const float DriftTolerance = 0.02f;
+
+    /// <summary>How long an agent that should be moving is watched before it counts as stuck, in seconds.</summary>
+    private const float StuckWatch = 1f;
+
+    /// <summary>How long a stuck agent plans around the spots other agents hold, in seconds.</summary>
+    private const float DetourTime = 3f;
 
     private readonly NavPath mPath = new();
     private int mCorner;
@@ -19,6 +26,9 @@ public sealed class NavAgent
     private bool mReplan;
     private Vector3 mPlaced;
     private Vector3 mPosition;
+    private Vector3 mWatchedFrom;
+    private float mWatched;
+    private float mDetour;
 
     /// <summary>Top speed in world units per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -116,7 +126,14 @@ public sealed class NavAgent
             PathState = NavPathState.Pending;
             return;
         }
-        mesh.FindPath(Position, Destination, mPath);
+        if (mDetour > 0f)
+        {
+            mesh.FindPath(Position, Destination, mPath, Crowd!.CrowdingCost(this));
+        }
+        else
+        {
+            mesh.FindPath(Position, Destination, mPath);
+        }
         PathState = mPath.State;
         mCorner = Math.Min(1, mPath.CornerCount - 1);
         mPlaced = Position;
@@ -133,8 +150,11 @@ public sealed class NavAgent
         if (!IsMoving)
         {
             mSpeedNow = 0f;
+            mWatched = 0f;
+            mWatchedFrom = Position;
             return Position;
         }
+        WatchForJams(deltaTime);
         var braking = MathF.Sqrt(2f * Acceleration * (RemainingDistance - StoppingDistance));
         mSpeedNow = MathF.Min(MathF.Min(Speed, mSpeedNow + Acceleration * deltaTime), braking);
         var step = MathF.Min(mSpeedNow * deltaTime, RemainingDistance - StoppingDistance);
@@ -167,6 +187,29 @@ public sealed class NavAgent
         // Pushed aside from the path line: the straight leg to the corner may now clip a wall, so plan again.
         mReplan = HasPath && Vector3.DistanceSquared(next, alongPath) > DriftTolerance * DriftTolerance;
         RemainingDistance = HasPath ? DistanceLeft(next) : 0f;
+    }
+
+    /// <summary>
+    /// An agent that has hardly moved for a while although it should be driving is jammed (two agents meeting in a
+    /// gap only one fits through, a knot at a gate): for a few seconds it plans its way around the spots other agents
+    /// hold, which turns one of them back or sends it round by another way.
+    /// </summary>
+    private void WatchForJams(float deltaTime)
+    {
+        mDetour = MathF.Max(0f, mDetour - deltaTime);
+        mWatched += deltaTime;
+        if (mWatched < StuckWatch)
+        {
+            return;
+        }
+        var jammed = Vector3.Distance(Position, mWatchedFrom) < Speed * StuckWatch * 0.25f;
+        mWatched = 0f;
+        mWatchedFrom = Position;
+        if (jammed)
+        {
+            mDetour = DetourTime;
+            Plan();
+        }
     }
 
     private float DistanceLeft(Vector3 from)

@@ -46,6 +46,11 @@ internal sealed class NavBands
     /// <summary>The band under a ground point; outside the grid it is a band index out of range.</summary>
     public (int X, int Z) BandAt(Vector2 point) => (Find(mXs, point.X), Find(mZs, point.Y));
 
+    /// <summary>Whether the point lies exactly on the low edge (along x or z) of band (bx, bz).</summary>
+    public bool StartsAt(int bx, int bz, Vector2 point, bool alongX) => alongX
+        ? bx > 0 && bx <= Width && point.X == mXs[bx]
+        : bz > 0 && bz <= Height && point.Y == mZs[bz];
+
     private static int Find(float[] edges, float value)
     {
         if (value < edges[0])

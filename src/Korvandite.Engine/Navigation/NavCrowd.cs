@@ -4,24 +4,27 @@ namespace Korvandite.Engine.Navigation;
 
 /// <summary>
 /// The agents that share one nav mesh, stepped together so that they keep out of each other's way: each moves
-/// along its path, sidesteps agents coming up ahead of it, and is pushed clear of any agent it would overlap.
+/// along its path, turns off it to pass agents it would run into, and is pushed clear of any agent it would overlap.
 /// Per fixed step the owner calls <see cref="Step"/>, drives each body to its agent's
-/// <see cref="NavAgent.NextPosition"/>, and after the physics step writes the body's position back.
+/// <see cref="NavAgent.NextPosition"/>, and after the physics step writes the body's position back. A stopped agent
+/// still takes room and is not pushed: a body steered some other way (a player's) can keep a stopped agent in the
+/// crowd, its position written back each step, so that the others keep clear of it.
 /// </summary>
 public sealed class NavCrowd
 {
     /// <summary>How many rounds of pushing apart a step makes; more rounds settle crowded spots better.</summary>
     private const int SeparationRounds = 3;
 
-    /// <summary>How far ahead, in seconds of travel, an agent looks for others to sidestep.</summary>
-    private const float LookAhead = 0.6f;
+    /// <summary>What crossing a polygon another agent stands in costs a jammed agent, in world units of path.</summary>
+    private const float CrowdedCrossing = 12f;
 
     private readonly List<NavAgent> mAgents = [];
     private Vector3[] mNext = new Vector3[8];
     private Vector3[] mAlongPath = new Vector3[8];
+    private float[] mCrowding = [];
     private NavMesh? mMesh;
 
-    public NavCrowd(NavMesh? mesh = null) => mMesh = mesh;
+    public NavCrowd(NavMesh? mesh = null) => Mesh = mesh;
 
     /// <summary>The mesh the agents walk on; a new mesh (a new map) makes every agent with a destination plan again.</summary>
     public NavMesh? Mesh
@@ -30,6 +33,7 @@ public sealed class NavCrowd
         set
         {
             mMesh = value;
+            mCrowding = new float[value?.PolygonCount ?? 0];
             foreach (var agent in mAgents)
             {
                 if (agent.HasPath || agent.PathPending)
@@ -81,9 +85,12 @@ public sealed class NavCrowd
         {
             mAlongPath[i] = mNext[i] = mAgents[i].Advance(deltaTime);
         }
-        for (var i = 0; i < count; i++)
+        if (mMesh is not null)
         {
-            Sidestep(i, deltaTime);
+            for (var i = 0; i < count; i++)
+            {
+                mNext[i] = NavAvoidance.Steer(mAgents, i, mAlongPath[i], mMesh, deltaTime);
+            }
         }
         for (var round = 0; round < SeparationRounds; round++)
         {
@@ -101,51 +108,22 @@ public sealed class NavCrowd
         }
     }
 
-    /// <summary>
-    /// An agent with another one ahead on its line bears off to the side that agent is not on (to the right when
-    /// it is dead ahead, so two agents meeting head-on both keep right and pass).
-    /// </summary>
-    private void Sidestep(int index, float deltaTime)
+    /// <summary>The extra cost of crossing each polygon for <paramref name="self"/>: every other agent makes its polygon dearer.</summary>
+    internal ReadOnlySpan<float> CrowdingCost(NavAgent self)
     {
-        var agent = mAgents[index];
-        var travel = Flat(mNext[index] - agent.Position);
-        var stride = travel.Length();
-        if (stride < 1e-6f)
+        Array.Clear(mCrowding);
+        foreach (var agent in mAgents)
         {
-            return;
-        }
-        var heading = travel / stride;
-        var range = agent.Speed * LookAhead;
-        var bearOff = Vector2.Zero;
-        for (var j = 0; j < mAgents.Count; j++)
-        {
-            if (j == index)
+            if (agent != self)
             {
-                continue;
+                var polygon = mMesh!.NearestPolygon(new Vector2(agent.Position.X, agent.Position.Z), out _);
+                if (polygon >= 0)
+                {
+                    mCrowding[polygon] += CrowdedCrossing;
+                }
             }
-            var other = mAgents[j];
-            var offset = Flat(other.Position - agent.Position);
-            var ahead = Vector2.Dot(offset, heading);
-            var clearance = agent.Radius + other.Radius;
-            if (ahead <= 0f || ahead > range + clearance)
-            {
-                continue;
-            }
-            var aside = heading.X * offset.Y - heading.Y * offset.X;
-            if (MathF.Abs(aside) >= clearance)
-            {
-                continue;
-            }
-            var rightHand = new Vector2(heading.Y, -heading.X);
-            var side = aside > 0f ? rightHand : (aside < 0f ? -rightHand : rightHand);
-            var nearness = 1f - ahead / (range + clearance);
-            bearOff += side * nearness;
         }
-        if (bearOff != Vector2.Zero)
-        {
-            var push = bearOff * (agent.Speed * deltaTime * 0.75f);
-            mNext[index] += new Vector3(push.X, 0f, push.Y);
-        }
+        return mCrowding;
     }
 
     /// <summary>One round of pushing overlapping agents apart; agents standing still hold their ground.</summary>

@@ -98,7 +98,11 @@ public sealed class NavMesh
     /// An end in a part of the map the start cannot reach gives a partial path to the nearest reachable point.
     /// False when there is no path at all (an empty mesh).
     /// </summary>
-    public bool FindPath(Vector3 start, Vector3 end, NavPath path) => mFinder.Find(Flat(start), Flat(end), path);
+    public bool FindPath(Vector3 start, Vector3 end, NavPath path) => mFinder.Find(Flat(start), Flat(end), path, default);
+
+    /// <summary>As <see cref="FindPath(Vector3, Vector3, NavPath)"/>, with an extra cost (in world units) for crossing each polygon.</summary>
+    internal bool FindPath(Vector3 start, Vector3 end, NavPath path, ReadOnlySpan<float> crossingCost) =>
+        mFinder.Find(Flat(start), Flat(end), path, crossingCost);
 
     internal int LinkStart(int polygon) => mLinkStart[polygon];
 
@@ -112,11 +116,26 @@ public sealed class NavMesh
 
     internal Vector2 Max(int polygon) => mGrid.Corner(mRects[polygon].Right, mRects[polygon].Top);
 
-    /// <summary>The polygon under a ground point, or -1 off the mesh.</summary>
+    /// <summary>The polygon under a ground point, or -1 off the mesh. The mesh's outline counts as on it.</summary>
     internal int PolygonAt(Vector2 point)
     {
         var (x, z) = mGrid.BandAt(point);
-        return mGrid.IsFree(x, z) ? mCellPolygon[mGrid.Index(x, z)] : -1;
+        if (mGrid.IsFree(x, z))
+        {
+            return mCellPolygon[mGrid.Index(x, z)];
+        }
+        // A point on a band's low edge is also on the high edge of the band before it, which may be free.
+        var onLowX = mGrid.StartsAt(x, z, point, alongX: true);
+        var onLowZ = mGrid.StartsAt(x, z, point, alongX: false);
+        if (onLowX && mGrid.IsFree(x - 1, z))
+        {
+            return mCellPolygon[mGrid.Index(x - 1, z)];
+        }
+        if (onLowZ && mGrid.IsFree(x, z - 1))
+        {
+            return mCellPolygon[mGrid.Index(x, z - 1)];
+        }
+        return onLowX && onLowZ && mGrid.IsFree(x - 1, z - 1) ? mCellPolygon[mGrid.Index(x - 1, z - 1)] : -1;
     }
 
     /// <summary>The polygon nearest to a ground point and the nearest point on it; -1 when the mesh is empty.</summary>

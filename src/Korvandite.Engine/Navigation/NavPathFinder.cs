@@ -31,7 +31,7 @@ internal sealed class NavPathFinder
         mVisit = new int[count];
     }
 
-    public bool Find(Vector2 start, Vector2 end, NavPath path)
+    public bool Find(Vector2 start, Vector2 end, NavPath path, ReadOnlySpan<float> crossingCost)
     {
         var from = mMesh.NearestPolygon(start, out var source);
         if (from < 0)
@@ -48,14 +48,17 @@ internal sealed class NavPathFinder
             state = NavPathState.Partial;
         }
 
-        var length = Search(from, source, to, target);
+        var length = Search(from, source, to, target, crossingCost);
         path.Reset(state);
         Funnel(source, target, length, path);
         return true;
     }
 
-    /// <summary>A* from polygon to polygon; leaves the crossed links in the corridor and returns their count.</summary>
-    private int Search(int from, Vector2 source, int to, Vector2 target)
+    /// <summary>
+    /// A* from polygon to polygon; leaves the crossed links in the corridor and returns their count. An empty
+    /// <paramref name="crossingCost"/> adds nothing.
+    /// </summary>
+    private int Search(int from, Vector2 source, int to, Vector2 target, ReadOnlySpan<float> crossingCost)
     {
         if (from == to)
         {
@@ -80,6 +83,10 @@ internal sealed class NavPathFinder
                 ref readonly var link = ref mMesh.Link(l);
                 var entry = link.Middle;
                 var reached = cost + Vector2.Distance(mEntry[polygon], entry);
+                if (!crossingCost.IsEmpty)
+                {
+                    reached += crossingCost[link.Neighbour];
+                }
                 var estimate = Vector2.Distance(entry, target);
                 if (link.Neighbour == to)
                 {

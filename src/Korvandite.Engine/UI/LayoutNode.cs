@@ -133,7 +133,7 @@ internal sealed class LayoutSetting
 
     public void Resolve(Component widget, GameObject owner)
     {
-        var target = _path is "" or "." ? owner.transform : owner.transform.Find(_path!);
+        var target = Follow(owner.transform, _path!);
         var found = target?.gameObject.GetComponent(TypeOf(_member));
         if (found is null)
         {
@@ -141,6 +141,18 @@ internal sealed class LayoutSetting
             return;
         }
         Write(widget, found);
+    }
+
+    /// <summary>A path from an element: "" or "." is the element, each leading "../" one parent up, then child names.</summary>
+    private static Transform? Follow(Transform from, string path)
+    {
+        var at = from;
+        while (path.StartsWith("../", StringComparison.Ordinal) || path == "..")
+        {
+            at = at?.parent;
+            path = path.Length > 2 ? path[3..] : string.Empty;
+        }
+        return at is null || path is "" or "." ? at : at.Find(path);
     }
 
     private void ApplySprites(Component widget)

@@ -13,8 +13,8 @@ namespace Korvandite.Engine.UI;
 /// element adds to its anchored region), "margin" ([left, bottom, right, top] inside a stretched parent),
 /// "scale", "rotation", "clip" and "children". Every other member names a widget by its type ("Image",
 /// "Text", "Button" …) and holds the values of its public fields and properties: numbers, booleans, texts,
-/// enum names, colours ("#RRGGBB[AA]" or a name), [x, y] vectors, sprites by name, or the child path of a
-/// widget the setting points to ("" for the element itself).
+/// enum names, colours ("#RRGGBB[AA]" or a name), [x, y] vectors, sprites by name, or the path of a widget the
+/// setting points to ("" for the element itself, "Child/Grandchild" below it, "../" for each step up).
 /// </summary>
 internal static class LayoutParser
 {

@@ -26,6 +26,9 @@ public static class UIEvents
     /// <summary>The widget holding the keyboard (an input field being edited), or none.</summary>
     public static IKeyboardFocus? keyboardFocus { get; private set; }
 
+    /// <summary>A widget held the keyboard as this frame began: this frame's keys are its own, not shortcuts.</summary>
+    public static bool keyboardInUse { get; private set; }
+
     /// <summary>Gives the keyboard to <paramref name="focus"/>; the one that held it is told it lost it.</summary>
     public static void SetKeyboardFocus(IKeyboardFocus? focus)
     {
@@ -47,10 +50,12 @@ public static class UIEvents
         }
         _hovered = null;
         keyboardFocus = null;
+        keyboardInUse = false;
     }
 
     internal static void Process()
     {
+        keyboardInUse = keyboardFocus is not null;
         for (var i = 0; i < GameInput.touchCount; i++)
         {
             var touch = GameInput.GetTouch(i);

@@ -28,6 +28,9 @@ public static partial class Utils
         return ScreenPointToCanvasPoint(canvas, rect, new Vector2(screen.X, screen.Y));
     }
 
+    /// <summary>Whether a touch at a screen point lands on the UI (any element that catches it), not on the arena.</summary>
+    public static bool IsClickUIObject(Vector2 screenPosition) => UISystem.HitTest(screenPosition) is not null;
+
     /// <summary>A UI element's position (canvas units) as a point local to <paramref name="rect"/>: fly-in targets.</summary>
     public static Vector3 UIPointToCanvasPoint(Transform? rect, Vector3 uiPoint) => LocalTo(rect, uiPoint with { Z = 0f });
 

@@ -112,6 +112,8 @@ public sealed partial class Main : Component
         TaskManage.Ins.init();
         XPUIConfig.buttonClickSound = SoundName.BtnClick;
         XPUIConfig.InitLanguage(OnGetLanguageCofig);
+        // The UI root comes up with the game, so the back key and the windows answer from the first frame.
+        _ = XPWindowManage.Ins;
         GameEvents.onEnterLevel += EnterLevel;
         GameEvents.onNextLevel += OnNetLevel;
         var user = UserData.Ins!;

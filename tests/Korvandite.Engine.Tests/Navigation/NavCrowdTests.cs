@@ -215,6 +215,66 @@ public sealed class NavCrowdTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TwoAgentsMeetingInAGapOnlyOneFitsThroughBothGetThrough(bool wayRound)
+    {
+        // A corridor one cell wide between two rooms, with a way round it or, walled up, none: then one agent has to
+        // back out into its room and let the other by.
+        var map = new NavFixture(
+            "##############",
+            wayRound ? "#............#" : "##############",
+            wayRound ? "#..#######...#" : "#..#######...#",
+            "#A..........B#",
+            "#..#######...#",
+            "##############");
+        var crowd = new NavCrowd(map.Mesh(0.75f));
+        var first = Agent(crowd, map.At('A'));
+        var second = Agent(crowd, map.At('B'));
+        first.Radius = second.Radius = 0.75f;
+        first.SetDestination(map.At('B'));
+        second.SetDestination(map.At('A'));
+
+        Run(crowd, 2000, () =>
+        {
+            Assert.True(Vector3.Distance(first.Position, second.Position) > 1.2f, "the agents drove into each other");
+            return first.RemainingDistance == 0f && second.RemainingDistance == 0f;
+        });
+
+        Assert.Equal(map.At('B'), first.Position);
+        Assert.Equal(map.At('A'), second.Position);
+    }
+
+    [Fact]
+    public void AKnotInAGapUntiesByOneAgentGoingTheLongWayRound()
+    {
+        var map = new NavFixture(
+            "##############",
+            "#............#",
+            "#.##########.#",
+            "#...........B#",
+            "#A.#######...#",
+            "#C.#######..D#",
+            "##############");
+        var crowd = new NavCrowd(map.Mesh(0.75f));
+        // Two agents head east into the gap as two others come west through it.
+        var agents = new[] { Agent(crowd, map.At('A')), Agent(crowd, map.At('B')), Agent(crowd, map.At('C')), Agent(crowd, map.At('D')) };
+        var ends = new[] { map.At('D'), map.At('C'), map.At('B'), map.At('A') };
+        for (var i = 0; i < agents.Length; i++)
+        {
+            agents[i].Radius = 0.75f;
+            agents[i].SetDestination(ends[i]);
+        }
+
+        Run(crowd, 3000, () => agents.All(a => a.RemainingDistance == 0f));
+
+        for (var i = 0; i < agents.Length; i++)
+        {
+            Assert.Equal(ends[i], agents[i].Position);
+        }
+    }
+
     private static NavAgent Agent(NavCrowd crowd, Vector3 at)
     {
         var agent = new NavAgent { Speed = 4f, Radius = 0.8f };

@@ -42,6 +42,39 @@ public sealed class NavToolsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Arenas))]
+    public void PathsBetweenRandomPointsKeepAHullClearOfWallsAndCover(int model)
+    {
+        var grid = Arena(model);
+        var mesh = MapNavMesh.Build(grid);
+        var random = new Random(model);
+        var path = new NavPath();
+        // The square a hull's radius spans is smaller than a cell, so it touches no blocked cell when its corners don't.
+        var reach = MapNavMesh.TankRadius - 1e-3f;
+        Vector3[] corners = [new(-reach, 0f, -reach), new(reach, 0f, -reach), new(-reach, 0f, reach), new(reach, 0f, reach)];
+
+        for (var trip = 0; trip < 100; trip++)
+        {
+            mesh.FindPath(mesh.RandomPoint(random), mesh.RandomPoint(random), path);
+            Assert.Equal(NavPathState.Complete, path.State);
+            for (var leg = 1; leg < path.CornerCount; leg++)
+            {
+                var from = path[leg - 1];
+                var to = path[leg];
+                var samples = Math.Max(1, (int)(Vector3.Distance(from, to) / 0.1f));
+                for (var i = 0; i <= samples; i++)
+                {
+                    var point = Vector3.Lerp(from, to, i / (float)samples);
+                    foreach (var corner in corners)
+                    {
+                        Assert.True(grid.TryGetCell(point + corner, out var cell) && grid.IsWalkable(cell), $"trip {trip} leg {leg} scrapes {cell} at {point}");
+                    }
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Arenas))]
     public void RandomPointsOfTheLoadedMapAreOnFloorCellsAndRepeatForARandomSeed(int model)
     {
         var grid = Arena(model);
@@ -54,6 +87,47 @@ public sealed class NavToolsTests : IDisposable
         var again = Draw(grid, 3000);
 
         Assert.Equal(first, again);
+    }
+
+    [Theory]
+    [MemberData(nameof(Arenas))]
+    public void ADozenTanksWanderingAnArenaKeepArrivingAndNeverPileUp(int model)
+    {
+        var grid = Arena(model);
+        LoadMap(grid);
+        GameRandom.randomSeed = model;
+        GameRandom.NewBattle();
+        var crowd = NavTools.Ins.crowd;
+        var agents = new NavAgent[12];
+        var arrivals = new int[agents.Length];
+        for (var i = 0; i < agents.Length; i++)
+        {
+            agents[i] = new NavAgent { Speed = 4f, Radius = MapNavMesh.TankRadius };
+            crowd.Add(agents[i]);
+            agents[i].Warp(grid.ToWorld(grid.Spawns[i % grid.Spawns.Count]) + new Vector3(i / grid.Spawns.Count * 0.5f, 0f, 0f));
+            agents[i].SetDestination(NavTools.Ins.randomPoint());
+        }
+
+        // One minute of battle: a tank that gets where it was sent is sent somewhere else.
+        for (var step = 0; step < 3000; step++)
+        {
+            crowd.Step(0.02f);
+            for (var i = 0; i < agents.Length; i++)
+            {
+                Assert.True(NavTools.Ins.mesh!.Contains(agents[i].Position), $"tank {i} left the mesh at {agents[i].Position}");
+                for (var j = i + 1; j < agents.Length; j++)
+                {
+                    Assert.True(Vector3.Distance(agents[i].Position, agents[j].Position) > 1.5f * MapNavMesh.TankRadius, $"tanks {i} and {j} pile up");
+                }
+                if (agents[i].RemainingDistance < 1f)
+                {
+                    arrivals[i]++;
+                    agents[i].SetDestination(NavTools.Ins.randomPoint());
+                }
+            }
+        }
+
+        Assert.All(arrivals, count => Assert.InRange(count, 3, int.MaxValue));
     }
 
     [Fact]

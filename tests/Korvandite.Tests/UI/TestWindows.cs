@@ -25,3 +25,5 @@ public sealed class WinBar : JournalWindow;
 public sealed class WinToast : JournalWindow;
 
 public sealed class WinUnauthored : JournalWindow;
+
+public sealed class WinTipClosable : JournalWindow;

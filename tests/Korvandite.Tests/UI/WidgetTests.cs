@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvandite.Battle;
 using Korvandite.Common;
 using Korvandite.Common.Sounds;
 using Korvandite.Engine.Core;
@@ -12,7 +13,7 @@ namespace Korvandite.Tests.UI;
 [Collection(nameof(GlobalTables))]
 public sealed class WidgetTests : IDisposable
 {
-    private readonly UIWorld _world = new();
+    private readonly UIWorld _world = new(("BattleStick", File.ReadAllText(Path.Combine(UIWorld.ShippedLayouts, "UI", "BattleStick.json"))));
 
     public void Dispose()
     {
@@ -155,6 +156,35 @@ public sealed class WidgetTests : IDisposable
         {
             (Engine.Diagnostics.Log.Sink, Engine.Diagnostics.Log.enabled) = (sink, enabled);
             XPUIConfig.buttonClickSound = string.Empty;
+        }
+    }
+
+    [Fact]
+    public void Battle_stick_drives_the_player_tank_by_keys_only_while_the_battle_has_it_active()
+    {
+        var moves = new List<Vector3>();
+        JoyStick.OnMove = moves.Add;
+        try
+        {
+            UILayouts.Register();
+            var stick = Resources.Instantiate(BattleStick.TemplatePath);
+            stick.transform.SetParent(XPWindowManage.Ins.windowParent, false);
+            JoyStick.isActive = true;
+            moves.Clear();
+            _world.Input.SetKey(Engine.Input.Key.W, true);
+            _world.Frame();
+            _world.Frame();
+            JoyStick.isActive = false;
+            _world.Frame();
+            _world.Frame();
+
+            Assert.Equal([Vector3.UnitY, Vector3.Zero, Vector3.Zero], moves);
+            Assert.False(stick.GetComponent<Joystick>()!.isActive);
+        }
+        finally
+        {
+            _world.Input.SetKey(Engine.Input.Key.W, false);
+            JoyStick.OnMove = null;
         }
     }
 

@@ -1,3 +1,4 @@
+using Korvandite.Common;
 using Korvandite.Tests.Data;
 using Korvandite.UI;
 
@@ -11,7 +12,12 @@ public sealed class WindowStackTests : IDisposable
         ("WinShop", """{ "anchor": "stretch", "size": [0, 0], "WinShop": {} }"""),
         ("WinTip", """{ "anchor": "center", "size": [400, 200], "WinTip": { "closeLastWindow": false } }"""),
         ("WinBar", """{ "anchor": "top-stretch", "size": [0, 120], "WinBar": { "isTop": true, "noStack": true } }"""),
-        ("WinToast", """{ "anchor": "bottom", "size": [600, 80], "WinToast": { "noStack": true, "closeLastWindow": false } }"""));
+        ("WinToast", """{ "anchor": "bottom", "size": [600, 80], "WinToast": { "noStack": true, "closeLastWindow": false } }"""),
+        ("WinTipClosable", """
+            { "anchor": "center", "size": [400, 200], "WinTipClosable": { "closeLastWindow": false },
+              "children": [ { "name": "Frame", "children": [ { "name": "Close", "Image": {}, "Button": {} } ] } ] }
+            """),
+        ("UIPause", File.ReadAllText(Path.Combine(UIWorld.ShippedLayouts, "UI", "UIPause.json"))));
 
     public WindowStackTests() => JournalWindow.journal.Clear();
 
@@ -172,5 +178,50 @@ public sealed class WindowStackTests : IDisposable
         {
             Engine.Diagnostics.GameLog.Console = Console.Out;
         }
+    }
+
+    private void Escape()
+    {
+        _world.Input.SetKey(Engine.Input.Key.Escape, true);
+        _world.Frame();
+        _world.Input.SetKey(Engine.Input.Key.Escape, false);
+        _world.Frame();
+    }
+
+    [Fact]
+    public void Escape_presses_the_top_pop_up_close_button_else_pauses_and_then_resumes()
+    {
+        var main = Manage.Get<WinMain>();
+        var tip = Manage.Get<WinTipClosable>();
+        tip.transform.FindComponent<Engine.UI.Button>("Frame/Close")!.onClick += tip.Close;
+        main.Show();
+        tip.Show();
+
+        Escape();
+        Assert.False(tip.IsShow);
+        Assert.True(main.IsShow);
+
+        Escape();
+        var pause = Manage.Get<UIPause>();
+        Assert.True(pause.IsShow);
+        Assert.True(main.IsShow);
+        Assert.Equal(0f, Engine.Timing.Time.timeScale);
+
+        Escape();
+        Assert.False(pause.IsShow);
+        Assert.Equal(1f, Engine.Timing.Time.timeScale);
+        Assert.Equal([main], Manage.showStack);
+    }
+
+    [Fact]
+    public void Escape_over_a_pop_up_without_a_close_button_pauses_rather_than_closing_it()
+    {
+        var tip = Manage.Get<WinTip>();
+        tip.Show();
+
+        Escape();
+
+        Assert.True(tip.IsShow);
+        Assert.True(Manage.Get<UIPause>().IsShow);
     }
 }

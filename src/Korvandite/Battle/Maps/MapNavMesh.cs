@@ -8,10 +8,10 @@ namespace Korvandite.Battle.Maps;
 public static class MapNavMesh
 {
     /// <summary>
-    /// How far a tank's centre stays from walls and cover: a little over half a hull's width, so hulls never scrape
-    /// a wall, while a corridor one cell wide still lets a tank through.
+    /// How far a tank's centre stays from walls and cover: a hull's radius and a little room, so a hull following
+    /// its path never scrapes a wall, while a corridor one cell wide still lets a tank through.
     /// </summary>
-    public const float TankRadius = 0.75f;
+    public const float TankRadius = ActorTank.Radius + 0.05f;
 
     public static NavMesh Build(MapGrid grid)
     {

@@ -52,7 +52,7 @@ public class MoveSWeapon : SuperWeapon
         {
             UpdateManage.Ins!.Fixed.Add(_update);
         }
-        if (isAI && tree.Asset is not null)
+        if (isAI)
         {
             tree.Play();
         }
@@ -122,7 +122,8 @@ public class MoveSWeapon : SuperWeapon
     protected override void Awake()
     {
         tree = GetComponent<BehaviourTree>() ?? gameObject.AddComponent<BehaviourTree>();
-
+        BehaviourTasks.Assign(tree, BehaviourTasks.SuperWeaponTree);
+        tree.Variable<SharedMoveSWeapon>(BehaviourTasks.SuperWeaponVariable).Value = this;
     }
 
     /// <summary>Moves to <paramref name="target"/> if it is open floor; against a wall it slides along it.</summary>

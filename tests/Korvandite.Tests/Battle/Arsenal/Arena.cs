@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvandite.Battle;
 using Korvandite.Engine.Core;
+using Korvandite.Engine.Timing;
 using Korvandite.Flow;
 using Korvandite.Tests.Flow;
 
@@ -8,7 +9,8 @@ namespace Korvandite.Tests.Battle.Arsenal;
 
 /// <summary>
 /// A small fixture arena: the training yard's scene with its physics and navigation, and tanks placed by the test
-/// that stand still (their controllers are never ticked), so only what the test plays touches them.
+/// that stand still (their controllers are never ticked), so only what the test plays touches them. The crowd of
+/// agents moves each physics step, as the battle manager moves it.
 /// </summary>
 internal sealed class Arena : IDisposable
 {
@@ -20,6 +22,7 @@ internal sealed class Arena : IDisposable
         SceneManager.LoadScene(Res.GetMap(1));
         game.Frame();
         NavTools.Ins.CalculateTriangulation();
+        UpdateManage.Ins!.Fixed.Add(() => NavTools.Ins.crowd.Step(Time.FixedStep));
     }
 
     public TestGame game { get; }

@@ -96,6 +96,26 @@ public sealed class SuperWeaponTests : IDisposable
         Assert.Equal(100000 - 6 * drone.at, enemy.hp);
     }
 
+    [Theory]
+    [InlineData(Drone, 5)]
+    [InlineData(Satellite, 5)]
+    public void AComputersGuidedWeaponSeeksTheNearestEnemyOfItsOwner(int superId, int hits)
+    {
+        var owner = _arena.Tank(1, Centre);
+        var enemy = _arena.Tank(3, Centre + new Vector3(8f, 0f, 0f)).aData;
+        enemy.armor = 0;
+        enemy.maxHp = 100000;
+        enemy.hp = 100000;
+
+        var weapon = (MoveSWeapon)Pick(owner, superId);
+        var landed = Hits(enemy, 6f);
+
+        Assert.True(landed.Count >= hits, $"{landed.Count} hits");
+        Assert.False(weapon.isOut);
+        Assert.True(Vector3.Distance(owner.tank.transform.position, Centre) < 0.1f == (superId == Drone));
+        Assert.False(owner.tank.hide);
+    }
+
     [Fact]
     public void ALevelledOwnersWeaponHitsHarder()
     {

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Input;
+using Korvandite.Engine.UI;
+
+namespace Korvandite.Engine.Tests.UI;
+
+public class InputFieldTests
+{
+    private static (TestWorld world, InputField field, List<string> ended) Scene(int limit = 0)
+    {
+        var world = new TestWorld();
+        world.Input.SetScreenSize(1920, 1080);
+        var canvas = UITree.Canvas();
+        var go = new GameObject("Name");
+        go.transform.SetParent(canvas.transform, false);
+        go.AddComponent<UIRect>().SetAnchor(new Vector2(0.5f), Vector2.Zero, new Vector2(600f, 80f));
+        var field = go.AddComponent<InputField>();
+        var label = new GameObject("Text");
+        label.transform.SetParent(go.transform, false);
+        label.AddComponent<UIRect>().Stretch(10f, 0f, 10f, 0f);
+        field.textComponent = label.AddComponent<Text>();
+        field.characterLimit = limit;
+        UITree.Box(canvas, "Elsewhere", Vector2.Zero, Vector2.Zero, new Vector2(100f, 100f));
+        var ended = new List<string>();
+        field.onEndEdit += ended.Add;
+        world.Frame();
+        world.Tap(960f, 540f);
+        return (world, field, ended);
+    }
+
+    private static void Key(TestWorld world, Key key, int times = 1)
+    {
+        for (var i = 0; i < times; i++)
+        {
+            world.Input.SetKey(key, true);
+            world.Frame();
+            world.Input.SetKey(key, false);
+            world.Frame();
+        }
+    }
+
+    private static void Type(TestWorld world, string text)
+    {
+        world.Input.Type(text);
+        world.Frame();
+    }
+
+    [Fact]
+    public void A_press_focuses_and_typing_goes_in_at_the_caret()
+    {
+        var (world, field, _) = Scene();
+        Assert.True(field.isFocused);
+
+        Type(world, "Tnk");
+        Key(world, Input.Key.Left, 2);
+        Type(world, "a");
+
+        Assert.Equal("Tank", field.text);
+        Assert.Equal(2, field.caretPosition);
+        Assert.Equal("Tank", field.textComponent!.text);
+    }
+
+    [Theory]
+    [InlineData("Rex", 0, Input.Key.Backspace, "Rex", 0)]    // backspace at the start removes nothing
+    [InlineData("Rex", 3, Input.Key.Backspace, "Re", 2)]
+    [InlineData("Rex", 1, Input.Key.Backspace, "ex", 0)]
+    [InlineData("Rex", 1, Input.Key.Delete, "Rx", 1)]
+    [InlineData("Rex", 3, Input.Key.Delete, "Rex", 3)]       // delete at the end removes nothing
+    [InlineData("Rex", 3, Input.Key.Right, "Rex", 3)]
+    [InlineData("Rex", 2, Input.Key.Home, "Rex", 0)]
+    [InlineData("Rex", 0, Input.Key.End, "Rex", 3)]
+    public void Editing_keys_change_text_and_caret_within_bounds(string start, int caret, Key key, string text, int caretAfter)
+    {
+        var (world, field, _) = Scene();
+        field.text = start;
+        field.caretPosition = caret;
+
+        Key(world, key);
+
+        Assert.Equal((text, caretAfter), (field.text, field.caretPosition));
+    }
+
+    [Fact]
+    public void Paste_takes_the_clipboard_first_line_and_the_limit_cuts_what_does_not_fit()
+    {
+        var (world, field, _) = Scene(limit: 8);
+        Type(world, "ab");
+        world.Input.ClipboardText = "Commander\nsecond line";
+
+        world.Input.SetKey(Input.Key.LeftControl, true);
+        Key(world, Input.Key.V);
+        world.Input.SetKey(Input.Key.LeftControl, false);
+        Type(world, "zz\t");
+
+        Assert.Equal("abComman", field.text);
+        Assert.Equal(8, field.caretPosition);
+    }
+
+    [Fact]
+    public void Control_characters_are_not_typed_in()
+    {
+        var (world, field, _) = Scene();
+        Type(world, "a\u0008b\r\nc");
+        Assert.Equal("abc", field.text);
+    }
+
+    [Theory]
+    [InlineData(Input.Key.Enter)]
+    [InlineData(Input.Key.Escape)]
+    public void Enter_or_escape_ends_the_edit(Key key)
+    {
+        var (world, field, ended) = Scene();
+        Type(world, "Ace");
+
+        Key(world, key);
+
+        Assert.False(field.isFocused);
+        Assert.Equal(["Ace"], ended);
+        Type(world, "x");
+        Assert.Equal("Ace", field.text);
+    }
+
+    [Fact]
+    public void A_press_elsewhere_takes_the_focus_away()
+    {
+        var (world, field, ended) = Scene();
+        Type(world, "Ace");
+
+        world.Tap(50f, 50f);
+
+        Assert.False(field.isFocused);
+        Assert.Equal(["Ace"], ended);
+    }
+}
