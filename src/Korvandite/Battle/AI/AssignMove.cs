@@ -12,6 +12,9 @@ namespace Korvandite.Battle.AI;
 /// </summary>
 public sealed class AssignMove : ControlTask
 {
+    /// <summary>Spacing of the ground checks along a leg; well under the clearance the map keeps from its walls.</summary>
+    private const float GroundProbe = 0.25f;
+
     public float minDis;
     public float maxDis;
     public float minAngle;
@@ -81,7 +84,34 @@ public sealed class AssignMove : ControlTask
         }
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Between(minAngle, maxAngle) * (MathF.PI / 180f));
         dir = Vector3.Transform(Vector3.Normalize(toward), turn) * factor;
-        control.MoveTo(control.position + dir);
+        control.MoveTo(OpenGroundTowards(control.position, control.position + dir));
+    }
+
+    /// <summary>
+    /// How far the straight leg from <paramref name="from"/> to <paramref name="to"/> runs on open ground: a leg into
+    /// a wall ends at the wall. Sent beyond it, the agent would head for the nearest ground on the far side, and as
+    /// the angle is drawn afresh each re-aim the way round flips from one side of the wall to the other, leaving
+    /// the tank rocking on the spot.
+    /// </summary>
+    private static Vector3 OpenGroundTowards(Vector3 from, Vector3 to)
+    {
+        if (NavTools.Ins.mesh is not { } mesh)
+        {
+            return to;
+        }
+        var length = Vector3.Distance(from, to);
+        var steps = (int)MathF.Ceiling(length / GroundProbe);
+        var reach = from;
+        for (var i = 1; i <= steps; i++)
+        {
+            var point = Vector3.Lerp(from, to, (float)i / steps);
+            if (!mesh.Contains(point))
+            {
+                break;
+            }
+            reach = point;
+        }
+        return reach;
     }
 
     private static float Between(float min, float max) => min + (max - min) * GameRandom.battle.NextSingle();

@@ -18,7 +18,7 @@ public sealed class IsSuperTarget : BehaviourTask
     }
 
     public override void OnStart() =>
-        target = superWeapon.Value is { } weapon ? ControlManage.Ins.findNearest(weapon.control, radius, false, FindType.Enemy) : null;
+        target = superWeapon.Value?.control is { } owner ? ControlManage.Ins.findNearest(owner, radius, false, FindType.Enemy) : null;
 
     public override TaskResult OnUpdate() => target != null ? TaskResult.Success : TaskResult.Failure;
 }

@@ -12,7 +12,7 @@ namespace Korvandite.Battle.Super;
 /// weapon cannot move at all), a computer tank's by the weapon's own behaviour tree. It moves on the arena's floor,
 /// sliding along walls, so whatever stands where it ends stands on open ground.
 /// </summary>
-public class MoveSWeapon : SuperWeapon, ISteeredSuperWeapon
+public class MoveSWeapon : SuperWeapon
 {
     public bool isMove;
     public Vector3 moveVector;
@@ -32,8 +32,6 @@ public class MoveSWeapon : SuperWeapon, ISteeredSuperWeapon
         _update = update;
         _move = move;
     }
-
-    Control ISteeredSuperWeapon.control => control!;
 
     /// <summary>The weapon is launched and not yet closed.</summary>
     public bool isOut => _isOut;

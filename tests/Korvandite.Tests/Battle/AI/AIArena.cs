@@ -119,7 +119,9 @@ internal sealed class AIArena : IDisposable
         return tree;
     }
 
-    public T Task<T>(string name) where T : BehaviourTask => AI(name).tank.tree.Tasks.OfType<T>().Single();
+    public T Task<T>(string name) where T : BehaviourTask => Task<T>(AI(name).tank.tree);
+
+    public T Task<T>(BehaviourTree tree) where T : BehaviourTask => tree.Tasks.OfType<T>().Single();
 
     /// <summary>Runs physics steps (a frame each, so trees tick once per step) until <paramref name="done"/> or the limit.</summary>
     public int StepUntil(Func<bool> done, int limit = 2000)

@@ -100,4 +100,42 @@ public sealed class ConditionTaskTests
 
         Assert.Equal(holds ? TaskResult.Success : TaskResult.Failure, tree.LastResult);
     }
+
+    [Fact]
+    public void Player_sight_finds_a_player_whose_tank_joined_the_battle_after_the_tree_was_assigned()
+    {
+        using var arena = Yard();
+        var all = ControlManage.Ins.allControl;
+        var player = arena["Player"];
+        all.Remove(player);
+        var tree = arena.Run("Far", """{ "root": { "task": "PlayerSight", "distance": 20, "type": "AI", "count": 5 } }""");
+        all.Add(player);
+
+        tree.Tick();
+
+        Assert.Same(player, arena.Task<PlayerSight>("Far").player);
+        Assert.Equal(TaskResult.Success, tree.LastResult);
+    }
+
+    [Theory]
+    [InlineData("Near", 6.5, true)]
+    [InlineData("Near", 5.5, false)]
+    [InlineData("Far", 30, false)]
+    public void Is_target_close_holds_only_for_the_turrets_own_target_within_its_distance(string prey, float distance, bool holds)
+    {
+        using var arena = new AIArena(
+            new ArenaTank("Hunter", 1, -10, 0), new ArenaTank("Near", 2, -4, 0), new ArenaTank("Far", 3, 8, 0));
+        arena["Near"].hideTank();
+        arena[prey].showTankAtPoint(prey == "Near" ? new(-4, 0, 0) : new(8, 0, 0));
+        var tree = arena.Run("Hunter", $$"""
+            { "root": { "sequence": [
+                { "task": "IsAreaTarget", "id": "prey", "radius": 30, "targetType": "Enemy" },
+                { "task": "IsTargetClose", "isAreaTarget": { "ref": "prey" }, "distance": {{distance}} } ] } }
+            """);
+
+        arena.Game.Steps(1);
+
+        Assert.Equal(prey, arena.Task<IsAreaTarget>("Hunter").target?.name);
+        Assert.Equal(holds ? TaskResult.Success : TaskResult.Failure, tree.LastResult);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Korvandite.Battle;
 using Korvandite.Battle.AI;
 using Korvandite.Battle.Props;
+using Korvandite.Battle.Super;
 using Korvandite.Engine.Behaviour;
 using Korvandite.Tests.Data;
 
@@ -115,6 +116,28 @@ public sealed class MovementTaskTests
         Assert.Equal(TaskResult.Failure, tree.LastResult);
         Assert.False(pickup.isCanPickup);
         Assert.DoesNotContain(pickup, GPropsManage.Ins.allProps);
+    }
+
+    [Fact]
+    public void A_computer_tanks_super_weapon_is_steered_at_its_owners_nearest_enemy_while_that_one_can_be_hit()
+    {
+        using var arena = new AIArena(
+            new ArenaTank("Owner", 1, -10, 0), new ArenaTank("Near", 2, -4, 6), new ArenaTank("Far", 3, 10, 6));
+        var weapon = new Engine.Core.GameObject("SWeapon_1").AddComponent<MoveSWeapon>();
+        weapon.control = arena["Owner"];
+        weapon.speed = 5f;
+        weapon.transform.localPosition = new Vector3(-10, 0, 0);
+        var tree = weapon.GetComponent<BehaviourTree>()!;
+        Assert.Same(weapon, tree.Variable<SharedMoveSWeapon>(BehaviourTasks.SuperWeaponVariable).Value);
+        tree.Play();
+
+        arena.Game.Steps(60);
+        Assert.Same(arena["Near"], arena.Task<IsSuperTarget>(tree).target);
+        Assert.InRange(Flat(weapon.transform.position, arena["Near"].position), 0f, 3.5f);
+
+        arena["Near"].hideTank();
+        arena.Game.Steps(1);
+        Assert.Same(arena["Far"], arena.Task<IsSuperTarget>(tree).target);
     }
 
     private const int LifeProp = 150101;
