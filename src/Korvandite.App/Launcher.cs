@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Korvandite.Battle.View;
+using Korvandite.Common;
+using Korvandite.Common.Sounds;
 using Korvandite.Data;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;
@@ -31,6 +34,8 @@ public static class Launcher
         GameLog.Console = output;
         GameLog.OpenFile(Path.Combine(ProfileStore.Folder, GameLogFileName));
         GameRandom.randomSeed = options.RandomSeed;
+        // The sounds synthesise on workers while the window opens and the tables load.
+        SoundBank.Register();
         Main.RegisterScene(BuildTitle);
 
         int? commandExit = null;
@@ -41,6 +46,7 @@ public static class Launcher
         }
         void Boot(GameLoop loop)
         {
+            BattleView.Install();
             SceneManager.LoadScene(Res.MainScene);
             DebugOverlays.Install(options.Debug);
             output.WriteLine(TableCounts());
@@ -81,6 +87,7 @@ public static class Launcher
     private static void BuildTitle(Scene scene)
     {
         var title = new GameObject("TitleView").AddComponent<TitleView>();
+        SoundManage.Ins?.playBGM(SoundName.MainBgm);
         var records = DataInitHelper.Loaded.Sum(t => t.Count);
         var user = UserData.Ins;
         title.SetStatus(

@@ -44,7 +44,9 @@ public sealed class UIPainter
         {
             return;
         }
-        renderer.DrawText(text, element.LocalToScreen(localTopLeft), size * MathF.Abs(element.screenScale.Y), color, font);
+        // Whole pixels keep the glyphs as sharp as the font was rasterised.
+        var at = element.LocalToScreen(localTopLeft);
+        renderer.DrawText(text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size * MathF.Abs(element.screenScale.Y), color, font);
     }
 
     public void DrawTriangle(UIRect element, Vector2 a, Vector2 b, Vector2 c, Color color)

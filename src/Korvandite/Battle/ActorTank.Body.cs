@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvandite.Data;
 using Korvandite.Engine.Behaviour;
+using Korvandite.Battle.Maps;
 using Korvandite.Engine.Navigation;
 using Korvandite.Engine.Physics;
 
@@ -54,17 +55,20 @@ public sealed partial class ActorTank
     /// <summary>Drives the body by <paramref name="offset"/> in the coming physics step; walls and tanks stop or push it.</summary>
     public void MoveBy(Vector3 offset) => _body?.MoveTo(transform.position + offset);
 
-    /// <summary>After the physics step: the agent stands where the body ended up; a tank pushed off the map comes back.</summary>
-    public void SyncAfterPhysics(NavMesh? mesh)
+    /// <summary>
+    /// After the physics step: the agent stands where the body ended up. A tank the physics pushed through a wall or
+    /// off the map (it stands on no open cell) is put back on the nearest point of the nav mesh.
+    /// </summary>
+    public void SyncAfterPhysics(MapScene? arena, NavTools nav)
     {
         if (_body is null || hide)
         {
             return;
         }
         var at = _body.Position;
-        if (mesh is not null && !mesh.Contains(at) && mesh.SamplePosition(at, float.PositiveInfinity, out var back))
+        if (arena is not null && !arena.IsWalkable(at))
         {
-            PlaceAt(back with { Y = transform.localPosition.Y });
+            PlaceAt(nav.SamplePosition(at, float.PositiveInfinity) with { Y = transform.localPosition.Y });
             return;
         }
         if (byAgent)

@@ -34,7 +34,8 @@ public static class ArenaScenes
         var grid = MapGridParser.Parse(File.ReadAllText(file));
         var world = new PhysicsWorld();
         world.Attach(GameLoop.Current ?? throw new InvalidOperationException("A map scene loads inside a running game."));
-        MapScene.Build(grid, world, name);
-        ControlManage.Ins.physics = world;
+        var battle = ControlManage.Ins;
+        battle.arena = MapScene.Build(grid, world, name);
+        battle.physics = world;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvandite.Battle.Maps;
 using Korvandite.Battle.Weapons;
 using Korvandite.Common;
 using Korvandite.Data;
@@ -36,6 +37,9 @@ public sealed class ControlManage : Singleton<ControlManage>
 
     /// <summary>The physics of the arena being played; the map scene provides it.</summary>
     public PhysicsWorld? physics { get; set; }
+
+    /// <summary>The arena being played.</summary>
+    public MapScene? arena { get; set; }
     private GameObject? mTankRoot;
     private bool mIsStop;
 
@@ -158,7 +162,7 @@ public sealed class ControlManage : Singleton<ControlManage>
         var nav = NavTools.Ins;
         foreach (var control in allControl)
         {
-            control.tank.SyncAfterPhysics(nav.mesh);
+            control.tank.SyncAfterPhysics(arena, nav);
         }
         // Index loop: a step can take a tank out (a kill reaching the target) or end the battle.
         for (var i = 0; i < allControl.Count; i++)

@@ -1,5 +1,6 @@
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Hosting;
+using Korvandite.Engine.Rendering;
 using Korvandite.Engine.UI;
 using Korvandite.Flow;
 
@@ -25,6 +26,7 @@ public static class UILayouts
         }
         _registeredWorld = GameLoop.Current;
         Layouts.AddWidgetTypes(typeof(UILayouts).Assembly);
+        Layouts.spriteResolver = FindSprite;
         Layouts.RegisterFile(XPWindowManage.UIBoxPath, Path.Combine(Directory, XPWindowManage.UIBoxPath + Layouts.Extension));
         Layouts.RegisterFolder(Path.Combine(Directory, "UI"), "UI/");
         if (GameLoop.Current is { } loop)
@@ -33,6 +35,13 @@ public static class UILayouts
             UIFonts.regular = fonts.Body;
             UIFonts.bold = fonts.Bold;
         }
+    }
+
+    /// <summary>A layout names a sprite by its sheet and name, "Icon/Currency_1"; the sheets are the atlases' own.</summary>
+    private static Sprite? FindSprite(string name)
+    {
+        var slash = name.LastIndexOf('/');
+        return slash <= 0 ? null : AtlasManage.Ins.LoadAtlasSprite(name[..slash], name[(slash + 1)..]);
     }
 
     internal static void ReportMissingWindow(string path, Type type) =>

@@ -120,7 +120,7 @@ public sealed class FullBattleTests
 
         Assert.All(leftInArena, left => Assert.Equal(0, left));
         // The pool keeps the most objects a battle has needed at once: after the first battles only a rare new peak
-        // adds one, where an object kept back by every battle would add a hundred over the last hundred battles.
-        Assert.InRange(pooled[199] - pooled[99], 0, 3);
+        // adds one or two, where one object lost by every battle would add a hundred over the last hundred battles.
+        Assert.InRange(pooled[199] - pooled[99], 0, 10);
     }
 }

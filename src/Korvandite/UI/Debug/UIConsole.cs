@@ -25,6 +25,7 @@ public sealed class UIConsole : XPWindow, IWheelReceiver
     private string _resetText = string.Empty;
     private float _armedUntil = -1f;
     private int _shownVersion = -1;
+    private float _placedHeight = -1f;
 
     /// <summary>The lines shown now, oldest first, after runs of one message are folded.</summary>
     public int shownLines { get; private set; }
@@ -67,6 +68,11 @@ public sealed class UIConsole : XPWindow, IWheelReceiver
     protected override void Update()
     {
         Refresh();
+        // The first lines are placed before the console has its size; once it has, the scroll is checked again.
+        if (_lines is not null && _lines.rect.height != _placedHeight && UILog.Ins is { } log)
+        {
+            Place(log);
+        }
         if (_armedUntil >= 0f && Engine.Timing.Time.unscaledTime > _armedUntil)
         {
             Disarm();
@@ -109,6 +115,7 @@ public sealed class UIConsole : XPWindow, IWheelReceiver
         {
             return;
         }
+        _placedHeight = _lines.rect.height;
         var lineHeight = log.logStyle * 1.25f;
         var overflow = Math.Max(0f, shownLines * lineHeight - _lines.rect.height);
         log.scrollPosition = new Vector2(0f, Math.Clamp(log.scrollPosition.Y, 0f, overflow));

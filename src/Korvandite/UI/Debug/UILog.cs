@@ -25,7 +25,7 @@ public sealed class UILog : MBSingleton<UILog>
 
     public int maxLogs = 30;
 
-    /// <summary>Where the console sits, from the top left of the screen; scrolling moves its lines.</summary>
+    /// <summary>How far the console's lines are scrolled from the top; the wheel changes it, within the lines there are.</summary>
     public Vector2 scrollPosition = new(100f, 150f);
 
     /// <summary>Text size of the console's lines.</summary>
