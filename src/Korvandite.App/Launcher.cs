@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Korvandite.Battle.View;
 using Korvandite.Common;
 using Korvandite.Common.Sounds;
 using Korvandite.Data;
@@ -45,6 +46,7 @@ public static class Launcher
         }
         void Boot(GameLoop loop)
         {
+            BattleView.Install();
             SceneManager.LoadScene(Res.MainScene);
             DebugOverlays.Install(options.Debug);
             output.WriteLine(TableCounts());

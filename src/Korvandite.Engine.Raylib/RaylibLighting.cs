@@ -6,7 +6,8 @@ namespace Korvandite.Engine.Raylib;
 
 /// <summary>
 /// The one shader world meshes are drawn with: a high sun to the front left, a sky that lights upward faces a
-/// little more than downward ones, the material's colour times its texture, and the hit flash towards white.
+/// little more than downward ones, the material's colour times its texture covered by each vertex's tint (by the
+/// tint's alpha), and the hit flash towards white.
 /// Light is worked out per vertex; the game's shapes are flat-faced, so that is all they need.
 /// </summary>
 internal sealed class RaylibLighting
@@ -16,13 +17,16 @@ internal sealed class RaylibLighting
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
         uniform vec3 sunDirection;
         out vec2 fragTexCoord;
+        out vec4 fragTint;
         out float fragLight;
         void main()
         {
+            fragTint = vertexColor;
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float sun = max(dot(n, sunDirection), 0.0);
             fragLight = 0.40 + 0.18 * (0.5 + 0.5 * n.y) + 0.48 * sun;
@@ -34,6 +38,7 @@ internal sealed class RaylibLighting
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
+        in vec4 fragTint;
         in float fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -41,8 +46,9 @@ internal sealed class RaylibLighting
         out vec4 finalColor;
         void main()
         {
-            vec4 surface = texture(texture0, fragTexCoord) * colDiffuse;
-            finalColor = vec4(mix(surface.rgb * fragLight, vec3(1.0), flash), surface.a);
+            vec4 painted = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 surface = mix(painted.rgb, fragTint.rgb, fragTint.a);
+            finalColor = vec4(mix(surface * fragLight, vec3(1.0), flash), painted.a);
         }
         """;
 

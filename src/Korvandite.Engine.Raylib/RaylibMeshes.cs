@@ -39,15 +39,18 @@ internal sealed class RaylibMeshes
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocIndices();
+        mesh.AllocColors();
         var vertices = mesh.VerticesAs<Vector3>();
         var normals = mesh.NormalsAs<Vector3>();
         var uvs = mesh.TexCoordsAs<Vector2>();
         var indices = mesh.IndicesAs<ushort>();
+        var tints = mesh.ColorsAs<Raylib_cs.Color>();
         for (var i = 0; i < data.Positions.Length; i++)
         {
             vertices[i] = World(data.Positions[i]);
             normals[i] = World(data.Normals[i]);
             uvs[i] = data.Uvs[i];
+            tints[i] = Colour(data.Tints[i]);
         }
         for (var i = 0; i < data.Indices.Length; i += 3)
         {

@@ -10,6 +10,15 @@ namespace Korvandite.Engine.Raylib;
 /// </summary>
 internal sealed class RaylibWorldQueue
 {
+    // Cached delegates: sorting a span with a comparer struct would box it every frame.
+    private static readonly Comparison<WorldDraw> ByState = (a, b) =>
+    {
+        var byTexture = a.material.texture.value.CompareTo(b.material.texture.value);
+        return byTexture != 0 ? byTexture : a.mesh.value.CompareTo(b.mesh.value);
+    };
+
+    private static readonly Comparison<WorldDraw> FarToNear = (a, b) => b.depth.CompareTo(a.depth);
+
     private WorldDraw[] _solid = new WorldDraw[256];
     private WorldDraw[] _seeThrough = new WorldDraw[256];
     private int _solidCount;
@@ -81,8 +90,8 @@ internal sealed class RaylibWorldQueue
     /// <summary>Solid draws grouped by texture then mesh; see-through draws far to near.</summary>
     public void Sort()
     {
-        _solid.AsSpan(0, _solidCount).Sort(new ByStateComparer());
-        _seeThrough.AsSpan(0, _seeThroughCount).Sort(new FarToNearComparer());
+        _solid.AsSpan(0, _solidCount).Sort(ByState);
+        _seeThrough.AsSpan(0, _seeThroughCount).Sort(FarToNear);
     }
 
     private bool InView(Vector3 center, float radius, out float depth)
@@ -102,20 +111,6 @@ internal sealed class RaylibWorldQueue
             Array.Resize(ref items, items.Length * 2);
         }
         items[count++] = item;
-    }
-
-    private readonly struct ByStateComparer : IComparer<WorldDraw>
-    {
-        public int Compare(WorldDraw a, WorldDraw b)
-        {
-            var byTexture = a.material.texture.value.CompareTo(b.material.texture.value);
-            return byTexture != 0 ? byTexture : a.mesh.value.CompareTo(b.mesh.value);
-        }
-    }
-
-    private readonly struct FarToNearComparer : IComparer<WorldDraw>
-    {
-        public int Compare(WorldDraw a, WorldDraw b) => b.depth.CompareTo(a.depth);
     }
 }
 

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Korvandite.Engine.Rendering;
 
 /// <summary>
-/// Collects vertices and triangles into one <see cref="MeshData"/>: shapes are added already placed, so many
-/// static pieces (an arena's walls) become one mesh drawn in one call.
+/// Collects vertices and triangles into one <see cref="MeshData"/>: shapes are added already placed and
+/// tinted, so many pieces (an arena's walls, the parts of a tank) become one mesh drawn in one call.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -12,10 +12,13 @@ public sealed class MeshBuilder
     private readonly List<Vector3> _normals = new();
     private readonly List<Vector2> _uvs = new();
     private readonly List<ushort> _indices = new();
+    private readonly List<Color> _tints = new();
 
     public int VertexCount => _positions.Count;
 
-    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
+    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv) => AddVertex(position, normal, uv, Color.clear);
+
+    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Color tint)
     {
         if (_positions.Count > ushort.MaxValue)
         {
@@ -24,6 +27,7 @@ public sealed class MeshBuilder
         _positions.Add(position);
         _normals.Add(normal);
         _uvs.Add(uv);
+        _tints.Add(tint);
         return _positions.Count - 1;
     }
 
@@ -47,8 +51,13 @@ public sealed class MeshBuilder
         AddTriangle(ia, ic, id, normal);
     }
 
-    /// <summary>Adds every triangle of <paramref name="mesh"/>, moved by <paramref name="transform"/>.</summary>
-    public void Add(MeshData mesh, Matrix4x4 transform)
+    /// <summary>Adds every triangle of <paramref name="mesh"/>, moved by <paramref name="transform"/>, keeping its tints.</summary>
+    public void Add(MeshData mesh, Matrix4x4 transform) => Place(mesh, transform, null);
+
+    /// <summary>Adds every triangle of <paramref name="mesh"/>, moved by <paramref name="transform"/>, all in one tint.</summary>
+    public void Add(MeshData mesh, Matrix4x4 transform, Color tint) => Place(mesh, transform, tint);
+
+    private void Place(MeshData mesh, Matrix4x4 transform, Color? tint)
     {
         Matrix4x4.Invert(transform, out var inverse);
         var normalTransform = Matrix4x4.Transpose(inverse);
@@ -56,7 +65,7 @@ public sealed class MeshBuilder
         for (var i = 0; i < mesh.Positions.Length; i++)
         {
             var normal = Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalTransform));
-            AddVertex(Vector3.Transform(mesh.Positions[i], transform), normal, mesh.Uvs[i]);
+            AddVertex(Vector3.Transform(mesh.Positions[i], transform), normal, mesh.Uvs[i], tint ?? mesh.Tints[i]);
         }
         // A mirroring transform turns every triangle inside out; swap two corners to keep the outside drawn.
         var mirrored = transform.GetDeterminant() < 0f;
@@ -68,5 +77,5 @@ public sealed class MeshBuilder
         }
     }
 
-    public MeshData Build() => new([.. _positions], [.. _normals], [.. _uvs], [.. _indices]);
+    public MeshData Build() => new([.. _positions], [.. _normals], [.. _uvs], [.. _indices], [.. _tints]);
 }

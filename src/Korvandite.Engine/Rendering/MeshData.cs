@@ -4,15 +4,17 @@ namespace Korvandite.Engine.Rendering;
 
 /// <summary>
 /// Triangles in the engine's world convention, ready to hand to <see cref="IRenderer.CreateMesh"/>. Each
-/// triangle (a, b, c) faces the side that cross(b − a, c − a) points to, which is the side drawn.
+/// triangle (a, b, c) faces the side that cross(b − a, c − a) points to, which is the side drawn. Each vertex
+/// has a tint that covers the drawing material's colour by the tint's alpha: a clear tint (the default) shows
+/// the material, an opaque one its own colour, so one mesh can hold a tank's paint, tracks and gun metal.
 /// </summary>
 public sealed class MeshData
 {
-    public MeshData(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
+    public MeshData(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, Color[]? tints = null)
     {
-        if (normals.Length != positions.Length || uvs.Length != positions.Length)
+        if (normals.Length != positions.Length || uvs.Length != positions.Length || (tints != null && tints.Length != positions.Length))
         {
-            throw new ArgumentException("A mesh needs one normal and one texture point per vertex.");
+            throw new ArgumentException("A mesh needs one normal, one texture point and one tint per vertex.");
         }
         if (indices.Length % 3 != 0)
         {
@@ -29,6 +31,7 @@ public sealed class MeshData
         Normals = normals;
         Uvs = uvs;
         Indices = indices;
+        Tints = tints ?? new Color[positions.Length];
         (BoundsCenter, BoundsRadius) = Bounds(positions);
     }
 
@@ -40,6 +43,8 @@ public sealed class MeshData
     public Vector2[] Uvs { get; }
 
     public ushort[] Indices { get; }
+
+    public Color[] Tints { get; }
 
     public int TriangleCount => Indices.Length / 3;
 

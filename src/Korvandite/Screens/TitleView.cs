@@ -6,6 +6,7 @@ using Korvandite.Engine.Core;
 using Korvandite.Engine.Hosting;
 using Korvandite.Engine.Input;
 using Korvandite.Engine.Rendering;
+using Korvandite.Engine.Timers;
 using Korvandite.Engine.Timing;
 using Korvandite.UI;
 
@@ -26,7 +27,10 @@ public sealed class TitleView : Component
     private readonly List<string> _status = [];
     private GameLoop? _loop;
     private GameFonts? _fonts;
+    private const float SecondsBetweenShots = 0.45f;
+
     private ArenaPreview? _arena;
+    private TimerHandle _shots;
 
     /// <summary>Replaces the status lines shown at the foot of the screen.</summary>
     public void SetStatus(params ReadOnlySpan<string> lines)
@@ -44,11 +48,16 @@ public sealed class TitleView : Component
             _arena ??= MapTable.Ins.Dict.Count > 0 ? ArenaPreview.Load(MapTable.Ins.Dict.GetAt(0).Value.model, _loop.Renderer) : null;
             _loop.Background = Sky;
             _loop.Render += Draw;
+            if (_arena != null)
+            {
+                _shots = GameTimers.Every(SecondsBetweenShots, _arena.Fire);
+            }
         }
     }
 
     protected override void OnDisable()
     {
+        GameTimers.Cancel(_shots);
         if (_loop != null)
         {
             _loop.Render -= Draw;

@@ -9,8 +9,8 @@ using Korvandite.Engine.Rendering;
 namespace Korvandite.Battle.View;
 
 /// <summary>
-/// An arena shown whole with a tank on each spawn point in the coatings of the tables, turrets scanning: the
-/// backdrop of the title and of the loading window.
+/// An arena shown whole with a tank on each spawn point in the coatings of the tables, turrets scanning and
+/// now and then firing: the backdrop of the title and of the loading window.
 /// </summary>
 public sealed class ArenaPreview
 {
@@ -20,16 +20,19 @@ public sealed class ArenaPreview
 
     private readonly MapView _map;
     private readonly BattleArt _art;
+    private readonly BattleParticles _particles;
     private readonly Vector3[] _tanks;
     private readonly float[] _headings;
     private readonly TankModel[] _models;
     private readonly TankPaint[] _paints;
     private float _time;
+    private int _shots;
 
     public ArenaPreview(MapGrid grid, IRenderer renderer)
     {
         _map = new MapView(grid, renderer);
         _art = BattleArt.For(renderer);
+        _particles = new BattleParticles(renderer, 256);
         var spawns = grid.Spawns;
         _tanks = new Vector3[spawns.Count];
         _headings = new float[spawns.Count];
@@ -40,7 +43,7 @@ public sealed class ArenaPreview
             _tanks[i] = grid.ToWorld(spawns[i]);
             // Each tank faces the middle of the arena.
             _headings[i] = MathF.Atan2(-_tanks[i].X, -_tanks[i].Z) * 180f / MathF.PI;
-            _models[i] = TankModel.For(BogieModels + i % Designs, TurretModels + (i * 2 + 1) % Designs);
+            _models[i] = _art.Tank(BogieModels + i % Designs, TurretModels + (i * 2 + 1) % Designs);
             _paints[i] = new TankPaint(Paint(i));
         }
     }
@@ -64,6 +67,21 @@ public sealed class ArenaPreview
     {
         _time += deltaTime;
         _map.UpdateFade(deltaTime, _tanks);
+        _particles.Update(deltaTime);
+    }
+
+    /// <summary>The next tank in turn fires: a flash and smoke at its muzzle.</summary>
+    public void Fire()
+    {
+        if (_tanks.Length == 0)
+        {
+            return;
+        }
+        var i = _shots++ % _tanks.Length;
+        var turret = TurretHeading(i);
+        var muzzle = _models[i].Muzzle(_tanks[i], _headings[i], turret);
+        var radians = turret * MathF.PI / 180f;
+        _particles.Muzzle(muzzle, new Vector3(MathF.Sin(radians), 0f, MathF.Cos(radians)));
     }
 
     /// <summary>Draws the arena and its tanks; call between BeginWorld and EndWorld.</summary>
@@ -72,11 +90,13 @@ public sealed class ArenaPreview
         _map.Draw(renderer);
         for (var i = 0; i < _tanks.Length; i++)
         {
-            var scan = MathF.Sin(_time * 0.6f + i * 1.7f) * 35f;
             _art.DrawShadow(renderer, _tanks[i], _headings[i], 1.9f, 2.3f);
-            _models[i].Draw(renderer, _tanks[i], _headings[i], _headings[i] + scan, _paints[i]);
+            _models[i].Draw(renderer, _tanks[i], _headings[i], TurretHeading(i), _paints[i]);
         }
+        _particles.Draw(renderer);
     }
+
+    private float TurretHeading(int i) => _headings[i] + MathF.Sin(_time * 0.6f + i * 1.7f) * 35f;
 
     private static Color Paint(int index)
     {

@@ -1,0 +1,31 @@
+using System.Diagnostics;
+
+namespace Korvandite.Bench.Render;
+
+/// <summary>Frame times of one measured run, with the managed bytes the drawing thread allocated over it.</summary>
+internal sealed class FrameTimes
+{
+    private readonly double[] _milliseconds;
+    private int _count;
+    private long _startBytes;
+    private long _bytes;
+
+    public FrameTimes(int frames) => _milliseconds = new double[frames];
+
+    public void Start() => _startBytes = GC.GetAllocatedBytesForCurrentThread();
+
+    public void Add(long startTimestamp) => _milliseconds[_count++] = Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds;
+
+    public void Stop() => _bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+
+    public string Report(string name)
+    {
+        var sorted = _milliseconds[.._count];
+        Array.Sort(sorted);
+        var mean = sorted.Average();
+        return $"{name,-34} {1000.0 / mean,8:0.0} fps   p50 {Percentile(sorted, 0.5),6:0.00} ms   p99 {Percentile(sorted, 0.99),6:0.00} ms   "
+            + $"{(double)_bytes / _count,8:0.0} B/frame";
+    }
+
+    private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
+}

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using System.Globalization;
+using Korvandite.Engine.Raylib;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Korvandite.Bench.Render;
+
+/// <summary>
+/// Frame rates in a real window (run it under Xvfb where there is no display): a cleared screen, the bench
+/// scene drawn naively with Raylib's immediate calls, the same with coarse spheres, and the scene drawn through
+/// the engine, one after the other in one window; then the time from process start to the first drawn frame of
+/// a bare Raylib window and of the engine scene. Usage: render [--frames N].
+/// </summary>
+internal static class RenderBench
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const int WarmUpFrames = 60;
+    private const int StartupRuns = 5;
+    private const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow;
+
+    public static int Run(string[] args)
+    {
+        switch (args.FirstOrDefault())
+        {
+            case "startup-minimal":
+                return FirstFrame(engine: false);
+            case "startup-engine":
+                return FirstFrame(engine: true);
+        }
+        var frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(WindowFlags);
+        Rl.InitWindow(Width, Height, "Korvandite render bench");
+        Rl.SetTargetFPS(0);
+        var renderer = new RaylibRenderer();
+        var engine = new EngineScene(renderer);
+        var naive = new NaiveScene();
+        var coarse = new NaiveScene { LowPolyShells = true };
+        var results = new List<string>
+        {
+            Measure("cleared screen", frames, (_, _, _) => { Rl.BeginDrawing(); Rl.ClearBackground(Color.DarkGray); Rl.EndDrawing(); }),
+            Measure("naive raw Raylib", frames, naive.Draw),
+            Measure("naive raw, low-poly spheres", frames, coarse.Draw),
+            Measure("engine", frames, engine.Draw),
+            Measure("naive raw Raylib (again)", frames, naive.Draw),
+            Measure("engine (again)", frames, engine.Draw),
+        };
+        renderer.Release();
+        Rl.CloseWindow();
+        Console.WriteLine($"{Width}x{Height}, {frames} frames each after {WarmUpFrames} to warm up, {Environment.ProcessorCount} cores:");
+        results.ForEach(Console.WriteLine);
+        Console.WriteLine();
+        Console.WriteLine($"Start to first drawn frame, median of {StartupRuns} runs:");
+        Console.WriteLine($"  bare Raylib window  {Startup("startup-minimal"):0.000} s");
+        Console.WriteLine($"  engine scene        {Startup("startup-engine"):0.000} s");
+        return 0;
+    }
+
+    private static string Measure(string name, int frames, Action<float, int, int> draw)
+    {
+        var times = new FrameTimes(frames);
+        var time = 0f;
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            draw(time += 1f / 60f, Width, Height);
+        }
+        times.Start();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            draw(time += 1f / 60f, Width, Height);
+            times.Add(start);
+        }
+        times.Stop();
+        return times.Report(name);
+    }
+
+    private static int FirstFrame(bool engine)
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(WindowFlags);
+        Rl.InitWindow(Width, Height, "Korvandite start-up");
+        if (engine)
+        {
+            var renderer = new RaylibRenderer();
+            new EngineScene(renderer).Draw(0f, Width, Height);
+        }
+        else
+        {
+            Rl.BeginDrawing();
+            Rl.ClearBackground(Color.DarkGray);
+            Rl.EndDrawing();
+        }
+        var seconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        Console.WriteLine(seconds.ToString("R", CultureInfo.InvariantCulture));
+        Rl.CloseWindow();
+        return 0;
+    }
+
+    private static double Startup(string mode)
+    {
+        var runs = new List<double>();
+        for (var i = 0; i < StartupRuns; i++)
+        {
+            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
+            {
+                start.ArgumentList.Add(typeof(RenderBench).Assembly.Location);
+            }
+            start.ArgumentList.Add("render");
+            start.ArgumentList.Add(mode);
+            using var child = Process.Start(start)!;
+            var output = child.StandardOutput.ReadToEnd();
+            child.StandardError.ReadToEnd();
+            child.WaitForExit();
+            var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
+            if (double.TryParse(last, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
+            {
+                runs.Add(seconds);
+            }
+        }
+        runs.Sort();
+        return runs.Count == 0 ? double.NaN : runs[runs.Count / 2];
+    }
+}
