@@ -38,7 +38,14 @@ public abstract class Graphic : Component, IColored
     /// <summary>Draws the graphic into the screen rectangle the layout pass gave its element.</summary>
     protected internal abstract void Draw(UIPainter painter);
 
-    protected override void OnEnable() => rectTransform.graphic = this;
+    protected override void OnEnable()
+    {
+        if (rectTransform.graphic is { } other && other != this && other.isActiveAndEnabled)
+        {
+            Layouts.Report($"Element \"{name}\" has two graphics ({other.GetType().Name}, {GetType().Name}); only the last is drawn.");
+        }
+        rectTransform.graphic = this;
+    }
 
     protected override void OnDisable()
     {

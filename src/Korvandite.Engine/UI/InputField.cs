@@ -175,7 +175,7 @@ public class InputField : Image, IPressReceiver, IKeyboardFocus
         }
         var textRect = shown.rectTransform;
         var left = shown.LineLeft(0) + _measuredWidth;
-        var top = _text.Length == 0 ? shown.TextTop() + shown.fontSize * 0.5f : shown.TextTop();
+        var top = shown.TextTop();
         var bottomLeft = textRect.LocalToScreen(new Vector2(left, top - shown.fontSize));
         var topRight = textRect.LocalToScreen(new Vector2(left + MathF.Max(2f, shown.fontSize * 0.08f), top));
         painter.renderer.DrawSprite(TextureId.None, default, new Rect(bottomLeft.X, bottomLeft.Y, topRight.X - bottomLeft.X, topRight.Y - bottomLeft.Y), 0f,

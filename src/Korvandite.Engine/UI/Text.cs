@@ -51,6 +51,11 @@ public class Text : Graphic
     /// <summary>The width of the widest line and the height of all lines, in local units, as last laid out.</summary>
     public Vector2 preferredSize => new(_lines.widest, _lines.count == 0 ? 0f : fontSize * (1f + lineSpacing * (_lines.count - 1)));
 
+    /// <summary>The number of lines as last laid out.</summary>
+    public int lineCount => _lines.count;
+
+    public string GetLine(int index) => _lines.Line(index);
+
     /// <summary>Lays the lines out now (the drawing does it on its own), so their size can be read.</summary>
     public void UpdateLines(IRenderer renderer) =>
         _lines.Update(renderer, _text, fontSize, face, wrap && rectTransform.rect.width > 0f ? rectTransform.rect.width : float.PositiveInfinity);

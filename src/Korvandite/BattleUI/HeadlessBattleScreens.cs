@@ -1,5 +1,7 @@
 using System.Globalization;
 using Korvandite.Battle;
+using Korvandite.Battle.Props;
+using Korvandite.Battle.Super;
 using Korvandite.Data.Constants;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Timers;
@@ -31,6 +33,8 @@ public sealed class HeadlessBattleScreens : IBattleScreens
     private int _lastHp;
     private int _kills;
     private int _deaths;
+    private int _pickups;
+    private int _supers;
     private float _seconds;
 
     public HeadlessBattleScreens()
@@ -139,11 +143,11 @@ public sealed class HeadlessBattleScreens : IBattleScreens
         EndStage();
         var level = Main.currentLevel!;
         var place = RankingManage.Ins.getRankById(UserData.Ins!.id);
-        result = new BattleResult(level.id, BattleResult.KindName(level.type), win, place, _kills, _deaths, _seconds);
+        result = new BattleResult(level.id, BattleResult.KindName(level.type), win, place, _kills, _deaths, _seconds, _pickups, _supers);
         GameTimers.After(SettlementTime, _closeSettlement);
     }
 
-    /// <summary>The stage's figures join the level's: the player's kills, the battle time.</summary>
+    /// <summary>The stage's figures join the level's: the player's kills, the battle time, the arena's pick-ups and super weapons.</summary>
     private void EndStage()
     {
         if (_player is not null)
@@ -153,6 +157,8 @@ public sealed class HeadlessBattleScreens : IBattleScreens
             _player = null;
         }
         _seconds += Time.time - _stageStart;
+        _pickups += GPropsManage.Ins.pickupsTaken;
+        _supers += SWManage.Ins.used;
     }
 
     /// <summary>What closing the settlement window does: the battle clears down, level tasks settle, back to the main scene.</summary>
@@ -161,7 +167,7 @@ public sealed class HeadlessBattleScreens : IBattleScreens
         GameEvents.onOverLevel?.Invoke();
         TaskManage.Ins.clearLevelTask();
         Main.EnterMain();
-        _kills = _deaths = 0;
+        _kills = _deaths = _pickups = _supers = 0;
         _seconds = 0f;
         if (result is { } done)
         {
@@ -171,8 +177,11 @@ public sealed class HeadlessBattleScreens : IBattleScreens
 
 }
 
-/// <summary>How a level ended for the player: place −1 when the player was out of the standings at the end.</summary>
-public sealed record BattleResult(int level, string kind, bool win, int place, int kills, int deaths, float seconds)
+/// <summary>
+/// How a level ended for the player: place −1 when the player was out of the standings at the end. Pick-ups taken and
+/// super weapons used count every tank's.
+/// </summary>
+public sealed record BattleResult(int level, string kind, bool win, int place, int kills, int deaths, float seconds, int pickups, int supers)
 {
     public static string KindName(int type) => type switch
     {
@@ -185,6 +194,6 @@ public sealed record BattleResult(int level, string kind, bool win, int place, i
 
     public override string ToString() => string.Format(
         CultureInfo.InvariantCulture,
-        "level {0:d} {1} {2} place {3:d} kills {4:d} deaths {5:d} seconds {6:F2}",
-        level, kind, win ? "win" : "fail", place, kills, deaths, seconds);
+        "level {0:d} {1} {2} place {3:d} kills {4:d} deaths {5:d} seconds {6:F2} pickups {7:d} supers {8:d}",
+        level, kind, win ? "win" : "fail", place, kills, deaths, seconds, pickups, supers);
 }

@@ -1,15 +1,17 @@
 using System.Numerics;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Input;
+using Korvandite.Engine.Rendering;
+using Korvandite.Engine.Tests.Rendering;
 using Korvandite.Engine.UI;
 
 namespace Korvandite.Engine.Tests.UI;
 
 public class InputFieldTests
 {
-    private static (TestWorld world, InputField field, List<string> ended) Scene(int limit = 0)
+    private static (TestWorld world, InputField field, List<string> ended) Scene(int limit = 0, RasterRenderer? renderer = null)
     {
-        var world = new TestWorld();
+        var world = new TestWorld(renderer: renderer);
         world.Input.SetScreenSize(1920, 1080);
         var canvas = UITree.Canvas();
         var go = new GameObject("Name");
@@ -119,6 +121,30 @@ public class InputFieldTests
         Assert.Equal(["Ace"], ended);
         Type(world, "x");
         Assert.Equal("Ace", field.text);
+    }
+
+    [Fact]
+    public void The_caret_shows_after_the_last_letter_blinks_and_goes_with_the_focus()
+    {
+        var raster = new RasterRenderer(1920, 1080);
+        var (world, field, _) = Scene(renderer: raster);
+        field.color = Color.clear;
+        field.textComponent!.alignment = TextAlign.MiddleLeft;
+        Type(world, "ab");
+
+        // Text box: 16 units a letter at size 32, from the text element's left edge (10 in from the field's).
+        var textLeft = 960 - 300 + 10;
+        Assert.Equal(Color.white, raster.Pixel(textLeft + 20, 540));
+        Assert.Equal(Color.white, raster.Pixel(textLeft + 33, 540));    // the caret, 2.56 units wide
+        Assert.Equal(Color.black, raster.Pixel(textLeft + 38, 540));
+
+        world.Frames(40);                                                // 0.67 s: the caret is in its dark half
+        Assert.Equal(Color.black, raster.Pixel(textLeft + 33, 540));
+        world.Frames(30);
+        Assert.Equal(Color.white, raster.Pixel(textLeft + 33, 540));
+
+        world.Tap(50f, 50f);
+        Assert.Equal(Color.black, raster.Pixel(textLeft + 33, 540));
     }
 
     [Fact]

@@ -70,6 +70,23 @@ public sealed class LayoutFileTests : IDisposable
         Assert.Equal(new Vector2(-40f, 40f), ok.GetComponent<UIRect>()!.anchoredPosition);
     }
 
+    [Fact]
+    public void A_reference_climbs_with_dots_and_an_unknown_path_is_reported_not_thrown()
+    {
+        _ = new TestWorld();
+        var tabs = Layouts.Parse("""
+            { "name": "Tabs", "ToggleGroup": {},
+              "children": [
+                { "name": "A", "Image": {}, "Toggle": { "group": "../", "graphic": "Lit", "isOn": true }, "children": [ { "name": "Lit", "Image": {} } ] },
+                { "name": "B", "Image": {}, "Toggle": { "group": "../", "graphic": "Nowhere" } } ] }
+            """, "Tabs.json").Build();
+
+        var group = tabs.GetComponent<ToggleGroup>()!;
+        Assert.Equal(2, group.toggles.Count);
+        Assert.Same(group.toggles[0], group.ActiveToggle());
+        Assert.Contains("no Graphic at \"Nowhere\"", _log.ToString());
+    }
+
     [Theory]
     [InlineData("""{ "name": "A", "children": [ { "Image": { "color": 7 } } ] }""", "$.children[0].Image.color")]
     [InlineData("""{ "Imag": {} }""", "no widget type \"Imag\"")]
