@@ -63,6 +63,10 @@ public abstract class Control : OBJPoolItem
 
     public Vector3 position => tankTran!.position;
 
+    /// <summary>
+    /// The tanks stand under the tank root at the world's origin, so in the battle's hot paths a tank's local
+    /// position serves as its world position without the walk up the scene tree.
+    /// </summary>
     public Vector3 lPosition => tankTran!.localPosition;
 
     /// <summary>The tank is here, shown and alive: it can be aimed at and it is ticked.</summary>
@@ -97,7 +101,7 @@ public abstract class Control : OBJPoolItem
             tank.turretAngle = tank.bogieAngle;
             return;
         }
-        tank.turretAngle = Utils.GetVectorAngle(position, target.position);
+        tank.turretAngle = Utils.GetVectorAngle(lPosition, target.lPosition);
         tank.attack(this);
     }
 

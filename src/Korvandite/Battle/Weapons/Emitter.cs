@@ -115,8 +115,10 @@ public sealed class Emitter : Weapon
     public void creatBullet(GameObject export, Control control)
     {
         var bullet = GetBullet();
-        bullet.transform.SetPositionAndRotation(export.transform.position, export.transform.rotation);
-        bullet.transform.SetParent(Bullet.BulletRoot, true);
+        // The bullet root stands at the world's origin: the muzzle's world placement is the bullet's local one.
+        bullet.transform.SetParent(Bullet.BulletRoot, false);
+        bullet.transform.localPosition = export.transform.position;
+        bullet.transform.localRotation = export.transform.rotation;
         bullet.gameObject.SetActive(true);
         bullet.init(aData!, control);
     }
