@@ -188,5 +188,20 @@ public sealed class WidgetTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_touch_counts_as_on_the_UI_only_over_an_element_that_catches_it()
+    {
+        Assert.False(Utils.IsClickUIObject(new Vector2(960f, 540f)));
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var button = new GameObject("Fire");
+        button.transform.SetParent(canvas.transform, false);
+        button.AddComponent<UIRect>().SetAnchor(new Vector2(1f, 0f), new Vector2(-50f, 50f), new Vector2(200f, 200f));
+        button.AddComponent<Image>();
+        _world.Frame();
+
+        Assert.True(Utils.IsClickUIObject(new Vector2(1770f, 150f)));
+        Assert.False(Utils.IsClickUIObject(new Vector2(960f, 540f)));
+    }
+
     private static Sprite Picture(string name) => new(name, new TextureId(1), new Rect(0f, 0f, 8f, 8f));
 }
