@@ -222,6 +222,12 @@ public sealed class WindowStackTests : IDisposable
         Assert.True(pause.IsShow);
         Assert.True(main.IsShow);
         Assert.Equal(0f, Engine.Timing.Time.timeScale);
+        for (var i = 0; i < 20; i++)
+        {
+            _world.Frame();
+        }
+        Assert.Equal(1f, pause.GetComponent<Engine.UI.UIGroup>()!.alpha);   // it came up though the game stands still
+        Assert.Equal(System.Numerics.Vector3.One, pause.transform.Find("Panel")!.localScale);
 
         Escape();
         Assert.False(pause.IsShow);
