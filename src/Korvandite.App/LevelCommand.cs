@@ -13,10 +13,13 @@ public static class LevelCommand
 {
     public const int Refused = 2;
 
-    /// <summary>Enters the level once the main scene has booted; the run ends when the level is over or refused.</summary>
-    public static void Start(GameLoop loop, int levelId, bool autoplay, TextWriter output, Action<int> exit)
+    /// <summary>
+    /// Enters the level once the main scene has booted; the run ends when the level is over or refused. In a window the
+    /// arena loads behind the loading window.
+    /// </summary>
+    public static void Start(GameLoop loop, int levelId, bool autoplay, bool windowed, TextWriter output, Action<int> exit)
     {
-        var screens = new HeadlessBattleScreens();
+        var screens = new HeadlessBattleScreens { showLoading = windowed };
         Main.battleScreens = screens;
         ControlManage.autoplay = autoplay;
         screens.onLevelOver = result =>

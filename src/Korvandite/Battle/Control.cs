@@ -29,6 +29,8 @@ public abstract class Control : OBJPoolItem
     public const int ReviveEffect = 49902;
     public const int ReviveShowEffect = 49903;
 
+    public const float ReviveVolume = 0.4f;
+
     public ActorTank? aTank;
     public bool haveTank;
     public Transform? tankTran;
@@ -150,6 +152,10 @@ public abstract class Control : OBJPoolItem
         }
         aData.reviveInit();
         tank.PlaceAt(aData.broth);
+        if (isPlayer)
+        {
+            SoundManage.Ins?.playEffect(SoundName.Revive, ReviveVolume);
+        }
         EffectManage.Ins.playEffect(aData.broth, ReviveEffect, null, null);
     }
 

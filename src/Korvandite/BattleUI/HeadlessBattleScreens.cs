@@ -8,6 +8,7 @@ using Korvandite.Engine.Timers;
 using Korvandite.Engine.Timing;
 using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.UI;
 
 namespace Korvandite.BattleUI;
 
@@ -59,8 +60,18 @@ public sealed class HeadlessBattleScreens : IBattleScreens
 
     public int GameTime { get; private set; }
 
-    public void LoadScene(string sceneName, Action onLoaded) =>
+    /// <summary>Map scenes load behind the real loading window, for a run in a window.</summary>
+    public bool showLoading { get; init; }
+
+    public void LoadScene(string sceneName, Action onLoaded)
+    {
+        if (showLoading)
+        {
+            XPWindowManage.Ins.Get<UILoading>().LoadScene(sceneName, onLoaded);
+            return;
+        }
         SceneManager.LoadSceneAsync(sceneName).completed += _ => onLoaded();
+    }
 
     public void InitBattle()
     {
@@ -69,6 +80,10 @@ public sealed class HeadlessBattleScreens : IBattleScreens
     /// <summary>The battle starts at once: the clock runs (a stage without one reads 0 throughout) and the tanks go.</summary>
     public void ShowBattle()
     {
+        if (showLoading)
+        {
+            XPWindowManage.Ins.Get<UILoading>().Close();
+        }
         _player = Main.playerActor;
         if (_player is not null)
         {

@@ -45,6 +45,8 @@ public sealed class UILoading : XPWindow
 
     private static GameLoop? _preloadedWorld;
 
+    private int _shownPlayNum = -1;
+
     public XPText? tipsText;
     public XPText? matching;
 
@@ -113,6 +115,7 @@ public sealed class UILoading : XPWindow
         curPlayNum = 1;
         maxPlayNum = Main.currLConfigs.Count > 0 ? Math.Max(1, Main.currLConfigs[0].maxNum) : 1;
         playStep = 1f / maxPlayNum;
+        _shownPlayNum = -1;
         ShowProgress();
         while (true)
         {
@@ -194,6 +197,11 @@ public sealed class UILoading : XPWindow
         {
             progressFill.fillAmount = curLoadProgress;
         }
-        matching?.SetKey(MatchingKey, curPlayNum, maxPlayNum);
+        // The count changes a handful of times a load; its text is formatted only then.
+        if (curPlayNum != _shownPlayNum)
+        {
+            _shownPlayNum = curPlayNum;
+            matching?.SetKey(MatchingKey, curPlayNum, maxPlayNum);
+        }
     }
 }
