@@ -109,9 +109,16 @@ internal sealed class TestGame : IDisposable
         return folder;
     }
 
-    /// <summary>The shipped behaviour trees and map grids go beside the blob, as the build puts them beside the game.</summary>
+    /// <summary>The shipped behaviour trees, map grids and window layouts go beside the blob, as the build puts them beside the game.</summary>
     private static void CopyShipped(string folder)
     {
+        var layouts = Path.Combine(ShippedData.RepoRoot(typeof(TestGame).Assembly), "assets", "layouts");
+        foreach (var file in Directory.GetFiles(layouts, "*.json", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(folder, "layouts", Path.GetRelativePath(layouts, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
         foreach (var (kind, pattern) in (ReadOnlySpan<(string, string)>)[("trees", "*.json"), ("maps", "Map_*.txt")])
         {
             var target = Path.Combine(folder, kind);
