@@ -126,7 +126,8 @@ public sealed class UILoadingTests : IDisposable
     [Fact]
     public void AWindowWithoutItsLayoutStillLoadsTheScene()
     {
-        File.Delete(Path.Combine(_world.Assets, "layouts", "UI", "UILoading.json"));
+        // The template stays registered from earlier worlds of the test run, so the file is spoilt rather than removed.
+        File.WriteAllText(Path.Combine(_world.Assets, "layouts", "UI", "UILoading.json"), "not a layout");
         var loaded = false;
 
         Loading.LoadScene(Arena, () => loaded = true);
