@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Korvandite.Battle;
+using Korvandite.Battle.Effects;
 using Korvandite.Common;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
@@ -179,14 +180,8 @@ public sealed class UILoading : XPWindow
             }
         }
         targetProgress += 0.2f;
-        foreach (var effect in PreloadEffects)
-        {
-            var name = effect.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (Resources.Exists(Res.Path(Res.EffectFormat, name)))
-            {
-                Res.LoadEffect(name);
-            }
-        }
+        // One pooled object of each common effect, so the first battle does not build them as it plays.
+        EffectManage.Ins.Preload(PreloadEffects);
         targetProgress += 0.2f;
         yield return null;
     }
