@@ -70,7 +70,11 @@ public sealed class HeadlessBattleScreens : IBattleScreens
             XPWindowManage.Ins.Get<UILoading>().LoadScene(sceneName, onLoaded);
             return;
         }
-        SceneManager.LoadSceneAsync(sceneName).completed += _ => onLoaded();
+        SceneManager.LoadSceneAsync(sceneName).completed += _ =>
+        {
+            NavTools.Ins.CalculateTriangulation();
+            onLoaded();
+        };
     }
 
     public void InitBattle()
