@@ -56,7 +56,7 @@ public static class Launcher
             }
             if (options.Level is { } levelId)
             {
-                LevelCommand.Start(loop, levelId, options.Autoplay, output, code =>
+                LevelCommand.Start(loop, levelId, options.Autoplay, !options.Headless, output, code =>
                 {
                     commandExit = code;
                     loop.RequestQuit();

@@ -66,6 +66,11 @@ public sealed class Routine
             var top = _stack.Peek();
             if (!top.MoveNext())
             {
+                // The routine's last step may have stopped it (its object deactivated), which empties the stack.
+                if (!IsRunning)
+                {
+                    return;
+                }
                 _stack.Pop();
                 continue;
             }

@@ -66,6 +66,10 @@ public sealed partial class ActorTank : Tank
         }
         victim.beHit(at, attacker?.id ?? 0);
         beHit();
+        if (victim.id == UserData.Ins?.id)
+        {
+            ShakeCamera(victim.hp > 0);
+        }
         if (victim.hp > 0)
         {
             return;
