@@ -11,6 +11,7 @@ using Korvandite.Engine.Raylib;
 using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.Screens;
+using Korvandite.UI.Icons;
 using Korvandite.UI.Debug;
 
 namespace Korvandite.App;
@@ -48,6 +49,7 @@ public static class Launcher
         {
             BattleView.Install();
             SceneManager.LoadScene(Res.MainScene);
+            IconAtlas.Register(loop.Renderer);
             DebugOverlays.Install(options.Debug);
             output.WriteLine(TableCounts());
             if (options.Frames is { } frames)

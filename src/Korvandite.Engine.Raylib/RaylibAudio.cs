@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Korvandite.Engine.Audio;
 using Korvandite.Engine.Diagnostics;
@@ -133,11 +134,12 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             _silent.Update();
             return;
         }
-        foreach (var (id, voice) in _voices)
+        foreach (var id in _voices.Keys)
         {
+            ref var voice = ref CollectionsMarshal.GetValueRefOrNullRef(_voices, id);
             if (voice.stream is not null)
             {
-                Feed(voice);
+                Feed(ref voice);
             }
             else if (!Rl.IsSoundPlaying(voice.sound))
             {
@@ -185,13 +187,13 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         Rl.SetAudioStreamVolume(stream, volume);
         Rl.SetAudioStreamPitch(stream, pitch);
         var voice = new Voice(default, stream, clip.pcm);
-        Feed(voice);
+        Feed(ref voice);
         Rl.PlayAudioStream(stream);
         return voice;
     }
 
     /// <summary>Refills whichever stream buffers have been played, wrapping round the clip's samples.</summary>
-    private unsafe void Feed(Voice voice)
+    private unsafe void Feed(ref Voice voice)
     {
         var stream = voice.stream!.Value;
         var pcm = voice.pcm;
@@ -251,8 +253,11 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     private readonly record struct Clip(Sound sound, short[] pcm, int sampleRate);
 
-    /// <summary>A playing sound alias, or a looping stream and how far into its clip it has been fed.</summary>
-    private sealed class Voice(Sound sound, AudioStream? stream, short[] pcm)
+    /// <summary>
+    /// A playing sound alias, or a looping stream and how far into its clip it has been fed. A struct, so starting
+    /// a sound in the middle of a battle makes no garbage.
+    /// </summary>
+    private struct Voice(Sound sound, AudioStream? stream, short[] pcm)
     {
         public readonly Sound sound = sound;
         public readonly AudioStream? stream = stream;

@@ -76,7 +76,7 @@ public sealed class HeadlessInput : IInputBackend
 
     /// <summary>
     /// Holds these fingers down from the next poll on, in place of the pointer's finger 0: a touch screen's
-    /// fingers. An empty call lifts them all; <see cref="UsePointerAsFinger"/> goes back to the pointer.
+    /// fingers. An empty call lifts them all.
     /// </summary>
     public void SetFingers(params (int id, Vector2 position)[] fingers)
     {
@@ -89,8 +89,6 @@ public sealed class HeadlessInput : IInputBackend
             _fingerPositionsFed.Add(position);
         }
     }
-
-    public void UsePointerAsFinger() => _fingersFed = false;
 
     public void Poll()
     {

@@ -78,7 +78,7 @@ internal static class NavAvoidance
         for (var j = 0; j < agents.Count; j++)
         {
             var other = agents[j];
-            if (j == index || (j > index && other.IsMoving))
+            if (j == index || (j > index && other.IsMoving) || HoldsTheEnd(agent, other))
             {
                 continue;
             }
@@ -110,6 +110,13 @@ internal static class NavAvoidance
         }
         return soonest;
     }
+
+    /// <summary>
+    /// Whether <paramref name="other"/> stands where <paramref name="agent"/>'s path ends: the agent is making for it
+    /// (a target), so it drives up to it instead of circling round it.
+    /// </summary>
+    private static bool HoldsTheEnd(NavAgent agent, NavAgent other) =>
+        !other.IsMoving && Vector3.Distance(agent.Path.Corners[^1], other.Position) < agent.Radius + other.Radius;
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

@@ -31,8 +31,6 @@ public class Button : Component, IPressReceiver, IClickReceiver, IHoverReceiver
     /// <summary>Whether the button answers now: its own switch and every group above it.</summary>
     public bool IsInteractable() => interactable && UIRect.Of(gameObject).interactable;
 
-    public bool isPressed => _pressed;
-
     public void OnPointerPress(PointerEvent pointer)
     {
         if (IsInteractable())

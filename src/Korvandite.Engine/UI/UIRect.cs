@@ -55,8 +55,6 @@ public sealed class UIRect : Component
     /// <summary>The element's rectangle in its own local units, from its pivot; set by the layout pass.</summary>
     public Rect rect { get; private set; }
 
-    public Vector2 size => new(rect.width, rect.height);
-
     /// <summary>The rectangle on the screen, in pixels from the bottom-left corner; set by the layout pass.</summary>
     public Rect screenRect { get; internal set; }
 

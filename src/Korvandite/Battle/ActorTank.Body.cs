@@ -53,7 +53,7 @@ public sealed partial class ActorTank
     }
 
     /// <summary>Drives the body by <paramref name="offset"/> in the coming physics step; walls and tanks stop or push it.</summary>
-    public void MoveBy(Vector3 offset) => _body?.MoveTo(transform.position + offset);
+    public void MoveBy(Vector3 offset) => _body?.MoveTo(transform.localPosition + offset);
 
     /// <summary>
     /// After the physics step: the agent stands where the body ended up. A tank the physics pushed through a wall or
@@ -82,7 +82,7 @@ public sealed partial class ActorTank
     {
         if (_body is not null && byAgent && !hide)
         {
-            _body.MoveTo(_agent.NextPosition with { Y = transform.position.Y });
+            _body.MoveTo(_agent.NextPosition with { Y = transform.localPosition.Y });
         }
     }
 

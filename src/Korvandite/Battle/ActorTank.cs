@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvandite.Battle.Effects;
+using Korvandite.Common;
 using Korvandite.Data;
 using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
@@ -66,7 +67,13 @@ public sealed partial class ActorTank : Tank
         }
         victim.beHit(at, attacker?.id ?? 0);
         beHit();
-        if (victim.id == UserData.Ins?.id)
+        var playerId = UserData.Ins?.id;
+        var playerTouched = victim.id == playerId || attacker?.id == playerId;
+        if (attacker is not null && playerTouched && type != HitType.Super)
+        {
+            SoundManage.Ins?.playEffect(type == HitType.Effect ? SoundName.EffectDamage : SoundName.BeHit);
+        }
+        if (victim.id == playerId)
         {
             ShakeCamera(victim.hp > 0);
         }
@@ -83,6 +90,7 @@ public sealed partial class ActorTank : Tank
                 return;
             }
         }
+        SoundManage.Ins?.playEffect(SoundName.TankDie, playerTouched ? 1f : 0f);
         dieDropProps();
         EffectManage.Ins.playEffect(transform.position, EffectId.TankDie, null, null);
         onDie?.Invoke();

@@ -29,6 +29,8 @@ public abstract class Control : OBJPoolItem
     public const int ReviveEffect = 49902;
     public const int ReviveShowEffect = 49903;
 
+    public const float ReviveVolume = 0.4f;
+
     public ActorTank? aTank;
     public bool haveTank;
     public Transform? tankTran;
@@ -65,6 +67,10 @@ public abstract class Control : OBJPoolItem
 
     public Vector3 position => tankTran!.position;
 
+    /// <summary>
+    /// The tanks stand under the tank root at the world's origin, so in the battle's hot paths a tank's local
+    /// position serves as its world position without the walk up the scene tree.
+    /// </summary>
     public Vector3 lPosition => tankTran!.localPosition;
 
     /// <summary>The tank is here, shown and alive: it can be aimed at and it is ticked.</summary>
@@ -113,7 +119,7 @@ public abstract class Control : OBJPoolItem
             tank.turretAngle = tank.bogieAngle;
             return;
         }
-        tank.turretAngle = Utils.GetVectorAngle(position, target.position);
+        tank.turretAngle = Utils.GetVectorAngle(lPosition, target.lPosition);
         tank.attack(this);
     }
 
@@ -162,6 +168,10 @@ public abstract class Control : OBJPoolItem
         }
         aData.reviveInit();
         tank.PlaceAt(aData.broth);
+        if (isPlayer)
+        {
+            SoundManage.Ins?.playEffect(SoundName.Revive, ReviveVolume);
+        }
         EffectManage.Ins.playEffect(aData.broth, ReviveEffect, null, null);
     }
 

@@ -32,7 +32,7 @@ public sealed class ControlAI : Control
         {
             return;
         }
-        tank.bogieAngle = Utils.GetVectorAngle(position, agent.SteeringTarget);
+        tank.bogieAngle = Utils.GetVectorAngle(lPosition, agent.SteeringTarget);
         if (agent.RemainingDistance < ArriveDistance)
         {
             Stop();

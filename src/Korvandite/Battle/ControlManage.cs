@@ -90,6 +90,7 @@ public sealed class ControlManage : Singleton<ControlManage>
             BehaviourTree.Ticking = BehaviourTicking.Manual;
             JoyStick.isActive = false;
             GameTimers.CancelAll();
+            SoundManage.Ins?.StopEffect(SoundName.Revive);
         }
     }
 

@@ -73,7 +73,7 @@ public sealed class HpBarManage : Component
                 bar.Release();
             }
         }
-        var half = _rect.size * 0.5f - new Vector2(EdgeMargin);
+        var half = new Vector2(_rect.rect.width, _rect.rect.height) * 0.5f - new Vector2(EdgeMargin);
         foreach (var control in tanks)
         {
             if (!control.haveTank)

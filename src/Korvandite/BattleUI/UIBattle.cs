@@ -16,7 +16,7 @@ namespace Korvandite.BattleUI;
 /// The battle window over the arena: the clock with its Ready and Go start, hurry phase and last seconds (which
 /// ends a timed battle), the tanks left in an attrition level, the player's lives, kills and bonuses, the kill
 /// streak, the kill feed, the live ranking, the revive and next-stage countdowns, the missile warning, the
-/// next-floor notice, the health bars over the tanks and the stick that drives the player's tank.
+/// next-floor notice and the health bars over the tanks. The stick that drives the tank lies on the UI root below it.
 /// </summary>
 public sealed partial class UIBattle : XPWindow
 {
@@ -110,10 +110,6 @@ public sealed partial class UIBattle : XPWindow
         {
             killStreakTip.color = killStreakTip.color.WithAlpha(0f);
         }
-        // The stick lies under every other part of the window, over the left of the arena.
-        var stick = Resources.Instantiate(BattleStick.TemplatePath);
-        stick.transform.SetParent(t, false);
-        stick.transform.SetAsFirstSibling();
         GameEvents.onTankOut += _onTankOut;
         GameEvents.onKill += _onKill;
         GameEvents.onMultyMissile = showWarning;

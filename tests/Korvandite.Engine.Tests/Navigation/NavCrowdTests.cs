@@ -247,6 +247,23 @@ public sealed class NavCrowdTests
     }
 
     [Fact]
+    public void AnAgentSentWhereAnotherStandsDrivesUpToItAndHolds()
+    {
+        var crowd = new NavCrowd(Yard.Mesh(0.5f));
+        var standing = Agent(crowd, Yard.At('B'));
+        var agent = Agent(crowd, Yard.At('A'));
+        agent.SetDestination(Yard.At('B'));
+
+        Run(crowd, 600);
+        var held = agent.Position;
+        Run(crowd, 50);
+
+        Assert.InRange(Vector3.Distance(agent.Position, standing.Position), 1.55f, 1.65f);
+        Assert.True(Vector3.Distance(held, agent.Position) < 0.05f, "the agent circles the spot it was sent to");
+        Assert.Equal(Yard.At('B'), standing.Position);
+    }
+
+    [Fact]
     public void AKnotInAGapUntiesByOneAgentGoingTheLongWayRound()
     {
         var map = new NavFixture(

@@ -74,16 +74,20 @@ public class HitTestTests
     [Fact]
     public void A_clipping_viewport_hides_and_shields_children_outside_it()
     {
-        var world = new TestWorld();
+        var raster = new RasterRenderer(1920, 1080);
+        var world = new TestWorld(renderer: raster);
         world.Input.SetScreenSize(1920, 1080);
         var canvas = UITree.Canvas();
-        UITree.Fill(canvas, "Backdrop");
-        var viewport = UITree.Box(canvas, "Viewport", new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 200f));
+        UITree.Fill(canvas, "Backdrop", Color.black);
+        var viewport = UITree.Box(canvas, "Viewport", new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 200f), Color.blue);
         viewport.rectTransform.clipChildren = true;
-        UITree.Box(viewport, "Row", new Vector2(0.5f), new Vector2(0f, 150f), new Vector2(200f, 200f));
+        UITree.Box(viewport, "Row", new Vector2(0.5f), new Vector2(0f, 150f), new Vector2(200f, 200f), Color.red);
         world.Frame();
 
         Assert.Equal("Row", UISystem.HitTest(new Vector2(960f, 620f))?.name);
         Assert.Equal("Backdrop", UISystem.HitTest(new Vector2(960f, 700f))?.name);
+        Assert.Equal(Color.red, raster.Pixel(960, 620));
+        Assert.Equal(Color.blue, raster.Pixel(960, 500));
+        Assert.Equal(Color.black, raster.Pixel(960, 700));
     }
 }

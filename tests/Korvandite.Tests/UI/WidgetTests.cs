@@ -13,7 +13,7 @@ namespace Korvandite.Tests.UI;
 [Collection(nameof(GlobalTables))]
 public sealed class WidgetTests : IDisposable
 {
-    private readonly UIWorld _world = new(("BattleStick", File.ReadAllText(Path.Combine(UIWorld.ShippedLayouts, "UI", "BattleStick.json"))));
+    private readonly UIWorld _world = new();
 
     public void Dispose()
     {
@@ -166,26 +166,43 @@ public sealed class WidgetTests : IDisposable
         JoyStick.OnMove = moves.Add;
         try
         {
-            UILayouts.Register();
-            var stick = Resources.Instantiate(BattleStick.TemplatePath);
-            stick.transform.SetParent(XPWindowManage.Ins.windowParent, false);
+            var stick = XPWindowManage.Ins.windowParent.root.Find(BattleStick.Path)!.gameObject;
+            _world.Frame();
+            Assert.False(Utils.IsClickUIObject(new Vector2(300f, 300f)));
             JoyStick.isActive = true;
             moves.Clear();
             _world.Input.SetKey(Engine.Input.Key.W, true);
             _world.Frame();
             _world.Frame();
+            Assert.True(Utils.IsClickUIObject(new Vector2(300f, 300f)));
             JoyStick.isActive = false;
             _world.Frame();
             _world.Frame();
 
             Assert.Equal([Vector3.UnitY, Vector3.Zero, Vector3.Zero], moves);
             Assert.False(stick.GetComponent<Joystick>()!.isActive);
+            Assert.False(Utils.IsClickUIObject(new Vector2(300f, 300f)));
         }
         finally
         {
             _world.Input.SetKey(Engine.Input.Key.W, false);
             JoyStick.OnMove = null;
         }
+    }
+
+    [Fact]
+    public void A_touch_counts_as_on_the_UI_only_over_an_element_that_catches_it()
+    {
+        Assert.False(Utils.IsClickUIObject(new Vector2(960f, 540f)));
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var button = new GameObject("Fire");
+        button.transform.SetParent(canvas.transform, false);
+        button.AddComponent<UIRect>().SetAnchor(new Vector2(1f, 0f), new Vector2(-50f, 50f), new Vector2(200f, 200f));
+        button.AddComponent<Image>();
+        _world.Frame();
+
+        Assert.True(Utils.IsClickUIObject(new Vector2(1770f, 150f)));
+        Assert.False(Utils.IsClickUIObject(new Vector2(960f, 540f)));
     }
 
     private static Sprite Picture(string name) => new(name, new TextureId(1), new Rect(0f, 0f, 8f, 8f));

@@ -180,6 +180,22 @@ public sealed class WindowStackTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Close_current_ends_even_when_the_top_entry_was_hidden_behind_the_stack_back()
+    {
+        var main = Manage.Get<WinMain>();
+        var tip = Manage.Get<WinTip>();
+        main.Show();
+        tip.Show();
+        tip.IsShow = false;
+
+        Manage.CloseCurrentWindow();
+
+        Assert.Empty(Manage.showStack);
+        Assert.False(main.IsShow);
+        Assert.Equal("WinMain.close", JournalWindow.journal[^1]);
+    }
+
     private void Escape()
     {
         _world.Input.SetKey(Engine.Input.Key.Escape, true);
@@ -206,6 +222,12 @@ public sealed class WindowStackTests : IDisposable
         Assert.True(pause.IsShow);
         Assert.True(main.IsShow);
         Assert.Equal(0f, Engine.Timing.Time.timeScale);
+        for (var i = 0; i < 20; i++)
+        {
+            _world.Frame();
+        }
+        Assert.Equal(1f, pause.GetComponent<Engine.UI.UIGroup>()!.alpha);   // it came up though the game stands still
+        Assert.Equal(System.Numerics.Vector3.One, pause.transform.Find("Panel")!.localScale);
 
         Escape();
         Assert.False(pause.IsShow);

@@ -48,6 +48,7 @@ public sealed class SampleBuffer
         var wave = tone.wave;
         var amplitude = tone.amplitude;
         var pulseWidth = tone.pulseWidth;
+        var pulseOffset = 2f * pulseWidth - 1f;
         var step = tone.frequency / rate;
         var glide = tone.endFrequency > 0 ? MathF.Pow(tone.endFrequency / tone.frequency, 1f / held) : 1f;
         // 2^(x/12) ≈ 1 + 0.0578x for the small depths used here.
@@ -106,7 +107,8 @@ public sealed class SampleBuffer
                     {
                         shifted -= 1f;
                     }
-                    sample = (phase < pulseWidth ? 1f : -1f) + Blep(phase, advance) - Blep(shifted, advance);
+                    // A narrow pulse sits off centre; taking its average out keeps the mix from thumping.
+                    sample = (phase < pulseWidth ? 1f : -1f) - pulseOffset + Blep(phase, advance) - Blep(shifted, advance);
                     break;
                 case Waveform.Saw:
                     sample = 2f * phase - 1f - Blep(phase, advance);

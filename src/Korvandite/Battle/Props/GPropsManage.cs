@@ -88,7 +88,9 @@ public sealed class GPropsManage : Singleton<GPropsManage>
 
     /// <summary>
     /// The nearest entry that can be taken now, strictly within <paramref name="maxDis"/> of <paramref name="sp"/>,
-    /// of one of <paramref name="propsType"/> (any kind when empty); the earlier entry wins a tie.
+    /// of one of <paramref name="propsType"/> (any kind when empty); the earlier entry wins a tie. With
+    /// <paramref name="isEliminate"/> an entry behind a wall is passed over; a wall beyond it does not hide it. The
+    /// ray is cast only for an entry nearer than the best so far.
     /// </summary>
     public GProps? findNearest(Vector3 sp, float maxDis, List<int> propsType, bool isEliminate = false)
     {
@@ -102,11 +104,12 @@ public sealed class GPropsManage : Singleton<GPropsManage>
             }
             var d = props.transform.position - sp;
             var distance = d.LengthSquared();
-            if (distance < limit)
+            if (distance >= limit || (isEliminate && Utils.Raycast(sp, d, MathF.Sqrt(distance), GameConfig.PropsAndWall)))
             {
-                best = props;
-                limit = distance;
+                continue;
             }
+            best = props;
+            limit = distance;
         }
         return best;
     }

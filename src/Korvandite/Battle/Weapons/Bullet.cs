@@ -84,7 +84,7 @@ public class Bullet : Component, OBJPoolItem
     /// <summary>Sets the shot off along the muzzle's aim; the target plays no part in the flight.</summary>
     public virtual void move(Control control)
     {
-        _start = transform.position;
+        _start = transform.localPosition;
         var aim = transform.right;
         aim.Y = 0f;
         _direction = aim.LengthSquared() > 0f ? Vector3.Normalize(aim) : Vector3.UnitZ;
@@ -100,7 +100,7 @@ public class Bullet : Component, OBJPoolItem
     {
         if (aData is { } shooter)
         {
-            EffectManage.Ins.playEffect(transform.position, shooter.bullet.expEffect, shooter, null);
+            EffectManage.Ins.playEffect(transform.localPosition, shooter.bullet.expEffect, shooter, null);
         }
         putPool();
     }
@@ -177,6 +177,6 @@ public class Bullet : Component, OBJPoolItem
         _flown += distance;
         var point = _start + _direction * _flown;
         point.Y = Height(progress);
-        transform.position = point;
+        transform.localPosition = point;
     }
 }

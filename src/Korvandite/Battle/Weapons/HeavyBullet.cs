@@ -19,7 +19,7 @@ public sealed class HeavyBullet : Bullet
     {
         if (aData is { } shooter && at > 0)
         {
-            ShotSweep.Blast(transform.position, radius, shooter, at, _struck);
+            ShotSweep.Blast(transform.localPosition, radius, shooter, at, _struck);
         }
         _struck = null;
         base.explode();

@@ -20,7 +20,7 @@ public static class ShotSweep
             {
                 continue;
             }
-            var entry = Entry(from, direction, control.position, ActorTank.Radius + radius);
+            var entry = Entry(from, direction, control.lPosition, ActorTank.Radius + radius);
             if (entry >= 0f && entry <= distance)
             {
                 first = control;
@@ -63,7 +63,7 @@ public static class ShotSweep
             {
                 continue;
             }
-            var d = control.position - centre;
+            var d = control.lPosition - centre;
             d.Y = 0f;
             if (d.LengthSquared() <= reach * reach)
             {

@@ -158,7 +158,7 @@ internal static class BattleSounds
             b.Add(new Tone(Waveform.Square, 880f, 0.12f, 0.35f, Envelope.Held(0.005f, 0.02f, 0.9f, 0.02f)) { lowPass = 2500f }, i * 0.3f);
             b.Add(new Tone(Waveform.Square, 660f, 0.12f, 0.35f, Envelope.Held(0.005f, 0.02f, 0.9f, 0.02f)) { lowPass = 2500f }, i * 0.3f + 0.14f);
         }
-        return Finish(b, 0.38f);
+        return Finish(b, 0.32f);
     }
 
     /// <summary>Each of the last seconds: a woodblock tick.</summary>

@@ -145,9 +145,11 @@ internal static class InterfaceSounds
         return Finish(b, 0.45f);
     }
 
+    /// <summary>Brings a sound effect to its level and lets its last few milliseconds fade, so it never ends on a click.</summary>
     internal static SampleBuffer Finish(SampleBuffer b, float peak)
     {
         b.Normalize(peak);
+        b.FadeOut(0.006f);
         return b;
     }
 }

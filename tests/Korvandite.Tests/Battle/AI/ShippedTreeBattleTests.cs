@@ -12,19 +12,26 @@ public sealed class ShippedTreeBattleTests
 {
     private const int Steps = 3000;
 
-    /// <summary>Three seconds: longer than the rocking at a corner of cover while a chased tank slips round it.</summary>
-    private const int Patience = 150;
+    /// <summary>A second of driving against a wall without getting anywhere is a tank stuck on it.</summary>
+    private const int StuckPatience = 50;
+
+    /// <summary>Three seconds standing about with nothing to shoot at is a tank without a purpose.</summary>
+    private const int IdlePatience = 150;
+
+    /// <summary>How close to the edge of open ground counts as up against a wall or cover.</summary>
+    private const float WallTouch = 0.3f;
 
     private const float Budge = 0.5f;
 
     [Theory]
     [InlineData("ai_easy", 1, 1)]
-    [InlineData("ai_normal", 3, 2)]
+    [InlineData("ai_normal", 4, 2)]
     [InlineData("ai_hard", 5, 1)]
-    [InlineData("ai_hard", 5, 4)]
+    [InlineData("ai_hard", 6, 4)]
+    [InlineData("ai_expert", 3, 3)]
+    [InlineData("ai_expert", 3, 6)]
     [InlineData("ai_expert", 7, 3)]
-    [InlineData("ai_expert", 2, 1)]
-    [InlineData("ai_expert", 2, 4)]
+    [InlineData("ai_expert", 8, 4)]
     public void Computer_tanks_always_fight_or_drive_somewhere_and_never_get_stuck_on_a_wall(string tree, int model, int randomSeed)
     {
         var gridText = File.ReadAllText(Path.Combine(
@@ -58,20 +65,27 @@ public sealed class ShippedTreeBattleTests
                 {
                     faults.Add($"step {step}: {control.name} at {p} is inside a wall");
                 }
-                // Stuck: on its way somewhere, yet not getting anywhere.
-                if (Count(control.isMove, p, ref stuckSince[i], ref stuckSteps[i]) > Patience)
+                // Stuck: on its way somewhere, up against a wall, yet not getting anywhere.
+                if (Count(control.isMove && AgainstAWall(p), p, ref stuckSince[i], ref stuckSteps[i]) > StuckPatience)
                 {
-                    faults.Add($"step {step}: {control.name} at {p} has been driving on the spot since step {step - Patience}");
+                    faults.Add($"step {step}: {control.name} at {p} has been driving against a wall since step {step - StuckPatience}");
                 }
                 // Idle: standing about with nothing to shoot at.
-                if (Count(control.attackTarget == null, p, ref idleSince[i], ref idleSteps[i]) > Patience)
+                if (Count(control.attackTarget == null, p, ref idleSince[i], ref idleSteps[i]) > IdlePatience)
                 {
-                    faults.Add($"step {step}: {control.name} at {p} has stood idle since step {step - Patience}");
+                    faults.Add($"step {step}: {control.name} at {p} has stood idle since step {step - IdlePatience}");
                 }
             }
         }
 
         Assert.Empty(faults);
+    }
+
+    private static bool AgainstAWall(Vector3 p)
+    {
+        var mesh = NavTools.Ins.mesh!;
+        return !mesh.Contains(p + new Vector3(WallTouch, 0f, 0f)) || !mesh.Contains(p - new Vector3(WallTouch, 0f, 0f))
+            || !mesh.Contains(p + new Vector3(0f, 0f, WallTouch)) || !mesh.Contains(p - new Vector3(0f, 0f, WallTouch));
     }
 
     /// <summary>Steps in a row that <paramref name="holds"/> while the tank stays within <see cref="Budge"/> of where the run began.</summary>

@@ -119,4 +119,26 @@ public sealed class PickupTests : IDisposable
         Assert.Equal(atLeft, actor.atBuff, 3);
         Assert.Single(log.played, p => p.id == 49901);
     }
+
+    [Theory]
+    [InlineData(false, new int[0], 8.5f, "walled")]
+    [InlineData(true, new int[0], 20f, "clear")]
+    [InlineData(false, new[] { 4 }, 20f, "clear")]
+    [InlineData(false, new int[0], 8f, null)]
+    public void TheNearestPickUpOfTheWantedKindsStrictlyInReachOptionallyInSight(bool isEliminate, int[] kinds, float maxDis, string? found)
+    {
+        var from = new Vector3(-5f, 0f, 6f);
+        // A station with nothing on offer is passed over.
+        GPropsManage.Ins.InitProps(new DMap { props = [9903] });
+        var station = (GPropsRefresh)GPropsManage.Ins.allProps[0];
+        station.curProps!.putPool();
+        station.curProps = null;
+        var walled = Drop(150103, new Vector3(-13f, 0f, 6f));
+        var clear = Drop(150104, new Vector3(5f, 0f, 6f));
+        _arena.Steps(1);
+
+        var nearest = GPropsManage.Ins.findNearest(from, maxDis, [.. kinds], isEliminate);
+
+        Assert.Equal(found switch { "walled" => walled, "clear" => clear, _ => null }, nearest);
+    }
 }

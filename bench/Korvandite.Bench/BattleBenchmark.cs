@@ -1,0 +1,149 @@
+using BenchmarkDotNet.Attributes;
+using Korvandite.Battle;
+using Korvandite.BattleUI;
+using Korvandite.Data;
+using Korvandite.Data.Records;
+using Korvandite.DataTool;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Diagnostics;
+using Korvandite.Engine.Hosting;
+using Korvandite.Engine.Timing;
+using Korvandite.Flow;
+using Korvandite.Profile;
+
+namespace Korvandite.Bench;
+
+/// <summary>
+/// The game's battle headless, as <c>--headless --autoplay --level 11</c> plays it: ten tanks on the largest arena
+/// for the stage's 180 s clock, the computer driving every tank (the player's has unlimited lives here so the clock
+/// always ends it). <see cref="MeleeBattle"/> is one whole battle from entering the level to the main scene again
+/// (real time ÷ 180 s is the speed-up); <see cref="RunningBattle"/> is 500 fixed steps of a battle under way, so its
+/// allocation divided by 500 is the allocation of one step, the physics library's own included.
+/// </summary>
+[MemoryDiagnoser]
+public class BattleBenchmark
+{
+    private const int MeleeLevel = 11;
+    private const int MeleeStage = 17;
+    private const int Steps = 500;
+
+    private SteppedClock _clock = null!;
+    private GameLoop _loop = null!;
+    private HeadlessBattleScreens _screens = null!;
+    private string _folder = null!;
+    private int _battles;
+
+    /// <summary>
+    /// False: the arena as shipped, its two stations and two traps (a super weapon now and then). True: the two
+    /// stations stand on the first two spawns, refresh every 3 s and offer only super weapons, so that bombs, drones,
+    /// satellites and pulses are out all battle long.
+    /// </summary>
+    [Params(false, true)]
+    public bool SuperWeapons;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Directory.CreateTempSubdirectory("korvandite-bench-").FullName;
+        var assets = Path.Combine(_folder, "assets");
+        Directory.CreateDirectory(assets);
+        var root = ShippedData.RepoRoot(typeof(BattleBenchmark).Assembly);
+        File.WriteAllBytes(Path.Combine(assets, "Data"), ShippedData.BuildBlob(typeof(BattleBenchmark).Assembly));
+        foreach (var kind in (string[])["maps", "trees"])
+        {
+            Directory.CreateDirectory(Path.Combine(assets, kind));
+            foreach (var file in Directory.GetFiles(Path.Combine(root, "assets", kind)))
+            {
+                File.Copy(file, Path.Combine(assets, kind, Path.GetFileName(file)));
+            }
+        }
+        Res.AssetsDirectory = assets;
+        ProfileStore.Use(Path.Combine(_folder, "profile"));
+        GameLog.Console = TextWriter.Null;
+        _clock = new SteppedClock();
+        _loop = GameLoop.CreateHeadless(_clock);
+        Main.RegisterScene();
+        SceneManager.LoadScene(Res.MainScene);
+        _screens = new HeadlessBattleScreens { onLevelOver = _ => _battles++ };
+        Main.battleScreens = _screens;
+        ControlManage.autoplay = true;
+        GameRandom.randomSeed = 7;
+        LevelconfigTable.Ins.get(MeleeStage)!.reviveNum = -1;
+        if (SuperWeapons)
+        {
+            SuperWeaponStations();
+        }
+        // Warm up: a whole battle, so every pooled object of this battle exists and the code is compiled.
+        MeleeBattle();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _loop.Quit();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Benchmark]
+    public void MeleeBattle()
+    {
+        var played = _battles;
+        UserData.Ins!.ap = GameConfig.MaxAP;
+        GameEvents.onEnterLevel!(MeleeLevel);
+        while (_battles == played)
+        {
+            Frame(1.0 / 60.0);
+        }
+        Frame(1.0 / 60.0);
+    }
+
+    [IterationSetup(Target = nameof(RunningBattle))]
+    public void StartBattle()
+    {
+        UserData.Ins!.ap = GameConfig.MaxAP;
+        GameEvents.onEnterLevel!(MeleeLevel);
+        // Into the thick of it: a minute of fighting first.
+        for (var i = 0; i < 3000; i++)
+        {
+            Frame(Time.FixedStep);
+        }
+    }
+
+    [Benchmark(OperationsPerInvoke = Steps)]
+    public void RunningBattle()
+    {
+        for (var i = 0; i < Steps; i++)
+        {
+            Frame(Time.FixedStep);
+        }
+    }
+
+    [IterationCleanup(Target = nameof(RunningBattle))]
+    public void EndBattle()
+    {
+        var played = _battles;
+        while (_battles == played)
+        {
+            Frame(1.0 / 60.0);
+        }
+        Frame(1.0 / 60.0);
+    }
+
+    private static void SuperWeaponStations()
+    {
+        var map = MapTable.Ins.get(LevelconfigTable.Ins.get(MeleeStage)!.map)!;
+        for (var i = 0; i < map.props.Count; i++)
+        {
+            var station = RefreshTable.Ins.get(map.props[i])!;
+            (station.site, station.time, station.isInit) = (map.broth[i], 3, true);
+            // The last entry draws with one unit less than its weight.
+            station.props = ["150106:1", "150107:1", "150109:1", "150108:2"];
+        }
+    }
+
+    private void Frame(double seconds)
+    {
+        _clock.Advance(seconds);
+        _loop.RunFrame();
+    }
+}
