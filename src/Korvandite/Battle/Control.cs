@@ -40,6 +40,7 @@ public abstract class Control : OBJPoolItem
     private readonly Action _onDie;
     private readonly Action _reviveByCostLife;
     private readonly Action _reviveTank;
+    private readonly FollowHelper _cameraFollow;
     protected readonly Action _doRevive;
     protected TimerHandle _reviveTimer;
 
@@ -49,6 +50,7 @@ public abstract class Control : OBJPoolItem
         _reviveByCostLife = ReviveByCostLife;
         _doRevive = DoRevive;
         _reviveTank = ReviveTank;
+        _cameraFollow = CameraFollowHelper;
     }
 
     public ActorTank tank => aTank!;
@@ -89,6 +91,20 @@ public abstract class Control : OBJPoolItem
         tank.onDie = _onDie;
         tankTran = tank.transform;
         _reload.Bind(tank.aData);
+        // The camera follows the player's tank whoever drives it, the computer too in autoplay.
+        if (isPlayer)
+        {
+            ControlCamera.FollowTarget.Add(_cameraFollow);
+            ControlCamera.setHeight(aData.turret.range);
+        }
+    }
+
+    /// <summary>The camera follows the tank at the tank's speed.</summary>
+    public Vector3 CameraFollowHelper(out bool isBreak, out float speed)
+    {
+        isBreak = false;
+        speed = aData.speed;
+        return position;
     }
 
     public virtual void step() => findTarget();
@@ -184,6 +200,7 @@ public abstract class Control : OBJPoolItem
     {
         _reviveTimer.Cancel();
         _reload.Unbind();
+        ControlCamera.FollowTarget.Remove(_cameraFollow);
         mAttackTarget = null;
         if (aTank is not null)
         {
