@@ -1,7 +1,6 @@
-using System.Collections;
 using Korvandite.Common;
 using Korvandite.Data;
-using Korvandite.Engine.Timing;
+using Korvandite.Engine.Timers;
 using Korvandite.Flow;
 using Korvandite.UI;
 
@@ -12,74 +11,93 @@ public sealed partial class UIBattle
     /// <summary>Seconds left when the hurry phase starts.</summary>
     public const int HurryTime = 10;
 
-    private static readonly WaitForSeconds OneSecond = new(1f);
-    private Routine? _clock;
+    private TimerHandle _clock;
+    private int _total;
+    private int _unlimitedTicks;
 
     /// <summary>The phase the clock shows now, for whoever watches the battle from outside the window.</summary>
     public ClockPhase phase { get; private set; }
 
-    /// <summary>Starts the battle clock of the stage: Ready, Go, then the count down to the end of a timed battle.</summary>
+    /// <summary>
+    /// Starts the battle clock of the stage: a tick at once and one every second after. A timed stage counts down
+    /// from its battle time and ends the level at zero; a stage without a clock shows Ready and Go and rests at 0.
+    /// </summary>
     public void StartGameTime()
     {
         StopGameTime();
-        _clock = StartRoutine(DoGameTime(Main.currLConfigs[0].battleTime));
-    }
-
-    private void StopGameTime()
-    {
-        StopRoutine(_clock);
-        _clock = null;
-    }
-
-    private IEnumerator DoGameTime(int total)
-    {
-        if (total < 0)
+        _total = Main.currLConfigs[0].battleTime;
+        _unlimitedTicks = 0;
+        if (_total < 0)
         {
-            return Unlimited();
-        }
-        ClockTexts.Prepare(total);
-        mGameTime = total;
-        return Timed(total);
-    }
-
-    /// <summary>A battle without a clock: Ready, Go a second later, and the clock rests at 0.</summary>
-    private IEnumerator Unlimited()
-    {
-        if (timeText is not null)
-        {
-            timeText.text = GameConfig.Infinity;
-        }
-        mGameTime = 1;
-        Ready();
-        yield return OneSecond;
-        Go();
-        yield return OneSecond;
-        mGameTime = 0;
-        phase = ClockPhase.Running;
-    }
-
-    private IEnumerator Timed(int total)
-    {
-        while (true)
-        {
-            if (mGameTime <= 0)
-            {
-                if (timeText is not null)
-                {
-                    timeText.text = ClockTexts.Zero;
-                }
-                phase = ClockPhase.Ended;
-                _clock = null;
-                Tools.OverLevel(false);
-                yield break;
-            }
+            mGameTime = 0;
             if (timeText is not null)
             {
-                timeText.text = ClockTexts.Of(mGameTime);
+                timeText.text = GameConfig.Infinity;
             }
-            Tick(total);
-            yield return OneSecond;
+        }
+        else
+        {
+            ClockTexts.Prepare(_total);
+            mGameTime = _total;
+        }
+        ShowTime();
+        if (phase != ClockPhase.Ended)
+        {
+            _clock = GameTimers.Every(1f, _clockTick);
+        }
+    }
+
+    private void StopGameTime() => _clock.Cancel();
+
+    private void ClockTick()
+    {
+        if (_total >= 0)
+        {
             mGameTime -= 1;
+        }
+        ShowTime();
+    }
+
+    private void ShowTime()
+    {
+        if (_total < 0)
+        {
+            UnlimitedTick();
+            return;
+        }
+        if (mGameTime <= 0)
+        {
+            if (timeText is not null)
+            {
+                timeText.text = ClockTexts.Zero;
+            }
+            phase = ClockPhase.Ended;
+            StopGameTime();
+            Tools.OverLevel(false);
+            return;
+        }
+        if (timeText is not null)
+        {
+            timeText.text = ClockTexts.Of(mGameTime);
+        }
+        Tick(_total);
+    }
+
+    /// <summary>A stage without a clock: Ready, Go a second later, and the clock is done a second after that.</summary>
+    private void UnlimitedTick()
+    {
+        switch (_unlimitedTicks++)
+        {
+            case 0:
+                Ready();
+                break;
+            case 1:
+                Go();
+                break;
+            default:
+                phase = ClockPhase.Running;
+                StopGameTime();
+                break;
         }
     }
 

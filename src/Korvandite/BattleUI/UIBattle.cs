@@ -61,6 +61,7 @@ public sealed partial class UIBattle : XPWindow
     private readonly Action<ActorData, ActorData> _onKill;
     private readonly Action _hideWarning;
     private readonly Action _hideNext;
+    private readonly Action _clockTick;
     private ActorData? _player;
     private TimerHandle _warningTimer;
     private TimerHandle _nextTimer;
@@ -75,6 +76,7 @@ public sealed partial class UIBattle : XPWindow
         _onKill = OnKill;
         _hideWarning = () => Show(warningTip, false);
         _hideNext = () => Show(nextAnimator, false);
+        _clockTick = ClockTick;
     }
 
     public int GameTime => mGameTime;
