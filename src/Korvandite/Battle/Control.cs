@@ -153,8 +153,13 @@ public abstract class Control : OBJPoolItem
         ToDie();
     }
 
+    /// <summary>A life is spent and the revive begins; a battle over in the meantime keeps the life.</summary>
     public void ReviveByCostLife()
     {
+        if (ControlManage.Ins.isStop)
+        {
+            return;
+        }
         aData.reviveNum -= 1;
         Revive();
     }
