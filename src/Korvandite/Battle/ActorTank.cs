@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvandite.Battle.Effects;
+using Korvandite.Common;
 using Korvandite.Data;
 using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
@@ -66,6 +67,16 @@ public sealed partial class ActorTank : Tank
         }
         victim.beHit(at, attacker?.id ?? 0);
         beHit();
+        var playerId = UserData.Ins?.id;
+        var playerTouched = victim.id == playerId || attacker?.id == playerId;
+        if (attacker is not null && playerTouched && type != HitType.Super)
+        {
+            SoundManage.Ins?.playEffect(type == HitType.Effect ? SoundName.EffectDamage : SoundName.BeHit);
+        }
+        if (victim.id == playerId)
+        {
+            ShakeCamera(victim.hp > 0);
+        }
         if (victim.hp > 0)
         {
             return;
@@ -79,6 +90,7 @@ public sealed partial class ActorTank : Tank
                 return;
             }
         }
+        SoundManage.Ins?.playEffect(SoundName.TankDie, playerTouched ? 1f : 0f);
         dieDropProps();
         EffectManage.Ins.playEffect(transform.position, EffectId.TankDie, null, null);
         onDie?.Invoke();

@@ -29,6 +29,8 @@ public abstract class Control : OBJPoolItem
     public const int ReviveEffect = 49902;
     public const int ReviveShowEffect = 49903;
 
+    public const float ReviveVolume = 0.4f;
+
     public ActorTank? aTank;
     public bool haveTank;
     public Transform? tankTran;
@@ -38,6 +40,7 @@ public abstract class Control : OBJPoolItem
     private readonly Action _onDie;
     private readonly Action _reviveByCostLife;
     private readonly Action _reviveTank;
+    private readonly FollowHelper _cameraFollow;
     protected readonly Action _doRevive;
     protected TimerHandle _reviveTimer;
 
@@ -47,6 +50,7 @@ public abstract class Control : OBJPoolItem
         _reviveByCostLife = ReviveByCostLife;
         _doRevive = DoRevive;
         _reviveTank = ReviveTank;
+        _cameraFollow = CameraFollowHelper;
     }
 
     public ActorTank tank => aTank!;
@@ -87,6 +91,20 @@ public abstract class Control : OBJPoolItem
         tank.onDie = _onDie;
         tankTran = tank.transform;
         _reload.Bind(tank.aData);
+        // The camera follows the player's tank whoever drives it, the computer too in autoplay.
+        if (isPlayer)
+        {
+            ControlCamera.FollowTarget.Add(_cameraFollow);
+            ControlCamera.setHeight(aData.turret.range);
+        }
+    }
+
+    /// <summary>The camera follows the tank at the tank's speed.</summary>
+    public Vector3 CameraFollowHelper(out bool isBreak, out float speed)
+    {
+        isBreak = false;
+        speed = aData.speed;
+        return position;
     }
 
     public virtual void step() => findTarget();
@@ -150,6 +168,10 @@ public abstract class Control : OBJPoolItem
         }
         aData.reviveInit();
         tank.PlaceAt(aData.broth);
+        if (isPlayer)
+        {
+            SoundManage.Ins?.playEffect(SoundName.Revive, ReviveVolume);
+        }
         EffectManage.Ins.playEffect(aData.broth, ReviveEffect, null, null);
     }
 
@@ -178,6 +200,7 @@ public abstract class Control : OBJPoolItem
     {
         _reviveTimer.Cancel();
         _reload.Unbind();
+        ControlCamera.FollowTarget.Remove(_cameraFollow);
         mAttackTarget = null;
         if (aTank is not null)
         {

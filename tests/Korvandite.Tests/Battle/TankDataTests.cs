@@ -37,6 +37,25 @@ public sealed class TankDataTests
         Assert.Equal(tank.turret.load / tank.bullet.volume, tank.load());
     }
 
+    /// <summary>Steel chassis 10100 (1000 hp, armour 10, speed 6) and turret 20100 (reload 2.5 s, cool-down 0.5 s).</summary>
+    [Theory]
+    [InlineData(0, 1000, 10f, 6f, 2.5f, 0.5f)]
+    [InlineData(6100, 1080, 10f, 6f, 2.5f, 0.5f)]
+    [InlineData(6200, 1000, 10f, 6.48f, 2.375f, 0.5f)]
+    [InlineData(6300, 1000, 11f, 5.82f, 2.5f, 0.5f)]
+    [InlineData(6400, 970, 10f, 6f, 2.3f, 0.46f)]
+    public void AFlagScalesTheStatsItNames(int flagId, int hp, float armor, float speed, float loadTime, float cool)
+    {
+        using var game = new TestGame();
+
+        var tank = new TankData($"1;{flagId};10100,1;20100,1;0");
+
+        Assert.Equal((hp, armor), (tank.hp(), tank.armor()));
+        Assert.Equal(speed, tank.speed(), 4);
+        Assert.Equal(loadTime, tank.loadTime(), 4);
+        Assert.Equal(cool, tank.cool(), 4);
+    }
+
     [Theory]
     [InlineData(10f, 10f, 1f)]
     [InlineData(30f, 10f, 0.85f)]

@@ -17,6 +17,9 @@ public sealed class Emitter : Weapon
     /// <summary>Below this many idle bullets of a model, binding a weapon makes a volley's worth ahead of time.</summary>
     public const int PreloadLimit = 9;
 
+    /// <summary>The turret with a sound of its own.</summary>
+    public const int SpecialTurret = 207;
+
     private readonly List<GameObject> exports = [];
     private readonly Action _nextShot;
     private readonly Action _endVolley;
@@ -70,6 +73,7 @@ public sealed class Emitter : Weapon
         {
             return;
         }
+        PlaySound(control);
         _shooter = control;
         _attacking = true;
         _shotsLeft = aData.turret.launchNum;
@@ -164,6 +168,38 @@ public sealed class Emitter : Weapon
         HideMuzzles();
         colding = true;
         _wait = GameTimers.After(waitForCool, _coolDone);
+    }
+
+    /// <summary>
+    /// The volley's sound: the special turret's for everyone; otherwise the gun's own, loud for the player's tank and
+    /// softer when a computer tank fires at the player (the machine gun softest), silent between computer tanks.
+    /// The table's launch types count from 1: machine gun, heavy shell, flame.
+    /// </summary>
+    private void PlaySound(Control control)
+    {
+        if (SoundManage.Ins is not { } sound)
+        {
+            return;
+        }
+        var turret = aData!.turret;
+        if (turret.id == SpecialTurret)
+        {
+            sound.playEffect(SoundName.SpecialTurret);
+            return;
+        }
+        var kind = turret.launchType - 1;
+        if (kind < 0 || kind >= SoundName.Weapon.Count)
+        {
+            return;
+        }
+        if (control.isPlayer)
+        {
+            sound.playEffect(SoundName.Weapon[kind]);
+        }
+        else if (control.attackTarget is { isPlayer: true })
+        {
+            sound.playEffect(SoundName.Weapon[kind], kind == 0 ? 0.1f : 0.5f);
+        }
     }
 
     private void HideMuzzles()
