@@ -20,6 +20,9 @@ public sealed class BattleView : Component
 {
     private const float ShellRadius = 0.16f;
 
+    // A hit whitens a tank most of the way, not wholly, so its shape still reads during the flash.
+    private const float HitFlash = 0.65f;
+
     private static readonly Color Sky = new(0.09f, 0.11f, 0.14f);
     private static readonly Color ShellColor = new(1f, 0.86f, 0.4f);
     private static readonly Color ShieldColor = new(0.45f, 0.8f, 1f, 0.28f);
@@ -190,7 +193,7 @@ public sealed class BattleView : Component
             _art.DrawRing(renderer, position, tank.aData.turret.range, RangeColor);
         }
         model.Draw(renderer, position, bogieHeading, Heading(tank.tcTurret!.transform.forward),
-            new TankPaint(bogie.color), tank.isChangeColor ? 1f : 0f);
+            new TankPaint(bogie.color), tank.isChangeColor ? HitFlash : 0f);
         if (tank.isInvincible)
         {
             renderer.DrawSphere(position + new Vector3(0f, 0.5f, 0f), 1.3f, ShieldColor);
