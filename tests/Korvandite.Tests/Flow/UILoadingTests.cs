@@ -136,9 +136,16 @@ public sealed class UILoadingTests : IDisposable
         var mesh = NavMesh.Build(new NavGrid(4, 4, 1f, Vector2.Zero), 0.1f);
         SceneManager.RegisterScene(scene, _ => new GameObject("Ground").AddComponent<NavSurface>().Mesh = mesh);
         NavMesh? seen = null;
-        var screens = new HeadlessBattleScreens { showLoading = behindTheWindow };
+        Action onLoaded = () => seen = NavTools.Ins.mesh;
 
-        screens.LoadScene(scene, () => seen = NavTools.Ins.mesh);
+        if (behindTheWindow)
+        {
+            Loading.LoadScene(scene, onLoaded);
+        }
+        else
+        {
+            new HeadlessBattleScreens().LoadScene(scene, onLoaded);
+        }
         for (var i = 0; i < 400 && seen is null; i++)
         {
             _world.Frame();
