@@ -33,6 +33,14 @@ public class BattleBenchmark
     private string _folder = null!;
     private int _battles;
 
+    /// <summary>
+    /// False: the arena as shipped, its two stations and two traps (a super weapon now and then). True: the two
+    /// stations stand on the first two spawns, refresh every 3 s and offer only super weapons, so that bombs, drones,
+    /// satellites and pulses are out all battle long.
+    /// </summary>
+    [Params(false, true)]
+    public bool SuperWeapons;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -61,6 +69,10 @@ public class BattleBenchmark
         ControlManage.autoplay = true;
         GameRandom.randomSeed = 7;
         LevelconfigTable.Ins.get(MeleeStage)!.reviveNum = -1;
+        if (SuperWeapons)
+        {
+            SuperWeaponStations();
+        }
         // Warm up: a whole battle, so every pooled object of this battle exists and the code is compiled.
         MeleeBattle();
     }
@@ -115,6 +127,18 @@ public class BattleBenchmark
             Frame(1.0 / 60.0);
         }
         Frame(1.0 / 60.0);
+    }
+
+    private static void SuperWeaponStations()
+    {
+        var map = MapTable.Ins.get(LevelconfigTable.Ins.get(MeleeStage)!.map)!;
+        for (var i = 0; i < map.props.Count; i++)
+        {
+            var station = RefreshTable.Ins.get(map.props[i])!;
+            (station.site, station.time, station.isInit) = (map.broth[i], 3, true);
+            // The last entry draws with one unit less than its weight.
+            station.props = ["150106:1", "150107:1", "150109:1", "150108:2"];
+        }
     }
 
     private void Frame(double seconds)

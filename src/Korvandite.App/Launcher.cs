@@ -58,7 +58,7 @@ public static class Launcher
             }
             if (options.Level is { } levelId)
             {
-                LevelCommand.Start(loop, levelId, options.Autoplay, output, code =>
+                LevelCommand.Start(loop, levelId, options.Autoplay, !options.Headless, output, code =>
                 {
                     commandExit = code;
                     loop.RequestQuit();

@@ -64,14 +64,16 @@ public sealed class Routine
         while (IsRunning && _stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
-            {
-                _stack.Pop();
-                continue;
-            }
+            var moved = top.MoveNext();
+            // The body may have ended its own routine (by deactivating its object) as it ran.
             if (!IsRunning)
             {
                 return;
+            }
+            if (!moved)
+            {
+                _stack.Pop();
+                continue;
             }
             var yielded = top.Current;
             if (yielded is IEnumerator nested)

@@ -69,13 +69,7 @@ public sealed class HeadlessBattleScreens : IBattleScreens
     /// <summary>The battle starts at once: the clock runs (a stage without one reads 0 throughout) and the tanks go.</summary>
     public void ShowBattle()
     {
-        _player = Main.playerActor;
-        if (_player is not null)
-        {
-            _lastHp = _player.hp;
-            _player.onHpChange += _onPlayerHp;
-        }
-        _stageStart = Time.time;
+        BeginStage();
         ControlManage.Ins.isStop = false;
         var stage = Main.currLConfigs[0];
         GameTime = stage.battleTime < 0 ? 0 : stage.battleTime;
@@ -117,6 +111,18 @@ public sealed class HeadlessBattleScreens : IBattleScreens
 
     public void ShowFail() => Settle(false);
 
+    /// <summary>The stage's figures start counting: the player's deaths, the battle time.</summary>
+    public void BeginStage()
+    {
+        _player = Main.playerActor;
+        if (_player is not null)
+        {
+            _lastHp = _player.hp;
+            _player.onHpChange += _onPlayerHp;
+        }
+        _stageStart = Time.time;
+    }
+
     private void ClockTick()
     {
         GameTime -= 1;
@@ -148,7 +154,7 @@ public sealed class HeadlessBattleScreens : IBattleScreens
     }
 
     /// <summary>The stage's figures join the level's: the player's kills, the battle time, the arena's pick-ups and super weapons.</summary>
-    private void EndStage()
+    public void EndStage()
     {
         if (_player is not null)
         {

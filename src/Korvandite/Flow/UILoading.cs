@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Korvandite.Battle;
+using Korvandite.Battle.Effects;
 using Korvandite.Common;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
@@ -44,6 +45,8 @@ public sealed class UILoading : XPWindow
     ];
 
     private static GameLoop? _preloadedWorld;
+
+    private int _shownPlayNum = -1;
 
     public XPText? tipsText;
     public XPText? matching;
@@ -113,6 +116,7 @@ public sealed class UILoading : XPWindow
         curPlayNum = 1;
         maxPlayNum = Main.currLConfigs.Count > 0 ? Math.Max(1, Main.currLConfigs[0].maxNum) : 1;
         playStep = 1f / maxPlayNum;
+        _shownPlayNum = -1;
         ShowProgress();
         while (true)
         {
@@ -176,14 +180,8 @@ public sealed class UILoading : XPWindow
             }
         }
         targetProgress += 0.2f;
-        foreach (var effect in PreloadEffects)
-        {
-            var name = effect.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (Resources.Exists(Res.Path(Res.EffectFormat, name)))
-            {
-                Res.LoadEffect(name);
-            }
-        }
+        // One pooled object of each common effect, so the first battle does not build them as it plays.
+        EffectManage.Ins.Preload(PreloadEffects);
         targetProgress += 0.2f;
         yield return null;
     }
@@ -194,6 +192,11 @@ public sealed class UILoading : XPWindow
         {
             progressFill.fillAmount = curLoadProgress;
         }
-        matching?.SetKey(MatchingKey, curPlayNum, maxPlayNum);
+        // The count changes a handful of times a load; its text is formatted only then.
+        if (curPlayNum != _shownPlayNum)
+        {
+            _shownPlayNum = curPlayNum;
+            matching?.SetKey(MatchingKey, curPlayNum, maxPlayNum);
+        }
     }
 }

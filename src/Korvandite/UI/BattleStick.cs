@@ -6,17 +6,22 @@ using Korvandite.Engine.UI;
 namespace Korvandite.UI;
 
 /// <summary>
-/// Joins the battle window's on-screen stick to the player's tank: every change of the stick's direction goes to
-/// <see cref="JoyStick.OnMove"/> (x and y), and the stick answers only while the battle has it active.
-/// Lives beside the <see cref="Joystick"/> of the "UI/BattleStick" layout.
+/// Joins the on-screen stick of the UI root ("Canvas/BattleStick") to the player's tank: every change of the stick's
+/// direction goes to <see cref="JoyStick.OnMove"/> (x and y), and the stick answers, and takes presses on its part
+/// of the screen, only while the battle has it active.
 /// </summary>
 public sealed class BattleStick : Component
 {
-    public const string TemplatePath = "UI/BattleStick";
+    public const string Path = "Canvas/BattleStick";
 
     private Joystick? _stick;
+    private Graphic? _area;
 
-    protected override void Awake() => _stick = GetComponent<Joystick>();
+    protected override void Awake()
+    {
+        _stick = GetComponent<Joystick>();
+        _area = GetComponent<Graphic>();
+    }
 
     protected override void OnEnable()
     {
@@ -39,6 +44,10 @@ public sealed class BattleStick : Component
         if (_stick is not null)
         {
             _stick.isActive = JoyStick.isActive;
+        }
+        if (_area is not null)
+        {
+            _area.raycastTarget = JoyStick.isActive;
         }
     }
 

@@ -123,6 +123,38 @@ public class RoutineTests
         Assert.Equal(new[] { "routine", "render", "end of frame" }, order);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_that_puts_its_own_object_away_as_it_ends_just_ends(bool nested)
+    {
+        var (world, host) = Make();
+        var log = new List<string>();
+        IEnumerator Last()
+        {
+            yield return null;
+            log.Add("closing");
+            host.gameObject.SetActive(false);
+        }
+        IEnumerator Body()
+        {
+            if (nested)
+            {
+                yield return Last();
+                yield break;
+            }
+            yield return null;
+            log.Add("closing");
+            host.gameObject.SetActive(false);
+        }
+        var routine = host.StartRoutine(Body());
+
+        world.Frames(3);
+
+        Assert.Equal(new[] { "closing" }, log);
+        Assert.False(routine.IsRunning);
+    }
+
     public enum Ending
     {
         Deactivated,

@@ -6,6 +6,7 @@ using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.Tests.Data;
 using Korvandite.Tests.UI;
+using Korvandite.UI;
 
 namespace Korvandite.Tests.Flow;
 
@@ -52,9 +53,28 @@ public sealed class UILoadingTests : IDisposable
     [Fact]
     public void TheMatchedCountClimbsFromOneToTheBattlesTanksBeforeTheBarIsFull()
     {
+        // Texts other than the count look up nothing, as with no lookup at all; the game's lookup comes back after.
+        var lookup = XPUIConfig.getLanguageCofig;
+        XPUIConfig.InitLanguage(key => key == UILoading.MatchingKey ? "{0}/{1}" : string.Empty);
+        try
+        {
+            SeeTheCountClimb();
+        }
+        finally
+        {
+            if (lookup is not null)
+            {
+                XPUIConfig.InitLanguage(lookup);
+            }
+        }
+    }
+
+    private void SeeTheCountClimb()
+    {
         var seen = new List<(float progress, int players)>();
         var loaded = false;
         Loading.LoadScene(Arena, () => loaded = true);
+        var firstText = Loading.matching!.text;
         seen.Add((Loading.curLoadProgress, Loading.curPlayNum));
         while (!loaded)
         {
@@ -67,6 +87,8 @@ public sealed class UILoadingTests : IDisposable
         Assert.All(seen.Where(s => s.progress is > 0.801f and < 1f), s => Assert.Equal(5, s.players));
         Assert.Equal(5, Loading.maxPlayNum);
         Assert.Equal(1f, Loading.progressFill!.fillAmount);
+        Assert.Equal("1/5", firstText);
+        Assert.Equal("5/5", Loading.matching.text);
     }
 
     [Fact]

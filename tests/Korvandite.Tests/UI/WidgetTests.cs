@@ -13,7 +13,7 @@ namespace Korvandite.Tests.UI;
 [Collection(nameof(GlobalTables))]
 public sealed class WidgetTests : IDisposable
 {
-    private readonly UIWorld _world = new(("BattleStick", File.ReadAllText(Path.Combine(UIWorld.ShippedLayouts, "UI", "BattleStick.json"))));
+    private readonly UIWorld _world = new();
 
     public void Dispose()
     {
@@ -166,20 +166,22 @@ public sealed class WidgetTests : IDisposable
         JoyStick.OnMove = moves.Add;
         try
         {
-            UILayouts.Register();
-            var stick = Resources.Instantiate(BattleStick.TemplatePath);
-            stick.transform.SetParent(XPWindowManage.Ins.windowParent, false);
+            var stick = XPWindowManage.Ins.windowParent.root.Find(BattleStick.Path)!.gameObject;
+            _world.Frame();
+            Assert.False(Utils.IsClickUIObject(new Vector2(300f, 300f)));
             JoyStick.isActive = true;
             moves.Clear();
             _world.Input.SetKey(Engine.Input.Key.W, true);
             _world.Frame();
             _world.Frame();
+            Assert.True(Utils.IsClickUIObject(new Vector2(300f, 300f)));
             JoyStick.isActive = false;
             _world.Frame();
             _world.Frame();
 
             Assert.Equal([Vector3.UnitY, Vector3.Zero, Vector3.Zero], moves);
             Assert.False(stick.GetComponent<Joystick>()!.isActive);
+            Assert.False(Utils.IsClickUIObject(new Vector2(300f, 300f)));
         }
         finally
         {

@@ -12,8 +12,6 @@ public sealed class DataFaults : Singleton<DataFaults>
 {
     private readonly HashSet<(string table, int id)> _reported = [];
 
-    public IReadOnlyCollection<(string table, int id)> reported => _reported;
-
     public void Missing(string table, int id)
     {
         if (_reported.Add((table, id)))

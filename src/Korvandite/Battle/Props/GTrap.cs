@@ -31,8 +31,6 @@ public sealed class GTrap : Component, OBJPoolItem
         _strike = ShowTrap;
     }
 
-    public IReadOnlyList<Vector3> sites => _sites;
-
     public void onPutPool()
     {
         dTrap = null;

@@ -13,21 +13,15 @@ namespace Korvandite.Battle.View;
 
 /// <summary>
 /// The arena as the player sees it: the map, every shown tank from its part models in its coating, the shells in
-/// flight and the particles of shots, hits, wrecks and heals, through a camera that follows the player's tank and
-/// zooms by its turret's range. It only reads the battle: a shell that appears was fired, one that is gone has
+/// flight and the particles of shots, hits, wrecks and heals, through the battle camera. It only reads the battle: a shell that appears was fired, one that is gone has
 /// struck, a tank that vanishes at no health was destroyed.
 /// </summary>
 public sealed class BattleView : Component
 {
-    public const float MinHeight = 8f;
-    public const float MaxHeight = 12f;
-
-    /// <summary>From the followed point to the camera, as the battle camera stands.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 10f, -10f);
-
-    private const float FollowSpeed = 5f;
-    private const float ZoomSpeed = 2f;
     private const float ShellRadius = 0.16f;
+
+    // A hit whitens a tank most of the way, not wholly, so its shape still reads during the flash.
+    private const float HitFlash = 0.65f;
 
     private static readonly Color Sky = new(0.09f, 0.11f, 0.14f);
     private static readonly Color ShellColor = new(1f, 0.86f, 0.4f);
@@ -43,9 +37,6 @@ public sealed class BattleView : Component
     private BattleArt? _art;
     private BattleParticles? _particles;
     private GameLoop? _loop;
-    private Vector3 _focus;
-    private float _size = MaxHeight;
-    private Vector4 _bounds;
     private Transform? _bulletRoot;
 
     /// <summary>Gives every map scene loaded from now on its view; call once per game world, after boot.</summary>
@@ -61,8 +52,10 @@ public sealed class BattleView : Component
         }
     };
 
-    /// <summary>What the camera sees now.</summary>
-    public CameraView View => new(_focus + CameraOffset, _focus, Vector3.UnitY, _size);
+    /// <summary>What the battle camera sees now; before the battle has placed it, the arena's middle from its start.</summary>
+    public static CameraView View => ControlCamera.camera is { } camera
+        ? camera.View
+        : new CameraView(ControlCamera.StartOffset, Vector3.Zero, Vector3.UnitY, ControlCamera.maxHeight);
 
     private void Show(MapGrid grid)
     {
@@ -74,7 +67,6 @@ public sealed class BattleView : Component
         _map = new MapView(grid, _loop.Renderer);
         _art = BattleArt.For(_loop.Renderer);
         _particles = new BattleParticles(_loop.Renderer);
-        _bounds = CameraBounds(grid);
         _loop.Background = Sky;
         _loop.Render += Draw;
     }
@@ -98,7 +90,6 @@ public sealed class BattleView : Component
         WatchShells();
         _map.UpdateFade(dt, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_tankPoints));
         _particles!.Update(dt);
-        FollowPlayer(dt);
     }
 
     private void GatherTanks()
@@ -172,22 +163,6 @@ public sealed class BattleView : Component
         }
     }
 
-    private void FollowPlayer(float dt)
-    {
-        foreach (var sight in _tanks)
-        {
-            if (!sight.control.isPlayer)
-            {
-                continue;
-            }
-            var target = Clamp(sight.tank.transform.position);
-            _focus = Vector3.Lerp(_focus, target, Math.Clamp(dt * FollowSpeed, 0f, 1f));
-            var height = Math.Clamp(MathF.Ceiling(sight.tank.aData.turret.range * 1.8f), MinHeight, MaxHeight);
-            _size += (height - _size) * Math.Clamp(dt * ZoomSpeed, 0f, 1f);
-            return;
-        }
-    }
-
     private void Draw(IRenderer renderer)
     {
         var aspect = Screen.height == 0 ? 1f : (float)Screen.width / Screen.height;
@@ -218,26 +193,11 @@ public sealed class BattleView : Component
             _art.DrawRing(renderer, position, tank.aData.turret.range, RangeColor);
         }
         model.Draw(renderer, position, bogieHeading, Heading(tank.tcTurret!.transform.forward),
-            new TankPaint(bogie.color), tank.isChangeColor ? 1f : 0f);
+            new TankPaint(bogie.color), tank.isChangeColor ? HitFlash : 0f);
         if (tank.isInvincible)
         {
             renderer.DrawSphere(position + new Vector3(0f, 0.5f, 0f), 1.3f, ShieldColor);
         }
-    }
-
-    private Vector3 Clamp(Vector3 point) => new(
-        Math.Clamp(point.X, _bounds.X, _bounds.Y), 0f, Math.Clamp(point.Z, _bounds.Z, _bounds.W));
-
-    /// <summary>The followed point's bounds (min x, max x, min z, max z): the map's camera limits, else the grid.</summary>
-    private static Vector4 CameraBounds(MapGrid grid)
-    {
-        var map = Main.currLConfigs.Count > 0 ? MapTable.Ins.get(Main.currLConfigs[0].map) : null;
-        if (map is { camera.Count: 4 })
-        {
-            // The limits bound the camera itself, which stands south of the point it follows.
-            return new Vector4(map.camera[0], map.camera[1], map.camera[2] - CameraOffset.Z, map.camera[3] - CameraOffset.Z);
-        }
-        return new Vector4(grid.MinX, grid.MaxX, grid.MinZ, grid.MaxZ);
     }
 
     /// <summary>The parent of the flying shells, once the battle has made it.</summary>
