@@ -159,22 +159,11 @@ internal sealed class LayoutSetting
     {
         var names = _spriteNames!;
         var sprites = new Sprite?[names.Length];
-        var missing = false;
         for (var i = 0; i < names.Length; i++)
         {
             sprites[i] = Layouts.FindSprite(names[i]);
-            missing |= sprites[i] is null;
         }
-        if (TypeOf(_member).IsArray)
-        {
-            Write(widget, sprites);
-            return;
-        }
-        Write(widget, sprites[0]);
-        if (missing && widget is Image image)
-        {
-            image.spriteMissing = true;
-        }
+        Write(widget, TypeOf(_member).IsArray ? sprites : sprites[0]);
     }
 
     private void Write(Component widget, object? value)

@@ -111,7 +111,7 @@ public static class Layouts
             return sprite;
         }
         Report($"Sprite \"{name}\" is in no atlas; a placeholder is drawn.");
-        return null;
+        return Image.Missing;
     }
 
     /// <summary>Writes a layout problem to the game log, once per distinct line.</summary>
