@@ -153,8 +153,13 @@ public abstract class Control : OBJPoolItem
         ToDie();
     }
 
+    /// <summary>A life is spent and the revive begins; a battle over in the meantime keeps the life.</summary>
     public void ReviveByCostLife()
     {
+        if (ControlManage.Ins.isStop)
+        {
+            return;
+        }
         aData.reviveNum -= 1;
         Revive();
     }
@@ -215,10 +220,16 @@ public abstract class Control : OBJPoolItem
     protected void PlayerOut()
     {
         var stage = Main.currLConfigs.Count > 0 ? Main.currLConfigs[0] : null;
-        if (Main.currentLevel?.type != LevelType.ATTRITION && stage?.adRevive == 1 && Main.battleScreens is { } screens)
+        var attrition = Main.currentLevel?.type == LevelType.ATTRITION;
+        if (!attrition && stage?.adRevive == 1 && Main.battleScreens is { } screens)
         {
             screens.ShowReviveOffer(ReviveCallBack);
             return;
+        }
+        if (attrition)
+        {
+            // Out of lives the player scores one life, as much as a tank on its last: a tie must not place it first.
+            RankingManage.Ins.RemoveById(id);
         }
         Tools.OverLevel(false);
     }

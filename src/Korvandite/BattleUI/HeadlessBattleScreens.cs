@@ -60,7 +60,11 @@ public sealed class HeadlessBattleScreens : IBattleScreens
     public int GameTime { get; private set; }
 
     public void LoadScene(string sceneName, Action onLoaded) =>
-        SceneManager.LoadSceneAsync(sceneName).completed += _ => onLoaded();
+        SceneManager.LoadSceneAsync(sceneName).completed += _ =>
+        {
+            NavTools.Ins.CalculateTriangulation();
+            onLoaded();
+        };
 
     public void InitBattle()
     {

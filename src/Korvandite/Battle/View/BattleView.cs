@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvandite.Battle.Maps;
+using Korvandite.Battle.Props;
 using Korvandite.Battle.Weapons;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
@@ -12,13 +13,17 @@ using Korvandite.Flow;
 namespace Korvandite.Battle.View;
 
 /// <summary>
-/// The arena as the player sees it: the map, every shown tank from its part models in its coating, the shells in
-/// flight and the particles of shots, hits, wrecks and heals, through the battle camera. It only reads the battle: a shell that appears was fired, one that is gone has
+/// The arena as the player sees it: the map, every shown tank from its part models in its coating, the pick-ups
+/// lying about, the shells in flight and the particles of shots, hits, wrecks and heals, through the battle camera. It only reads the battle: a shell that appears was fired, one that is gone has
 /// struck, a tank that vanishes at no health was destroyed.
 /// </summary>
 public sealed class BattleView : Component
 {
     private const float ShellRadius = 0.16f;
+    private const float ShellGlow = 0.8f;
+
+    // A hit whitens a tank most of the way, not wholly, so its shape still reads during the flash.
+    private const float HitFlash = 0.65f;
 
     private static readonly Color Sky = new(0.09f, 0.11f, 0.14f);
     private static readonly Color ShellColor = new(1f, 0.86f, 0.4f);
@@ -184,9 +189,17 @@ public sealed class BattleView : Component
         {
             DrawTank(renderer, sight, aspect);
         }
+        foreach (var props in GPropsManage.Ins.allProps)
+        {
+            if (props is GPropsPickup && props.gameObject.activeInHierarchy && props.pData is { } data)
+            {
+                PickupLook.Draw(renderer, _particles!.Glow, props.transform.position, data.type, Time.time);
+            }
+        }
         foreach (var position in _shells.Values)
         {
             renderer.DrawSphere(position, ShellRadius, ShellColor);
+            renderer.DrawBillboard(position, ShellGlow, 0f, _particles!.Glow, ShellColor.WithAlpha(0.5f));
         }
         _particles!.Draw(renderer);
         renderer.EndWorld();
@@ -209,7 +222,7 @@ public sealed class BattleView : Component
             _art.DrawRing(renderer, position, PlayerRingRadius * 1.18f * breath, PlayerGlowColor);
         }
         model.Draw(renderer, position, bogieHeading, sight.turret,
-            new TankPaint(bogie.color), tank.isChangeColor ? 1f : 0f);
+            new TankPaint(bogie.color), tank.isChangeColor ? HitFlash : 0f);
         if (tank.isInvincible)
         {
             renderer.DrawSphere(position + new Vector3(0f, 0.5f, 0f), 1.3f, ShieldColor);
