@@ -11,7 +11,6 @@ using Korvandite.Engine.Raylib;
 using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.Screens;
-using Korvandite.UI.Icons;
 using Korvandite.UI.Debug;
 
 namespace Korvandite.App;
@@ -49,7 +48,6 @@ public static class Launcher
         {
             BattleView.Install();
             SceneManager.LoadScene(Res.MainScene);
-            IconAtlas.Register(loop.Renderer);
             DebugOverlays.Install(options.Debug);
             output.WriteLine(TableCounts());
             if (options.Frames is { } frames)

@@ -9,6 +9,7 @@ using Korvandite.Engine.Hosting;
 using Korvandite.Profile;
 using Korvandite.Services;
 using Korvandite.UI;
+using Korvandite.UI.Icons;
 
 namespace Korvandite.Flow;
 
@@ -107,6 +108,11 @@ public sealed partial class Main : Component
         isFinal = false;
         playerActor = null;
         DataInitHelper.Deserialize(Res.GetData());
+        // The icon sheet is painted from the tables; registered here, before any window can ask for an icon.
+        if (GameLoop.Current is { } world)
+        {
+            IconAtlas.Register(world.Renderer);
+        }
         SoundBank.Register();
         SoundManage.init();
         TaskManage.Ins.init();

@@ -109,10 +109,10 @@ internal sealed class TestGame : IDisposable
         return folder;
     }
 
-    /// <summary>The shipped behaviour trees and map grids go beside the blob, as the build puts them beside the game.</summary>
+    /// <summary>The shipped behaviour trees, map grids and window layouts go beside the blob, as the build puts them beside the game.</summary>
     private static void CopyShipped(string folder)
     {
-        foreach (var (kind, pattern) in (ReadOnlySpan<(string, string)>)[("trees", "*.json"), ("maps", "Map_*.txt")])
+        foreach (var (kind, pattern) in (ReadOnlySpan<(string, string)>)[("trees", "*.json"), ("maps", "Map_*.txt"), ("layouts", "*.json"), ("layouts/UI", "*.json")])
         {
             var target = Path.Combine(folder, kind);
             Directory.CreateDirectory(target);
