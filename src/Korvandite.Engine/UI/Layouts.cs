@@ -1,4 +1,5 @@
 using System.Reflection;
+using Korvandite.Engine.Audio;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Rendering;
@@ -24,6 +25,9 @@ public static class Layouts
 
     /// <summary>Finds a sprite by its atlas name; the game sets it once its atlases are made.</summary>
     public static Func<string, Sprite?>? spriteResolver { get; set; }
+
+    /// <summary>Finds a sound clip by its name; the game sets it to its own sound lookup.</summary>
+    public static Func<string, AudioClip?>? clipResolver { get; set; }
 
     /// <summary>Lets layouts name the public component types of <paramref name="assembly"/> by their class names.</summary>
     public static void AddWidgetTypes(Assembly assembly)
@@ -112,6 +116,21 @@ public static class Layouts
         }
         Report($"Sprite \"{name}\" is in no atlas; a placeholder is drawn.");
         return Image.Missing;
+    }
+
+    /// <summary>The clip of that name; an empty name is none, and a name no sound answers is reported and plays nothing.</summary>
+    internal static AudioClip? FindClip(string name)
+    {
+        if (name.Length == 0)
+        {
+            return null;
+        }
+        if (clipResolver?.Invoke(name) is { } clip)
+        {
+            return clip;
+        }
+        Report($"Sound \"{name}\" is not among the sounds; it plays nothing.");
+        return null;
     }
 
     /// <summary>Writes a layout problem to the game log, once per distinct line.</summary>

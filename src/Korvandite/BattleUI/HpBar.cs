@@ -29,7 +29,7 @@ public sealed class HpBar : Component
     public UIRect? hpGrid;
     public Image? bulletProgre;
     public UIRect? bulletGrid;
-    public UIRect? arrowTransform;
+    public EdgeArrow? arrowTransform;
     public UIGroup? arrowGroup;
     public UIGroup? reloadingGroup;
     public Color playerFill = new(0.42f, 0.92f, 0.38f);
@@ -60,7 +60,7 @@ public sealed class HpBar : Component
         hpGrid = t.FindComponent<UIRect>("Bar/Hp/Grid");
         bulletProgre = t.FindComponent<Image>("Bar/Bullet/Progre");
         bulletGrid = t.FindComponent<UIRect>("Bar/Bullet/Grid");
-        arrowTransform = t.FindComponent<UIRect>("Arrow");
+        arrowTransform = t.FindComponent<EdgeArrow>("Arrow");
         arrowGroup = t.FindComponent<UIGroup>("Arrow");
         reloadingGroup = t.FindComponent<UIGroup>("Bar/Reloading");
     }
@@ -94,6 +94,10 @@ public sealed class HpBar : Component
         if (bulletProgre is not null)
         {
             bulletProgre.fillAmount = 1f;
+        }
+        if (arrowTransform is not null)
+        {
+            arrowTransform.color = isPlayer ? playerFill : enemyFill;
         }
         curMaxHp = 0;
         Targets();
@@ -149,8 +153,7 @@ public sealed class HpBar : Component
         if (!inside && arrowTransform is not null)
         {
             // The arrow points from the middle of the screen towards the tank.
-            var angle = MathF.Atan2(at.Y, at.X) - MathF.PI / 2f;
-            arrowTransform.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+            arrowTransform.angle = MathF.Atan2(at.Y, at.X);
         }
     }
 

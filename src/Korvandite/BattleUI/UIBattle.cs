@@ -193,7 +193,8 @@ public sealed partial class UIBattle : XPWindow
     protected override void Update()
     {
         RefreshPlayer(true);
-        Show(superTip, ControlCamera.FollowTarget.Count > 1);
+        // While the player's super weapon is out the camera follows it and the stick steers it.
+        Show(superTip, !ControlManage.autoplay && ControlCamera.FollowTarget.Count > 1);
     }
 
     /// <summary>The player's numbers, redrawn only when they change; a change during the battle pulses the number.</summary>

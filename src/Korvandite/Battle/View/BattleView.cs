@@ -29,17 +29,25 @@ public sealed class BattleView : Component
     private static readonly Color ShellColor = new(1f, 0.86f, 0.4f);
     private static readonly Color ShieldColor = new(0.45f, 0.8f, 1f, 0.28f);
     private static readonly Color RangeColor = new(1f, 1f, 1f, 0.18f);
+    private static readonly Color PlayerRingColor = new(0.45f, 1f, 0.35f, 0.9f);
+    private static readonly Color PlayerGlowColor = new(0.45f, 1f, 0.35f, 0.25f);
+
+    /// <summary>Degrees a second a drawn turret turns after the way its gun points, so a new target is seen turned to.</summary>
+    private const float TurretTurnSpeed = 720f;
+
+    private const float PlayerRingRadius = 1.45f;
 
     private readonly List<TankSight> _tanks = new();
     private readonly List<Vector3> _tankPoints = new();
     private readonly Dictionary<Bullet, Vector3> _shells = new();
     private readonly List<Bullet> _gone = new();
-    private readonly Dictionary<Control, (bool shown, int hp)> _lastSeen = new();
+    private readonly Dictionary<Control, (bool shown, int hp, float turret)> _lastSeen = new();
     private MapView? _map;
     private BattleArt? _art;
     private BattleParticles? _particles;
     private GameLoop? _loop;
     private Transform? _bulletRoot;
+    private float _time;
 
     /// <summary>Gives every map scene loaded from now on its view; call once per game world, after boot.</summary>
     public static void Install() => SceneManager.sceneLoaded += scene =>
@@ -92,6 +100,7 @@ public sealed class BattleView : Component
         WatchShells();
         _map.UpdateFade(dt, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_tankPoints));
         _particles!.Update(dt);
+        _time += dt;
     }
 
     private void GatherTanks()
@@ -107,6 +116,8 @@ public sealed class BattleView : Component
             var tank = control.aTank!;
             var shown = !tank.hide && tank.tcBogie is not null && tank.tcTurret is not null;
             var hp = tank.aData.hp;
+            var aim = shown ? Heading(tank.tcTurret!.transform.forward) : 0f;
+            var turret = aim;
             if (_lastSeen.TryGetValue(control, out var last))
             {
                 if (last.shown && !shown && hp <= 0)
@@ -118,12 +129,16 @@ public sealed class BattleView : Component
                     _particles!.Heal(tank.transform.position);
                 }
             }
-            _lastSeen[control] = (shown, hp);
+            if (last.shown && shown)
+            {
+                turret = TurnTowards(last.turret, aim, TurretTurnSpeed * Time.deltaTime);
+            }
+            _lastSeen[control] = (shown, hp, turret);
             if (!shown)
             {
                 continue;
             }
-            _tanks.Add(new TankSight(control, tank));
+            _tanks.Add(new TankSight(control, tank, turret));
             _tankPoints.Add(tank.transform.position);
         }
     }
@@ -201,8 +216,12 @@ public sealed class BattleView : Component
         if (sight.control.isPlayer)
         {
             _art.DrawRing(renderer, position, tank.aData.turret.range, RangeColor);
+            // The player's own tank stands on a bright ring that breathes, so it is found at a glance.
+            var breath = 1f + 0.06f * MathF.Sin(_time * 5f);
+            _art.DrawRing(renderer, position, PlayerRingRadius * breath, PlayerRingColor);
+            _art.DrawRing(renderer, position, PlayerRingRadius * 1.18f * breath, PlayerGlowColor);
         }
-        model.Draw(renderer, position, bogieHeading, Heading(tank.tcTurret!.transform.forward),
+        model.Draw(renderer, position, bogieHeading, sight.turret,
             new TankPaint(bogie.color), tank.isChangeColor ? HitFlash : 0f);
         if (tank.isInvincible)
         {
@@ -222,5 +241,12 @@ public sealed class BattleView : Component
 
     private static float Heading(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
 
-    private readonly record struct TankSight(Control control, ActorTank tank);
+    /// <summary>The heading a step of at most <paramref name="maxDegrees"/> takes from <paramref name="from"/> towards <paramref name="to"/>, the short way round.</summary>
+    private static float TurnTowards(float from, float to, float maxDegrees)
+    {
+        var delta = ((to - from) % 360f + 540f) % 360f - 180f;
+        return MathF.Abs(delta) <= maxDegrees ? to : from + MathF.Sign(delta) * maxDegrees;
+    }
+
+    private readonly record struct TankSight(Control control, ActorTank tank, float turret);
 }
