@@ -17,8 +17,8 @@ namespace Korvandite.Bench;
 /// The game's battle headless, as <c>--headless --autoplay --level 11</c> plays it: ten tanks on the largest arena
 /// for the stage's 180 s clock, the computer driving every tank (the player's has unlimited lives here so the clock
 /// always ends it). <see cref="MeleeBattle"/> is one whole battle from entering the level to the main scene again
-/// (real time ÷ 180 s is the speed-up); <see cref="RunningBattle"/> is 500 fixed steps of a battle under way, so its
-/// allocation divided by 500 is the allocation of one step, the physics library's own included.
+/// (real time ÷ 180 s is the speed-up); <see cref="RunningBattle"/> is 500 fixed steps of a battle under way, its
+/// figures given per step, the physics library's allocation included (its share is printed apart at the end).
 /// </summary>
 [MemoryDiagnoser]
 public class BattleBenchmark
@@ -32,6 +32,10 @@ public class BattleBenchmark
     private HeadlessBattleScreens _screens = null!;
     private string _folder = null!;
     private int _battles;
+    private long _physicsBytes;
+    private long _physicsSteps;
+    private Action<float>? _physicsStep;
+    private Action? _contactEvents;
 
     /// <summary>
     /// False: the arena as shipped, its two stations and two traps (a super weapon now and then). True: the two
@@ -80,6 +84,11 @@ public class BattleBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
+        if (_physicsSteps > 0)
+        {
+            // The physics library's share of RunningBattle's allocation, reported apart; the rest is the game's and the engine's.
+            Console.WriteLine($"// Physics library allocation: {(double)_physicsBytes / _physicsSteps:F0} B per fixed step over {_physicsSteps} steps");
+        }
         _loop.Quit();
         Directory.Delete(_folder, recursive: true);
     }
@@ -107,6 +116,7 @@ public class BattleBenchmark
         {
             Frame(Time.FixedStep);
         }
+        CountPhysicsAllocations();
     }
 
     [Benchmark(OperationsPerInvoke = Steps)]
@@ -116,17 +126,39 @@ public class BattleBenchmark
         {
             Frame(Time.FixedStep);
         }
+        _physicsSteps += Steps;
     }
 
     [IterationCleanup(Target = nameof(RunningBattle))]
     public void EndBattle()
     {
+        // The rest of the battle is not measured.
+        (_loop.PhysicsStep, _loop.ContactEvents) = (_physicsStep, _contactEvents);
         var played = _battles;
         while (_battles == played)
         {
             Frame(1.0 / 60.0);
         }
         Frame(1.0 / 60.0);
+    }
+
+    /// <summary>Wraps the arena's physics step and contact phase to count what the physics library allocates in them.</summary>
+    private void CountPhysicsAllocations()
+    {
+        var step = _physicsStep = _loop.PhysicsStep!;
+        var contacts = _contactEvents = _loop.ContactEvents!;
+        _loop.PhysicsStep = seconds =>
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            step(seconds);
+            _physicsBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        };
+        _loop.ContactEvents = () =>
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            contacts();
+            _physicsBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        };
     }
 
     private static void SuperWeaponStations()

@@ -1,7 +1,12 @@
 using BenchmarkDotNet.Running;
 using Korvandite.Bench.Render;
 
-// "render" measures frames in a real window; everything else goes to BenchmarkDotNet.
+// "render" measures frames in a real window ("render battle" the game's own battle frame); everything else goes to
+// BenchmarkDotNet.
+if (args is ["render", "battle", ..])
+{
+    return BattleFrameBench.Run(args[2..]);
+}
 if (args is ["render", ..])
 {
     return RenderBench.Run(args[1..]);

@@ -13,7 +13,6 @@ using Korvandite.Engine.Raylib;
 using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.Screens;
-using Korvandite.UI.Icons;
 using Korvandite.UI.Debug;
 
 namespace Korvandite.App;
@@ -49,11 +48,11 @@ public static class Launcher
         }
         void Boot(GameLoop loop)
         {
-            Main.battleScreens = new HeadlessBattleScreens { showLoading = !options.Headless, endWindows = true };
+            var endWindows = new HeadlessBattleScreens { endWindows = true };
+            Main.battleScreens = options.Headless ? endWindows : new WindowBattleScreens(endWindows);
             ControlManage.autoplay = options.Autoplay;
             BattleView.Install();
             SceneManager.LoadScene(Res.MainScene);
-            IconAtlas.Register(loop.Renderer);
             DebugOverlays.Install(options.Debug);
             output.WriteLine(TableCounts());
             if (options.Frames is { } frames)

@@ -6,21 +6,18 @@ using Korvandite.Flow;
 namespace Korvandite.App;
 
 /// <summary>
-/// <c>--level ID</c>: plays that level's battle to its end behind the headless battle windows and prints one line
-/// of its outcome. A level that cannot start ends the run with exit code 2; its reason is in the game log.
+/// <c>--level ID</c>: plays that level's battle to its end and prints one line of its outcome; in a window the
+/// battle shows behind the loading and battle windows. A level that cannot start ends the run with exit code 2; its reason is in the game log.
 /// </summary>
 public static class LevelCommand
 {
     public const int Refused = 2;
 
-    /// <summary>
-    /// Enters the level once the main scene has booted; the run ends when the level is over or refused. In a window the
-    /// arena loads behind the loading window.
-    /// </summary>
+    /// <summary>Enters the level once the main scene has booted; the run ends when the level is over or refused.</summary>
     public static void Start(GameLoop loop, int levelId, bool autoplay, bool windowed, TextWriter output, Action<int> exit)
     {
-        var screens = new HeadlessBattleScreens { showLoading = windowed };
-        Main.battleScreens = screens;
+        var screens = new HeadlessBattleScreens();
+        Main.battleScreens = windowed ? new WindowBattleScreens(screens) : screens;
         ControlManage.autoplay = autoplay;
         screens.onLevelOver = result =>
         {

@@ -27,12 +27,13 @@ public sealed class RaylibRenderer : IRenderer
     private int _screenHeight;
     private readonly List<Rect> _clips = new();
     private string? _pendingScreenshot;
+    private Matrix4x4[] _instances = new Matrix4x4[64];
 
     public RaylibRenderer()
     {
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _material = Rl.LoadMaterialDefault();
-        _material.Shader = _lighting.Shader;
+        _material.Shader = _lighting.Single;
     }
 
     /// <summary>Whether the last screenshot was written and shows a picture; null before the first.</summary>
@@ -83,27 +84,34 @@ public sealed class RaylibRenderer : IRenderer
     public void EndWorld()
     {
         _queue.Sort();
-        foreach (ref readonly var draw in _queue.Solid)
-        {
-            DrawQueuedMesh(draw);
-        }
+        DrawRuns(_queue.Solid);
         // See-through things blend over what is behind them and must not hide each other.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         var up = World(_queue.Up);
-        foreach (ref readonly var draw in _queue.SeeThrough)
+        var seeThrough = _queue.SeeThrough;
+        var start = 0;
+        for (var i = 0; i <= seeThrough.Length; i++)
         {
-            if (draw.sprite is { } sprite)
+            if (i < seeThrough.Length && seeThrough[i].sprite is null)
             {
+                continue;
+            }
+            // Meshes between billboards go as runs; billboards join Raylib's batch, flushed before the next mesh.
+            if (i > start)
+            {
+                Rlgl.DrawRenderBatchActive();
+                DrawRuns(seeThrough[start..i]);
+            }
+            start = i + 1;
+            if (i < seeThrough.Length)
+            {
+                var draw = seeThrough[i];
+                var sprite = draw.sprite!;
                 var source = new Rectangle(sprite.source.x, sprite.source.y, sprite.source.width, sprite.source.height);
                 var size = new Vector2(draw.size, draw.size);
                 Rl.DrawBillboardPro(_camera, TextureOf(sprite.texture), source, World(draw.center), up, size, size * 0.5f,
                     draw.turn, Colour(draw.material.color));
-            }
-            else
-            {
-                Rlgl.DrawRenderBatchActive();
-                DrawQueuedMesh(draw);
             }
         }
         Rlgl.DrawRenderBatchActive();
@@ -240,12 +248,45 @@ public sealed class RaylibRenderer : IRenderer
         _lighting.Release();
     }
 
-    private unsafe void DrawQueuedMesh(in WorldDraw draw)
+    /// <summary>Draws queued meshes; a run of the same mesh in the same material goes to the GPU as one call.</summary>
+    private unsafe void DrawRuns(ReadOnlySpan<WorldDraw> draws)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colour(draw.material.color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(draw.material.texture);
-        _lighting.SetFlash(Math.Clamp(draw.material.flash, 0f, 1f));
-        Rl.DrawMesh(_meshes[draw.mesh], _material, World(draw.transform));
+        var i = 0;
+        while (i < draws.Length)
+        {
+            var first = draws[i];
+            var end = i + 1;
+            while (end < draws.Length && draws[end].mesh == first.mesh && draws[end].material == first.material)
+            {
+                end++;
+            }
+            var count = end - i;
+            var instanced = count > 1;
+            _material.Shader = instanced ? _lighting.Instanced : _lighting.Single;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colour(first.material.color);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(first.material.texture);
+            _lighting.SetFlash(Math.Clamp(first.material.flash, 0f, 1f), instanced);
+            if (instanced)
+            {
+                if (_instances.Length < count)
+                {
+                    _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
+                }
+                for (var k = 0; k < count; k++)
+                {
+                    _instances[k] = World(draws[i + k].transform);
+                }
+                fixed (Matrix4x4* transforms = _instances)
+                {
+                    Rl.DrawMeshInstanced(_meshes[first.mesh], _material, transforms, count);
+                }
+            }
+            else
+            {
+                Rl.DrawMesh(_meshes[first.mesh], _material, World(first.transform));
+            }
+            i = end;
+        }
     }
 
     private static int CornerSegments(float radius) => Math.Clamp((int)(radius * 0.5f), 4, 16);

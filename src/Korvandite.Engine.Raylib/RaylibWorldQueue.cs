@@ -10,11 +10,17 @@ namespace Korvandite.Engine.Raylib;
 /// </summary>
 internal sealed class RaylibWorldQueue
 {
-    // Cached delegates: sorting a span with a comparer struct would box it every frame.
+    // Cached delegates: sorting a span with a comparer struct would box it every frame. Same texture, then same
+    // mesh, then same material lie together, so equal draws form runs the renderer sends as one call.
     private static readonly Comparison<WorldDraw> ByState = (a, b) =>
     {
-        var byTexture = a.material.texture.value.CompareTo(b.material.texture.value);
-        return byTexture != 0 ? byTexture : a.mesh.value.CompareTo(b.mesh.value);
+        var order = a.material.texture.value.CompareTo(b.material.texture.value);
+        order = order != 0 ? order : a.mesh.value.CompareTo(b.mesh.value);
+        order = order != 0 ? order : a.material.color.r.CompareTo(b.material.color.r);
+        order = order != 0 ? order : a.material.color.g.CompareTo(b.material.color.g);
+        order = order != 0 ? order : a.material.color.b.CompareTo(b.material.color.b);
+        order = order != 0 ? order : a.material.color.a.CompareTo(b.material.color.a);
+        return order != 0 ? order : a.material.flash.CompareTo(b.material.flash);
     };
 
     private static readonly Comparison<WorldDraw> FarToNear = (a, b) => b.depth.CompareTo(a.depth);
@@ -87,7 +93,7 @@ internal sealed class RaylibWorldQueue
         Push(ref _seeThrough, ref _seeThroughCount, new WorldDraw(MeshId.None, default, new Material(tint), depth, sprite, center, size, rotationDegrees));
     }
 
-    /// <summary>Solid draws grouped by texture then mesh; see-through draws far to near.</summary>
+    /// <summary>Solid draws grouped by texture, mesh and material; see-through draws far to near.</summary>
     public void Sort()
     {
         _solid.AsSpan(0, _solidCount).Sort(ByState);

@@ -44,7 +44,7 @@ public static class DataCommands
         }
         var sheets = content.Sheets;
         log.WriteLine($"{sheets.Sheets.Count} sheets, {sheets.Tables.Sum(t => t.Count)} records, {content.Maps.ByModel.Count} maps, "
-            + $"{content.Trees.ByName.Count} trees, {content.CodeKeys.Count} text keys in code: no faults");
+            + $"{content.Trees.ByName.Count} trees, {content.LayoutKeys.Count} text keys in layouts, {content.CodeKeys.Count} in code: no faults");
         return 0;
     }
 

@@ -12,11 +12,14 @@ internal sealed class FrameTimes
 
     public FrameTimes(int frames) => _milliseconds = new double[frames];
 
+    public double FramesPerSecond => 1000.0 / _milliseconds[.._count].Average();
+
+    /// <summary>Starts (or resumes) counting allocations.</summary>
     public void Start() => _startBytes = GC.GetAllocatedBytesForCurrentThread();
 
     public void Add(long startTimestamp) => _milliseconds[_count++] = Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds;
 
-    public void Stop() => _bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+    public void Stop() => _bytes += GC.GetAllocatedBytesForCurrentThread() - _startBytes;
 
     public string Report(string name)
     {

@@ -17,6 +17,7 @@ internal static class RenderBench
     private const int Width = 1280;
     private const int Height = 720;
     private const int WarmUpFrames = 60;
+    private const int RoundFrames = 50;
     private const int StartupRuns = 5;
     private const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow;
 
@@ -38,19 +39,23 @@ internal static class RenderBench
         var engine = new EngineScene(renderer);
         var naive = new NaiveScene();
         var coarse = new NaiveScene { LowPolyShells = true };
-        var results = new List<string>
-        {
-            Measure("cleared screen", frames, (_, _, _) => { Rl.BeginDrawing(); Rl.ClearBackground(Color.DarkGray); Rl.EndDrawing(); }),
-            Measure("naive raw Raylib", frames, naive.Draw),
-            Measure("naive raw, low-poly spheres", frames, coarse.Draw),
-            Measure("engine", frames, engine.Draw),
-            Measure("naive raw Raylib (again)", frames, naive.Draw),
-            Measure("engine (again)", frames, engine.Draw),
-        };
+        (string name, Action<float, int, int> draw)[] scenes =
+        [
+            ("cleared screen", (_, _, _) => { Rl.BeginDrawing(); Rl.ClearBackground(Color.DarkGray); Rl.EndDrawing(); }),
+            ("naive raw Raylib", naive.Draw),
+            ("naive raw, low-poly spheres", coarse.Draw),
+            ("engine", engine.Draw),
+        ];
+        var results = Measure(scenes, frames);
         renderer.Release();
         Rl.CloseWindow();
-        Console.WriteLine($"{Width}x{Height}, {frames} frames each after {WarmUpFrames} to warm up, {Environment.ProcessorCount} cores:");
-        results.ForEach(Console.WriteLine);
+        Console.WriteLine($"{Width}x{Height}, {frames} frames each, in rounds of {RoundFrames} taking the scenes in turn, "
+            + $"after {WarmUpFrames} to warm up; {Environment.ProcessorCount} cores:");
+        for (var i = 0; i < scenes.Length; i++)
+        {
+            Console.WriteLine(results[i].Report(scenes[i].name));
+        }
+        Console.WriteLine($"engine against naive raw Raylib: {results[3].FramesPerSecond / results[1].FramesPerSecond:0.00}x the frame rate");
         Console.WriteLine();
         Console.WriteLine($"Start to first drawn frame, median of {StartupRuns} runs:");
         Console.WriteLine($"  bare Raylib window  {Startup("startup-minimal"):0.000} s");
@@ -58,23 +63,37 @@ internal static class RenderBench
         return 0;
     }
 
-    private static string Measure(string name, int frames, Action<float, int, int> draw)
+    /// <summary>
+    /// Frame times of every scene, taken in short rounds one scene after another, so a machine that gets busier or
+    /// quieter part-way slows every scene alike.
+    /// </summary>
+    private static FrameTimes[] Measure((string name, Action<float, int, int> draw)[] scenes, int frames)
     {
-        var times = new FrameTimes(frames);
+        var results = scenes.Select(_ => new FrameTimes(frames)).ToArray();
         var time = 0f;
-        for (var i = 0; i < WarmUpFrames; i++)
+        foreach (var (_, draw) in scenes)
         {
-            draw(time += 1f / 60f, Width, Height);
+            for (var i = 0; i < WarmUpFrames; i++)
+            {
+                draw(time += 1f / 60f, Width, Height);
+            }
         }
-        times.Start();
-        for (var i = 0; i < frames; i++)
+        for (var done = 0; done < frames; done += RoundFrames)
         {
-            var start = Stopwatch.GetTimestamp();
-            draw(time += 1f / 60f, Width, Height);
-            times.Add(start);
+            var round = Math.Min(RoundFrames, frames - done);
+            for (var s = 0; s < scenes.Length; s++)
+            {
+                results[s].Start();
+                for (var i = 0; i < round; i++)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    scenes[s].draw(time += 1f / 60f, Width, Height);
+                    results[s].Add(start);
+                }
+                results[s].Stop();
+            }
         }
-        times.Stop();
-        return times.Report(name);
+        return results;
     }
 
     private static int FirstFrame(bool engine)

@@ -17,6 +17,8 @@ public sealed class BehaviourTree : Component
     private readonly Dictionary<string, BehaviourTask> mTasksById = new(StringComparer.Ordinal);
     private readonly List<BehaviourTask> mTasks = [];
     private RunningNode? mRoot;
+    private bool mTicking;
+    private bool mStoppedInTick;
 
     /// <summary>How every playing tree is ticked; the default ticks each frame.</summary>
     public static BehaviourTicking Ticking { get; set; } = BehaviourTicking.EveryFrame;
@@ -39,6 +41,10 @@ public sealed class BehaviourTree : Component
     /// <exception cref="BehaviourTreeFormatException">The asset names a task the registry lacks, or a task's setting is wrong.</exception>
     public void Assign(BehaviourTreeAsset asset, BehaviourTaskRegistry registry)
     {
+        if (mTicking)
+        {
+            throw new InvalidOperationException($"the tree holder \"{name}\" cannot take a new tree while its tree ticks");
+        }
         Stop();
         if (asset != Asset)
         {
@@ -66,11 +72,15 @@ public sealed class BehaviourTree : Component
         IsPlaying = true;
     }
 
-    /// <summary>Ends every running task and puts the tree back to its beginning; it ticks no more until played.</summary>
+    /// <summary>
+    /// Ends every running task and puts the tree back to its beginning; it ticks no more until played. A task may
+    /// stop its own tree: the rest of that tick still runs, and whatever it starts is ended as the tick closes.
+    /// </summary>
     public void Stop()
     {
         IsPlaying = false;
         mRoot?.Abort();
+        mStoppedInTick = mTicking;
     }
 
     /// <summary>One tick of a playing tree. When the root finishes, the run ends and the tree stops.</summary>
@@ -80,8 +90,23 @@ public sealed class BehaviourTree : Component
         {
             return;
         }
-        var result = mRoot.Tick();
-        if (result != TaskResult.Running)
+        TaskResult result;
+        mTicking = true;
+        try
+        {
+            result = mRoot.Tick();
+        }
+        finally
+        {
+            mTicking = false;
+        }
+        if (mStoppedInTick)
+        {
+            // The composites above the stopping task went on and marked their places; back to the beginning.
+            mStoppedInTick = false;
+            mRoot.Abort();
+        }
+        else if (result != TaskResult.Running)
         {
             LastResult = result;
             IsPlaying = false;

@@ -15,19 +15,20 @@ public enum FillMethod
 
 /// <summary>
 /// A picture (an atlas sprite) stretched over its element, or a flat rounded panel when there is no sprite.
-/// A sprite that could not be found shows a magenta checker so the gap is plain to see.
+/// The <see cref="Missing"/> sprite, which stands in for a picture that could not be found, shows as a magenta
+/// checker so the gap is plain to see.
 /// </summary>
 public class Image : Graphic
 {
+    /// <summary>The one stand-in for a picture no sheet holds, wherever it was asked for.</summary>
+    public static readonly Sprite Missing = new("Missing", TextureId.None, new Rect(0f, 0f, 64f, 64f));
+
     private static readonly Color MissingA = new(1f, 0f, 1f);
     private static readonly Color MissingB = new(0.1f, 0f, 0.1f);
 
     private float _fillAmount = 1f;
 
     public Sprite? sprite { get; set; }
-
-    /// <summary>Set when the sprite this image was authored with is not in any atlas.</summary>
-    public bool spriteMissing { get; set; }
 
     public FillMethod fillMethod { get; set; }
 
@@ -49,7 +50,7 @@ public class Image : Graphic
         var element = rectTransform;
         var local = element.rect;
         var tint = drawColor;
-        if (spriteMissing)
+        if (ReferenceEquals(sprite, Missing))
         {
             DrawMissing(painter, element, local, tint.a);
             return;

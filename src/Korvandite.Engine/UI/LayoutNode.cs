@@ -91,32 +91,36 @@ public sealed class LayoutNode
 internal sealed record LayoutWidget(Type type, List<LayoutSetting> settings);
 
 /// <summary>
-/// One setting of a widget: a value for a public field or property, a sprite by name (looked up when the
-/// element is built, so atlases made after the file was read still serve), or the path of a widget elsewhere
-/// in the same element tree.
+/// One setting of a widget: a value for a public field or property, a sprite or a sound clip by name (looked up
+/// when the element is built, so atlases and sounds made after the file was read still serve), or the path of a
+/// widget elsewhere in the same element tree.
 /// </summary>
 internal sealed class LayoutSetting
 {
     private readonly MemberInfo _member;
     private readonly object? _value;
     private readonly string[]? _spriteNames;
+    private readonly string? _clipName;
     private readonly string? _path;
 
-    private LayoutSetting(MemberInfo member, object? value, string[]? spriteNames, string? path)
+    private LayoutSetting(MemberInfo member, object? value, string[]? spriteNames, string? clipName, string? path)
     {
         _member = member;
         _value = value;
         _spriteNames = spriteNames;
+        _clipName = clipName;
         _path = path;
     }
 
     public bool isReference => _path is not null;
 
-    public static LayoutSetting Value(MemberInfo member, object? value) => new(member, value, null, null);
+    public static LayoutSetting Value(MemberInfo member, object? value) => new(member, value, null, null, null);
 
-    public static LayoutSetting Sprites(MemberInfo member, string[] names) => new(member, null, names, null);
+    public static LayoutSetting Sprites(MemberInfo member, string[] names) => new(member, null, names, null, null);
 
-    public static LayoutSetting Reference(MemberInfo member, string path) => new(member, null, null, path);
+    public static LayoutSetting Clip(MemberInfo member, string name) => new(member, null, null, name, null);
+
+    public static LayoutSetting Reference(MemberInfo member, string path) => new(member, null, null, null, path);
 
     public static Type TypeOf(MemberInfo member) => member is PropertyInfo p ? p.PropertyType : ((FieldInfo)member).FieldType;
 
@@ -125,6 +129,11 @@ internal sealed class LayoutSetting
         if (_spriteNames is not null)
         {
             ApplySprites(widget);
+            return;
+        }
+        if (_clipName is not null)
+        {
+            Write(widget, Layouts.FindClip(_clipName));
             return;
         }
         // Arrays are copied so that two built copies never share one.
@@ -159,22 +168,11 @@ internal sealed class LayoutSetting
     {
         var names = _spriteNames!;
         var sprites = new Sprite?[names.Length];
-        var missing = false;
         for (var i = 0; i < names.Length; i++)
         {
             sprites[i] = Layouts.FindSprite(names[i]);
-            missing |= sprites[i] is null;
         }
-        if (TypeOf(_member).IsArray)
-        {
-            Write(widget, sprites);
-            return;
-        }
-        Write(widget, sprites[0]);
-        if (missing && widget is Image image)
-        {
-            image.spriteMissing = true;
-        }
+        Write(widget, TypeOf(_member).IsArray ? sprites : sprites[0]);
     }
 
     private void Write(Component widget, object? value)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using Korvandite.Engine.Audio;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Rendering;
 
@@ -155,6 +156,10 @@ internal static class LayoutParser
         if (type == typeof(Sprite[]))
         {
             return LayoutSetting.Sprites(member, Read<string[]>(value, source, where));
+        }
+        if (type == typeof(AudioClip))
+        {
+            return LayoutSetting.Clip(member, Read<string>(value, source, where));
         }
         if (typeof(Component).IsAssignableFrom(type))
         {

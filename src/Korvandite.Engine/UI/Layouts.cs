@@ -1,4 +1,5 @@
 using System.Reflection;
+using Korvandite.Engine.Audio;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Rendering;
@@ -24,6 +25,9 @@ public static class Layouts
 
     /// <summary>Finds a sprite by its atlas name; the game sets it once its atlases are made.</summary>
     public static Func<string, Sprite?>? spriteResolver { get; set; }
+
+    /// <summary>Finds a sound clip by its name; the game sets it to its own sound lookup.</summary>
+    public static Func<string, AudioClip?>? clipResolver { get; set; }
 
     /// <summary>Lets layouts name the public component types of <paramref name="assembly"/> by their class names.</summary>
     public static void AddWidgetTypes(Assembly assembly)
@@ -100,17 +104,26 @@ public static class Layouts
 
     internal static Type? FindWidgetType(string name) => WidgetTypes.GetValueOrDefault(name);
 
-    internal static Sprite? FindSprite(string name)
+    /// <summary>The sprite of that name; an empty name is none, and a name no atlas holds is reported and drawn as <see cref="Image.Missing"/>.</summary>
+    internal static Sprite? FindSprite(string name) =>
+        Find(name, spriteResolver, $"Sprite \"{name}\" is in no atlas; a placeholder is drawn.") ?? (name.Length == 0 ? null : Image.Missing);
+
+    /// <summary>The clip of that name; an empty name is none, and a name no sound answers is reported and plays nothing.</summary>
+    internal static AudioClip? FindClip(string name) =>
+        Find(name, clipResolver, $"Sound \"{name}\" is not among the sounds; it plays nothing.");
+
+    /// <summary>What <paramref name="resolver"/> finds by <paramref name="name"/>; a name it cannot answer is reported once.</summary>
+    private static T? Find<T>(string name, Func<string, T?>? resolver, string problem) where T : class
     {
         if (name.Length == 0)
         {
             return null;
         }
-        if (spriteResolver?.Invoke(name) is { } sprite)
+        if (resolver?.Invoke(name) is { } found)
         {
-            return sprite;
+            return found;
         }
-        Report($"Sprite \"{name}\" is in no atlas; a placeholder is drawn.");
+        Report(problem);
         return null;
     }
 

@@ -73,6 +73,10 @@ public sealed partial class ActorTank : Tank
         {
             SoundManage.Ins?.playEffect(type == HitType.Effect ? SoundName.EffectDamage : SoundName.BeHit);
         }
+        if (victim.id == playerId)
+        {
+            ShakeCamera(victim.hp > 0);
+        }
         if (victim.hp > 0)
         {
             return;

@@ -31,20 +31,16 @@ public static class BattleTrees
     }
 
     /// <summary>
-    /// The guided first battle runs the guide's tree; otherwise a tank runs its own, and the player's tank under
-    /// autoplay runs the most skilled tree of the AI table.
+    /// The computer tanks of the guided first battle run the guide's tree, the others their own; the player's tank
+    /// under autoplay runs the most skilled tree of the AI table, so it hunts for its kills in the guide too.
     /// </summary>
     public static string ForTank(ActorData actor)
     {
-        if (Main.currentLevel?.type == LevelType.GUIDE)
+        if (actor.bTree.Length == 0)
         {
-            return BehaviourTasks.GuideTree;
+            var rows = AiTable.Ins.Dict;
+            return rows.Count > 0 && rows.GetAt(rows.Count - 1).Value.ai is { Count: > 0 } trees ? trees[0] : string.Empty;
         }
-        if (actor.bTree.Length > 0)
-        {
-            return actor.bTree;
-        }
-        var rows = AiTable.Ins.Dict;
-        return rows.Count > 0 && rows.GetAt(rows.Count - 1).Value.ai is { Count: > 0 } trees ? trees[0] : string.Empty;
+        return Main.currentLevel?.type == LevelType.GUIDE ? BehaviourTasks.GuideTree : actor.bTree;
     }
 }

@@ -40,6 +40,7 @@ public abstract class Control : OBJPoolItem
     private readonly Action _onDie;
     private readonly Action _reviveByCostLife;
     private readonly Action _reviveTank;
+    private readonly FollowHelper _cameraFollow;
     protected readonly Action _doRevive;
     protected TimerHandle _reviveTimer;
 
@@ -49,6 +50,7 @@ public abstract class Control : OBJPoolItem
         _reviveByCostLife = ReviveByCostLife;
         _doRevive = DoRevive;
         _reviveTank = ReviveTank;
+        _cameraFollow = CameraFollowHelper;
     }
 
     public ActorTank tank => aTank!;
@@ -89,6 +91,20 @@ public abstract class Control : OBJPoolItem
         tank.onDie = _onDie;
         tankTran = tank.transform;
         _reload.Bind(tank.aData);
+        // The camera follows the player's tank whoever drives it, the computer too in autoplay.
+        if (isPlayer)
+        {
+            ControlCamera.FollowTarget.Add(_cameraFollow);
+            ControlCamera.setHeight(aData.turret.range);
+        }
+    }
+
+    /// <summary>The camera follows the tank at the tank's speed.</summary>
+    public Vector3 CameraFollowHelper(out bool isBreak, out float speed)
+    {
+        isBreak = false;
+        speed = aData.speed;
+        return position;
     }
 
     public virtual void step() => findTarget();
@@ -137,8 +153,13 @@ public abstract class Control : OBJPoolItem
         ToDie();
     }
 
+    /// <summary>A life is spent and the revive begins; a battle over in the meantime keeps the life.</summary>
     public void ReviveByCostLife()
     {
+        if (ControlManage.Ins.isStop)
+        {
+            return;
+        }
         aData.reviveNum -= 1;
         Revive();
     }
@@ -184,6 +205,7 @@ public abstract class Control : OBJPoolItem
     {
         _reviveTimer.Cancel();
         _reload.Unbind();
+        ControlCamera.FollowTarget.Remove(_cameraFollow);
         mAttackTarget = null;
         if (aTank is not null)
         {
@@ -198,10 +220,16 @@ public abstract class Control : OBJPoolItem
     protected void PlayerOut()
     {
         var stage = Main.currLConfigs.Count > 0 ? Main.currLConfigs[0] : null;
-        if (Main.currentLevel?.type != LevelType.ATTRITION && stage?.adRevive == 1 && Main.battleScreens is { } screens)
+        var attrition = Main.currentLevel?.type == LevelType.ATTRITION;
+        if (!attrition && stage?.adRevive == 1 && Main.battleScreens is { } screens)
         {
             screens.ShowReviveOffer(ReviveCallBack);
             return;
+        }
+        if (attrition)
+        {
+            // Out of lives the player scores one life, as much as a tank on its last: a tie must not place it first.
+            RankingManage.Ins.RemoveById(id);
         }
         Tools.OverLevel(false);
     }

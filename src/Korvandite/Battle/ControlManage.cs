@@ -34,6 +34,7 @@ public sealed class ControlManage : Singleton<ControlManage>
     public readonly List<Vector3> brothList = [];
 
     private readonly Action _fixedStep;
+    private readonly ControlCamera mCameraControl = new() { mm = 0.15f };
 
     /// <summary>The physics of the arena being played; the map scene provides it.</summary>
     public PhysicsWorld? physics { get; set; }
@@ -44,6 +45,9 @@ public sealed class ControlManage : Singleton<ControlManage>
     private bool mIsStop;
 
     public ControlManage() => _fixedStep = fixedStep;
+
+    /// <summary>The battle camera, stepped after the controllers.</summary>
+    public ControlCamera camera => mCameraControl;
 
     /// <summary>The computer drives the player's tank too (the autoplay of tests, tools and demos).</summary>
     public static bool autoplay { get; set; }
@@ -104,7 +108,9 @@ public sealed class ControlManage : Singleton<ControlManage>
             point.Y = y;
             brothList.Add(point);
         }
+        mCameraControl.init(map.camera[0], map.camera[1], map.camera[2], map.camera[3]);
         addActor(actors);
+        mCameraControl.updateView();
         UpdateManage.Ins!.Fixed.Add(_fixedStep);
     }
 
@@ -152,7 +158,8 @@ public sealed class ControlManage : Singleton<ControlManage>
 
     /// <summary>
     /// The physics-step tick: the agents learn where the last step left their bodies, every live controller aims,
-    /// fires and steers in spawn order, then the crowd moves the agents and the bodies are driven after them.
+    /// fires and steers in spawn order, then the crowd moves the agents and the bodies are driven after them, and
+    /// the camera follows.
     /// </summary>
     public void fixedStep()
     {
@@ -183,6 +190,7 @@ public sealed class ControlManage : Singleton<ControlManage>
         {
             control.tank.FollowAgent();
         }
+        mCameraControl.updateView();
     }
 
     /// <summary>Takes a tank out of the battle for good, then applies the last-tank rules of the level's kind.</summary>

@@ -59,23 +59,17 @@ public sealed class HeadlessBattleScreens : IBattleScreens
 
     public bool isStr => endWindows && UIADUp.isStr;
 
-    public int GameTime { get; private set; }
-
-    /// <summary>Map scenes load behind the real loading window, for a run in a window.</summary>
-    public bool showLoading { get; init; }
-
     /// <summary>The bonus window, the revive offer and the win and fail windows are shown and played through.</summary>
     public bool endWindows { get; init; }
 
-    public void LoadScene(string sceneName, Action onLoaded)
-    {
-        if (showLoading)
+    public int GameTime { get; private set; }
+
+    public void LoadScene(string sceneName, Action onLoaded) =>
+        SceneManager.LoadSceneAsync(sceneName).completed += _ =>
         {
-            XPWindowManage.Ins.Get<UILoading>().LoadScene(sceneName, onLoaded);
-            return;
-        }
-        SceneManager.LoadSceneAsync(sceneName).completed += _ => onLoaded();
-    }
+            NavTools.Ins.CalculateTriangulation();
+            onLoaded();
+        };
 
     public void InitBattle()
     {
@@ -84,17 +78,7 @@ public sealed class HeadlessBattleScreens : IBattleScreens
     /// <summary>The battle starts at once: the clock runs (a stage without one reads 0 throughout) and the tanks go.</summary>
     public void ShowBattle()
     {
-        if (showLoading)
-        {
-            XPWindowManage.Ins.Get<UILoading>().Close();
-        }
-        _player = Main.playerActor;
-        if (_player is not null)
-        {
-            _lastHp = _player.hp;
-            _player.onHpChange += _onPlayerHp;
-        }
-        _stageStart = Time.time;
+        BeginStage();
         ControlManage.Ins.isStop = false;
         var stage = Main.currLConfigs[0];
         GameTime = stage.battleTime < 0 ? 0 : stage.battleTime;
@@ -144,6 +128,18 @@ public sealed class HeadlessBattleScreens : IBattleScreens
 
     public void ShowFail() => Settle(false);
 
+    /// <summary>The stage's figures start counting: the player's deaths, the battle time.</summary>
+    public void BeginStage()
+    {
+        _player = Main.playerActor;
+        if (_player is not null)
+        {
+            _lastHp = _player.hp;
+            _player.onHpChange += _onPlayerHp;
+        }
+        _stageStart = Time.time;
+    }
+
     private void ClockTick()
     {
         GameTime -= 1;
@@ -182,7 +178,7 @@ public sealed class HeadlessBattleScreens : IBattleScreens
     }
 
     /// <summary>The stage's figures join the level's: the player's kills, the battle time, the arena's pick-ups and super weapons.</summary>
-    private void EndStage()
+    public void EndStage()
     {
         if (_player is not null)
         {

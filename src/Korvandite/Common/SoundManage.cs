@@ -62,7 +62,7 @@ public sealed class SoundManage : Component
         }
     }
 
-    /// <summary>Music on or off; remembered in the store.</summary>
+    /// <summary>Music on or off; remembered in the store. Switching it to what it already is changes nothing.</summary>
     public bool BGMState
     {
         get
@@ -76,6 +76,11 @@ public sealed class SoundManage : Component
         {
             lock (_syncObject)
             {
+                // Switching on again would start the track over from its beginning.
+                if (value == _bgmState)
+                {
+                    return;
+                }
                 _bgmState = value;
                 Remember(PLAY_BGM, value);
                 bgmAS.enabled = value;

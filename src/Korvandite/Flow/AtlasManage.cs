@@ -2,6 +2,7 @@ using Korvandite.Common;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Rendering;
+using Korvandite.Engine.UI;
 
 namespace Korvandite.Flow;
 
@@ -11,9 +12,6 @@ namespace Korvandite.Flow;
 /// </summary>
 public sealed class AtlasManage : Singleton<AtlasManage>
 {
-    /// <summary>What a screen shows where a picture is missing: a plain block in the image's colour.</summary>
-    public static readonly Sprite Placeholder = new("Missing", TextureId.None, new Rect(0f, 0f, 64f, 64f));
-
     public readonly Dictionary<string, Dictionary<string, Sprite>> atlasDic = new(StringComparer.Ordinal);
 
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
@@ -34,8 +32,8 @@ public sealed class AtlasManage : Singleton<AtlasManage>
     }
 
     /// <summary>
-    /// The sprite, or the <see cref="Placeholder"/> when the sheet has none of that name; each missing picture is
-    /// reported once on the game log.
+    /// The sprite, or the UI's <see cref="Image.Missing"/> checker when the sheet has none of that name; each
+    /// missing picture is reported once on the game log.
     /// </summary>
     public Sprite Sprite(string atlasPath, string spriteName)
     {
@@ -45,9 +43,9 @@ public sealed class AtlasManage : Singleton<AtlasManage>
         }
         if (_reported.Add(atlasPath + "/" + spriteName))
         {
-            GameLog.Write($"The sheet \"{atlasPath}\" has no picture \"{spriteName}\"; a plain block stands in for it.");
+            GameLog.Write($"The sheet \"{atlasPath}\" has no picture \"{spriteName}\"; a placeholder is drawn.");
         }
-        return Placeholder;
+        return Image.Missing;
     }
 
     public void DeleteAtlas(string atlasPath) => atlasDic.Remove(atlasPath);

@@ -18,7 +18,10 @@ public interface IBattleScreens
     /// <summary>The seconds left on the battle clock.</summary>
     int GameTime { get; }
 
-    /// <summary>Loads a map scene behind the loading window and calls <paramref name="onLoaded"/> when it is ready.</summary>
+    /// <summary>
+    /// Loads a map scene behind the loading window, takes up its navigation and calls <paramref name="onLoaded"/>
+    /// when it is ready.
+    /// </summary>
     void LoadScene(string sceneName, Action onLoaded);
 
     /// <summary>Closes the garage preview and prepares the battle HUD, before the tanks are made.</summary>

@@ -68,12 +68,8 @@ public sealed partial class Main
         LoadStage();
     }
 
-    /// <summary>The map scene is ready: its navigation is taken up, and the player goes in with the build the garage shows.</summary>
-    public static void InitLevel()
-    {
-        NavTools.Ins.CalculateTriangulation();
-        StartLevel(battleScreens!.curShowTank);
-    }
+    /// <summary>The map scene is ready, its navigation taken up by the loader: the player goes in with the build the garage shows.</summary>
+    public static void InitLevel() => StartLevel(battleScreens!.curShowTank);
 
     /// <summary>
     /// A stage the assets cannot carry (its map scene or a behaviour tree is missing) stops the level with the

@@ -10,6 +10,7 @@ using Korvandite.Profile;
 using Korvandite.Screens;
 using Korvandite.Services;
 using Korvandite.UI;
+using Korvandite.UI.Icons;
 
 namespace Korvandite.Flow;
 
@@ -119,6 +120,11 @@ public sealed partial class Main : Component
         isFinal = false;
         playerActor = null;
         DataInitHelper.Deserialize(Res.GetData());
+        // The icon sheet is painted from the tables; registered here, before any window can ask for an icon.
+        if (GameLoop.Current is { } world)
+        {
+            IconAtlas.Register(world.Renderer);
+        }
         SoundBank.Register();
         SoundManage.init();
         TaskManage.Ins.init();

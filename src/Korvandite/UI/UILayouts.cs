@@ -1,3 +1,4 @@
+using Korvandite.Common;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Hosting;
 using Korvandite.Engine.Rendering;
@@ -27,6 +28,7 @@ public static class UILayouts
         _registeredWorld = GameLoop.Current;
         Layouts.AddWidgetTypes(typeof(UILayouts).Assembly);
         Layouts.spriteResolver = FindSprite;
+        Layouts.clipResolver = name => SoundManage.Ins?.getAudioClipByName(name);
         Layouts.RegisterFile(XPWindowManage.UIBoxPath, Path.Combine(Directory, XPWindowManage.UIBoxPath + Layouts.Extension));
         Layouts.RegisterFolder(Path.Combine(Directory, "UI"), "UI/");
         if (GameLoop.Current is { } loop)

@@ -26,7 +26,6 @@ public class XPStateImage : Image
             }
             mState = Math.Clamp(value, 0, pictures.Length - 1);
             sprite = pictures[mState];
-            spriteMissing = sprite is null;
         }
     }
 }

@@ -34,6 +34,32 @@ public class TextKeyTests
     }
 
     [Fact]
+    public void KeysGivenToTextsInLayoutsAreFoundAndChecked()
+    {
+        using var fixture = new SheetFixture();
+        Directory.CreateDirectory(fixture.PathOf("layouts", "UI"));
+        fixture.Write("layouts", "UI/UIDemo.json", """
+            {
+              "name": "UIDemo",
+              // a title in the table, and a button label that is not
+              "children": [
+                { "name": "Title", "XPText": { "m_LocalizationKey": "fight_left", "text": "Left" } },
+                { "name": "Label", "XPText": { "text": "Go",   "m_LocalizationKey" : "no_such_key" } },
+                { "name": "Plain", "XPText": { "m_LocalizationKey": "" } }
+              ]
+            }
+            """);
+
+        var content = fixture.Load();
+        var faults = Validator.Run(content);
+
+        Assert.Equal(["fight_left", "no_such_key"], content.LayoutKeys.Select(k => k.Key));
+        var fault = Assert.Single(faults);
+        Assert.Equal(("layouts/UI/UIDemo.json", 6, 75), (fault.File, fault.Row, fault.Column));
+        Assert.Contains("\"no_such_key\" is not in Language.csv", fault.Message);
+    }
+
+    [Fact]
     public void EveryKeyTheGameSourceUsesIsInTheLanguageSheet()
     {
         var root = ShippedData.RepoRoot(typeof(TextKeyTests).Assembly);

@@ -89,6 +89,25 @@ public class BehaviourTreeTests
     }
 
     [Fact]
+    public void A_task_that_stops_its_own_tree_leaves_it_at_the_beginning_with_every_task_ended()
+    {
+        var trees = new TestTrees();
+        var running = trees.Play(TestTrees.Asset("seq(a:S, par(!h, b:R))"));
+        trees.Ticks(running, 1);
+        trees.SwitchesOn.Add("h");
+        trees.Ticks(running, 1);
+        Assert.False(running.IsPlaying);
+        Assert.Equal("a+ a a- h+ h b+ b | h h- b- b+ b b-", trees.LogText);
+
+        trees.SwitchesOn.Clear();
+        trees.Log.Clear();
+        running.Play();
+        trees.Ticks(running, 1);
+        Assert.Equal("a+ a a- h+ h b+ b", trees.LogText);
+        Assert.Throws<InvalidOperationException>(() => Assign(running, trees, "!h"));
+    }
+
+    [Fact]
     public void A_finished_tree_stops_until_it_is_played_again()
     {
         var trees = new TestTrees();
@@ -186,6 +205,25 @@ public class BehaviourTreeTests
         else
         {
             trees.SwitchesOn.Remove("x");
+        }
+    }
+
+    /// <summary>Assigns from inside a tick: a task of <paramref name="running"/>'s tree asks for another tree.</summary>
+    private static void Assign(BehaviourTree running, TestTrees trees, string shortTree)
+    {
+        var asset = TestTrees.Asset(shortTree);
+        trees.Registry.Register("Reassigns", () => new ReassignsTask(asset, trees.Registry));
+        running.Assign(BehaviourTreeLoader.Load("reassigning", """{ "root": { "task": "Reassigns" } }"""), trees.Registry);
+        running.Play();
+        running.Tick();
+    }
+
+    private sealed class ReassignsTask(BehaviourTreeAsset asset, BehaviourTaskRegistry registry) : BehaviourTask
+    {
+        public override TaskResult OnUpdate()
+        {
+            Tree.Assign(asset, registry);
+            return TaskResult.Success;
         }
     }
 }

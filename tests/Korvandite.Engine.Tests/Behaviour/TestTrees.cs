@@ -7,7 +7,7 @@ namespace Korvandite.Engine.Tests.Behaviour;
 /// <summary>
 /// Tiny trees written short. A leaf "a:RRS" is a task named a that answers Running, Running, then Success on every
 /// later tick of the run (each start plays its script from the beginning); "?x" answers Success while the switch x
-/// is on, else Failure. Composites: seq, sel, rseq, rsel (reactive), par; decorators inv, rep (for ever), rep3.
+/// is on, else Failure; "!h" stops its own tree while the switch h is on and is otherwise running. Composites: seq, sel, rseq, rsel (reactive), par; decorators inv, rep (for ever), rep3.
 /// Every task writes to <see cref="Log"/>: "a+" on start, "a" on update, "a-" on end; "|" separates ticks.
 /// </summary>
 internal sealed class TestTrees
@@ -27,6 +27,7 @@ internal sealed class TestTrees
         Registry.Register("Switch", () => new SwitchTask(this));
         Registry.Register("ReadsVariable", () => new ReadsVariableTask(this));
         Registry.Register("Follows", () => new FollowsTask(this));
+        Registry.Register("Halts", () => new HaltsTask(this));
     }
 
     public static BehaviourTreeAsset Asset(string shortTree, params string[] variables)
@@ -69,6 +70,12 @@ internal sealed class TestTrees
 
     private static void Node(string text, ref int at, StringBuilder json)
     {
+        if (text[at] == '!')
+        {
+            var name = Name(text, ref at, 1);
+            json.Append($"{{ \"task\": \"Halts\", \"name\": \"{name}\" }}");
+            return;
+        }
         if (text[at] == '?')
         {
             var name = Name(text, ref at, 1);
@@ -173,6 +180,19 @@ internal sealed class TestTrees
         {
             Trees.Log.Add("?" + Name);
             return Trees.SwitchesOn.Contains(Name) ? TaskResult.Success : TaskResult.Failure;
+        }
+    }
+
+    private sealed class HaltsTask(TestTrees trees) : LoggedTask(trees)
+    {
+        public override TaskResult OnUpdate()
+        {
+            Trees.Log.Add(Name);
+            if (Trees.SwitchesOn.Contains(Name))
+            {
+                Tree.Stop();
+            }
+            return TaskResult.Running;
         }
     }
 

@@ -62,6 +62,21 @@ public sealed class TankHitTests : IDisposable
     }
 
     [Fact]
+    public void TheKillThatClearsTheFloorCostsItsVictimNoLifeAndNoRevive()
+    {
+        var player = _run.Battle.findControlById(_run.Game.User.id)!;
+        player.aData.killNum = Main.currLConfigs[0].killsNum - 1;
+        var lives = _victim.aData.reviveNum;
+
+        _victim.tank.beHit(_victim.aData.hp + _victim.aData.armor, player.aData, HitType.Bullet);
+        _run.Game.Steps(60);
+
+        Assert.True(_run.Battle.isStop);
+        Assert.Equal(lives, _victim.aData.reviveNum);
+        Assert.True(_victim.tank.hide);
+    }
+
+    [Fact]
     public void DamageWithoutAnOwnerCreditsNoKill()
     {
         _victim.tank.beHit(_victim.aData.hp + _victim.aData.armor, null, HitType.Effect);

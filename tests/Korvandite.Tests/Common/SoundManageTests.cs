@@ -67,6 +67,22 @@ public sealed class SoundManageTests : IDisposable
     }
 
     [Fact]
+    public void SwitchingMusicOnWhileItIsOnLeavesTheTrackWhereItIs()
+    {
+        // Played once through, so a restart would show as the track still sounding after its length.
+        Sound.bgmAS.loop = false;
+        Sound.playBGM(SoundName.BattleBgm);
+        var length = Sound.bgmAS.clip!.length;
+        Frames(length * 0.6f);
+
+        Sound.BGMState = true;
+        Assert.True(Sound.bgmAS.isPlaying);
+        Frames(length * 0.6f);
+
+        Assert.False(Sound.bgmAS.isPlaying);
+    }
+
+    [Fact]
     public void SixtyEffectsAtOnceFillThePoolAndTheNextIsDropped()
     {
         for (var i = 0; i < SoundManage.MaxEffectChannels; i++)

@@ -3,6 +3,7 @@ using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Hosting;
 using Korvandite.Engine.Rendering;
 using Korvandite.Engine.Timing;
+using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Tests.Data;
 
@@ -95,9 +96,9 @@ public sealed class ResTests : IDisposable
     [Fact]
     public void AMissingPictureIsAPlaceholderReportedOnce()
     {
-        Assert.Same(AtlasManage.Placeholder, AtlasManage.Ins.Sprite("res-test-sheet", "Nothing"));
-        Assert.Same(AtlasManage.Placeholder, AtlasManage.Ins.Sprite("res-test-sheet", "Nothing"));
-        Assert.Same(AtlasManage.Placeholder, Res.GetPriceIcon(-77));
+        Assert.Same(Image.Missing, AtlasManage.Ins.Sprite("res-test-sheet", "Nothing"));
+        Assert.Same(Image.Missing, AtlasManage.Ins.Sprite("res-test-sheet", "Nothing"));
+        Assert.Same(Image.Missing, Res.GetPriceIcon(-77));
 
         var lines = _log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);

@@ -29,7 +29,11 @@ internal sealed class ScriptedScreens : IBattleScreens
     public void LoadScene(string sceneName, Action onLoaded)
     {
         journal.Add("load " + sceneName);
-        SceneManager.LoadSceneAsync(sceneName).completed += _ => onLoaded();
+        SceneManager.LoadSceneAsync(sceneName).completed += _ =>
+        {
+            NavTools.Ins.CalculateTriangulation();
+            onLoaded();
+        };
     }
 
     public void InitBattle() => journal.Add("init battle");

@@ -112,14 +112,7 @@ internal sealed class TestGame : IDisposable
     /// <summary>The shipped behaviour trees, map grids and window layouts go beside the blob, as the build puts them beside the game.</summary>
     private static void CopyShipped(string folder)
     {
-        var layouts = Path.Combine(ShippedData.RepoRoot(typeof(TestGame).Assembly), "assets", "layouts");
-        foreach (var file in Directory.GetFiles(layouts, "*.json", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(folder, "layouts", Path.GetRelativePath(layouts, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        foreach (var (kind, pattern) in (ReadOnlySpan<(string, string)>)[("trees", "*.json"), ("maps", "Map_*.txt")])
+        foreach (var (kind, pattern) in (ReadOnlySpan<(string, string)>)[("trees", "*.json"), ("maps", "Map_*.txt"), ("layouts", "*.json"), ("layouts/UI", "*.json")])
         {
             var target = Path.Combine(folder, kind);
             Directory.CreateDirectory(target);

@@ -1,7 +1,11 @@
+using System.Numerics;
+using Korvandite.Battle;
+using Korvandite.BattleUI;
 using Korvandite.Common;
 using Korvandite.Common.Sounds;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
+using Korvandite.Engine.Navigation;
 using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.Tests.Data;
@@ -123,11 +127,39 @@ public sealed class UILoadingTests : IDisposable
         Assert.Equal(SoundManage.bgmVolume, music.volume, 4);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheLevelFlowIsCalledBackWithTheMapsNavigationTakenUp(bool behindTheWindow)
+    {
+        var scene = Arena + "-walkable-" + behindTheWindow;
+        var mesh = NavMesh.Build(new NavGrid(4, 4, 1f, Vector2.Zero), 0.1f);
+        SceneManager.RegisterScene(scene, _ => new GameObject("Ground").AddComponent<NavSurface>().Mesh = mesh);
+        NavMesh? seen = null;
+        Action onLoaded = () => seen = NavTools.Ins.mesh;
+
+        if (behindTheWindow)
+        {
+            Loading.LoadScene(scene, onLoaded);
+        }
+        else
+        {
+            new HeadlessBattleScreens().LoadScene(scene, onLoaded);
+        }
+        for (var i = 0; i < 400 && seen is null; i++)
+        {
+            _world.Frame();
+        }
+
+        Assert.Same(mesh, seen);
+    }
+
     [Fact]
     public void AWindowWithoutItsLayoutStillLoadsTheScene()
     {
-        // The template stays registered from earlier worlds of the test run, so the file is spoilt rather than removed.
-        File.WriteAllText(Path.Combine(_world.Assets, "layouts", "UI", "UILoading.json"), "not a layout");
+        // The UI comes up first, so the window's template is this world's file, which is then gone.
+        _ = _world.Manage;
+        File.Delete(Path.Combine(_world.Assets, "layouts", "UI", "UILoading.json"));
         var loaded = false;
 
         Loading.LoadScene(Arena, () => loaded = true);

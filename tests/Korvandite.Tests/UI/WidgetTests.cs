@@ -159,6 +159,31 @@ public sealed class WidgetTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("BtnClick/TopBtnClick", "BtnClick/TopBtnClick")]
+    [InlineData("NoSuchSound", "BtnClick/BtnClick")]
+    public void A_layout_gives_a_button_its_own_click_sound_by_name(string authored, string played)
+    {
+        XPUIConfig.buttonClickSound = SoundName.BtnClick;
+        SoundBank.Register();
+        _ = _world.Manage;
+        try
+        {
+            var json = "{ \"name\": \"Tab\", \"Image\": {}, \"XPButton\": { \"m_ClickSound\": \"" + authored + "\" } }";
+            var button = Layouts.Parse(json, "Tab.json").Build().GetComponent<XPButton>()!;
+            _world.Frame();
+
+            button.Click();
+
+            var sounding = SoundManage.Ins!.effectASList.Where(s => s.clip is not null).Select(s => s.clip!.name);
+            Assert.Equal([played], sounding);
+        }
+        finally
+        {
+            XPUIConfig.buttonClickSound = string.Empty;
+        }
+    }
+
     [Fact]
     public void Battle_stick_drives_the_player_tank_by_keys_only_while_the_battle_has_it_active()
     {

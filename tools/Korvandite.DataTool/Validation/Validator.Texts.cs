@@ -2,7 +2,10 @@ using Korvandite.Data.Records;
 
 namespace Korvandite.DataTool.Validation;
 
-/// <summary>Text keys: every field that names a text, and every key the code asks for, must be in the language sheet.</summary>
+/// <summary>
+/// Text keys: every field that names a text, every key a window layout gives a text and every key the code asks
+/// for must be in the language sheet.
+/// </summary>
 public sealed partial class Validator
 {
     private void CheckTexts()
@@ -24,7 +27,7 @@ public sealed partial class Validator
         TextKey<DTask>(nameof(DTask.text), r => r.text);
         TextKey<DTips>(nameof(DTips.tip), r => r.tip);
         Check<DLanguage>(nameof(DLanguage.EN), r => string.IsNullOrWhiteSpace(r.EN) ? $"the English text of \"{r.Key}\" is empty" : null);
-        foreach (var used in mContent.CodeKeys)
+        foreach (var used in mContent.LayoutKeys.Concat(mContent.CodeKeys))
         {
             if (!Has<LanguageTable>(used.Key))
             {

@@ -17,8 +17,11 @@ public sealed class IsSuperTarget : BehaviourTask
         target = null;
     }
 
+    // A weapon whose owner has left the battle (out of lives, or gone up to the next floor) has nobody to aim for.
     public override void OnStart() =>
-        target = superWeapon.Value?.control is { } owner ? ControlManage.Ins.findNearest(owner, radius, false, FindType.Enemy) : null;
+        target = superWeapon.Value is { ownerInBattle: true, control: { haveTank: true } owner }
+            ? ControlManage.Ins.findNearest(owner, radius, false, FindType.Enemy)
+            : null;
 
     public override TaskResult OnUpdate() => target != null ? TaskResult.Success : TaskResult.Failure;
 }

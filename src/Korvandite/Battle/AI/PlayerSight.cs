@@ -26,7 +26,10 @@ public sealed class PlayerSight : BehaviourTask
     public override TaskResult OnUpdate()
     {
         // Tanks spawn in a shuffled order, so the player's tank may join the battle after this tree was assigned.
-        player ??= FindPlayer();
+        if (player is not { haveTank: true })
+        {
+            player = FindPlayer();
+        }
         if (player == null)
         {
             return TaskResult.Failure;

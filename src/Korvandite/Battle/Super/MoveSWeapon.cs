@@ -23,6 +23,7 @@ public class MoveSWeapon : SuperWeapon
 
     private readonly Action _update;
     private readonly Action<Vector3> _move;
+    private readonly FollowHelper _cameraFollow;
     private Action<Vector3>? _ownerStick;
     private bool _steersStick;
     private bool _isOut;
@@ -31,6 +32,7 @@ public class MoveSWeapon : SuperWeapon
     {
         _update = update;
         _move = move;
+        _cameraFollow = cameraFollowHelper;
     }
 
     /// <summary>The weapon is launched and not yet closed.</summary>
@@ -51,6 +53,8 @@ public class MoveSWeapon : SuperWeapon
         if (owner.isPlayer)
         {
             UpdateManage.Ins!.Fixed.Add(_update);
+            // The camera watches the player's weapon while it is out, not the tank.
+            ControlCamera.FollowTarget.Insert(0, _cameraFollow);
         }
         if (isAI)
         {
@@ -73,6 +77,7 @@ public class MoveSWeapon : SuperWeapon
         _isOut = false;
         tree.Stop();
         UpdateManage.Ins?.Fixed.Remove(_update);
+        ControlCamera.FollowTarget.Remove(_cameraFollow);
         if (_steersStick)
         {
             GiveStickBack();
@@ -88,6 +93,14 @@ public class MoveSWeapon : SuperWeapon
         {
             MoveOnFloor(transform.localPosition + moveVector * (speed * Time.fixedDeltaTime));
         }
+    }
+
+    /// <summary>The camera follows the weapon at its speed, and no callback after this one.</summary>
+    public Vector3 cameraFollowHelper(out bool isBreak, out float speed)
+    {
+        isBreak = true;
+        speed = this.speed;
+        return transform.position;
     }
 
     /// <summary>The stick moved: the weapon heads that way, or stops when it is let go.</summary>

@@ -20,6 +20,12 @@ public sealed class Satellite : MoveATKWeapon
     /// <summary>Seconds between the satellite closing and its going back to the pool.</summary>
     public const float PoolDelay = 0.6f;
 
+    /// <summary>The target moves this far before the satellite plans a new path to it.</summary>
+    public const float RepathDistance = 0.5f;
+
+    /// <summary>The camera's zoom once the strike is over.</summary>
+    public const float SettledHeight = 10f;
+
     public Control? owner;
 
     private readonly NavAgent _agent = new();
@@ -44,19 +50,32 @@ public sealed class Satellite : MoveATKWeapon
             _agent.Warp(transform.position);
             NavTools.Ins.crowd.Add(_agent);
         }
-        owner!.hideTank();
+        if (owner!.isPlayer)
+        {
+            ControlManage.Ins.camera.setH(ControlCamera.maxHeight);
+        }
+        owner.hideTank();
     }
 
+    /// <summary>The tree's steering: a new path only when the target has moved on, as the tree asks every frame.</summary>
     public override void aiMove(Vector3 pos)
     {
         _agent.Speed = speed;
-        _agent.SetDestination(pos);
+        if (!_agent.HasPath || Vector3.DistanceSquared(_agent.Destination, pos) > RepathDistance * RepathDistance)
+        {
+            _agent.SetDestination(pos);
+        }
     }
 
     public override void doAttack()
     {
         _rampRate = (dSuper!.aSpeed - speed) * (1f / RampTime);
         _ramping = _rampRate != 0f;
+        // The player feels the whole strike.
+        if (owner is { isPlayer: true })
+        {
+            ControlManage.Ins.camera.isShake = true;
+        }
         base.doAttack();
     }
 
@@ -64,6 +83,12 @@ public sealed class Satellite : MoveATKWeapon
     {
         var wasOut = isOut;
         _ramping = false;
+        if (wasOut && owner is { isPlayer: true })
+        {
+            var camera = ControlManage.Ins.camera;
+            camera.setH(SettledHeight);
+            camera.isShake = false;
+        }
         NavTools.Ins.crowd.Remove(_agent);
         base.close();
         if (wasOut && ownerInBattle && owner!.haveTank)

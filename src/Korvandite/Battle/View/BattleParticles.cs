@@ -56,6 +56,9 @@ public sealed class BattleParticles
 
     public int Count => _system.Count;
 
+    /// <summary>The soft dot particles are drawn with, for other glows of the arena.</summary>
+    public Sprite Glow => _system.Dot;
+
     /// <summary>A shot leaving a barrel whose end is <paramref name="muzzle"/>, pointing along <paramref name="direction"/>.</summary>
     public void Muzzle(Vector3 muzzle, Vector3 direction)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvandite.Battle.Maps;
+using Korvandite.Battle.Props;
 using Korvandite.Battle.Weapons;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
@@ -12,41 +13,41 @@ using Korvandite.Flow;
 namespace Korvandite.Battle.View;
 
 /// <summary>
-/// The arena as the player sees it: the map, every shown tank from its part models in its coating, the shells in
-/// flight and the particles of shots, hits, wrecks and heals, through a camera that follows the player's tank and
-/// zooms by its turret's range. It only reads the battle: a shell that appears was fired, one that is gone has
+/// The arena as the player sees it: the map, every shown tank from its part models in its coating, the pick-ups
+/// lying about, the shells in flight and the particles of shots, hits, wrecks and heals, through the battle camera. It only reads the battle: a shell that appears was fired, one that is gone has
 /// struck, a tank that vanishes at no health was destroyed.
 /// </summary>
 public sealed class BattleView : Component
 {
-    public const float MinHeight = 8f;
-    public const float MaxHeight = 12f;
-
-    /// <summary>From the followed point to the camera, as the battle camera stands.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 10f, -10f);
-
-    private const float FollowSpeed = 5f;
-    private const float ZoomSpeed = 2f;
     private const float ShellRadius = 0.16f;
+    private const float ShellGlow = 0.8f;
+
+    // A hit whitens a tank most of the way, not wholly, so its shape still reads during the flash.
+    private const float HitFlash = 0.65f;
 
     private static readonly Color Sky = new(0.09f, 0.11f, 0.14f);
     private static readonly Color ShellColor = new(1f, 0.86f, 0.4f);
     private static readonly Color ShieldColor = new(0.45f, 0.8f, 1f, 0.28f);
     private static readonly Color RangeColor = new(1f, 1f, 1f, 0.18f);
+    private static readonly Color PlayerRingColor = new(0.45f, 1f, 0.35f, 0.9f);
+    private static readonly Color PlayerGlowColor = new(0.45f, 1f, 0.35f, 0.25f);
+
+    /// <summary>Degrees a second a drawn turret turns after the way its gun points, so a new target is seen turned to.</summary>
+    private const float TurretTurnSpeed = 720f;
+
+    private const float PlayerRingRadius = 1.45f;
 
     private readonly List<TankSight> _tanks = new();
     private readonly List<Vector3> _tankPoints = new();
     private readonly Dictionary<Bullet, Vector3> _shells = new();
     private readonly List<Bullet> _gone = new();
-    private readonly Dictionary<Control, (bool shown, int hp)> _lastSeen = new();
+    private readonly Dictionary<Control, (bool shown, int hp, float turret)> _lastSeen = new();
     private MapView? _map;
     private BattleArt? _art;
     private BattleParticles? _particles;
     private GameLoop? _loop;
-    private Vector3 _focus;
-    private float _size = MaxHeight;
-    private Vector4 _bounds;
     private Transform? _bulletRoot;
+    private float _time;
 
     /// <summary>Gives every map scene loaded from now on its view; call once per game world, after boot.</summary>
     public static void Install() => SceneManager.sceneLoaded += scene =>
@@ -61,8 +62,10 @@ public sealed class BattleView : Component
         }
     };
 
-    /// <summary>What the camera sees now.</summary>
-    public CameraView View => new(_focus + CameraOffset, _focus, Vector3.UnitY, _size);
+    /// <summary>What the battle camera sees now; before the battle has placed it, the arena's middle from its start.</summary>
+    public static CameraView View => ControlCamera.camera is { } camera
+        ? camera.View
+        : new CameraView(ControlCamera.StartOffset, Vector3.Zero, Vector3.UnitY, ControlCamera.maxHeight);
 
     private void Show(MapGrid grid)
     {
@@ -74,7 +77,6 @@ public sealed class BattleView : Component
         _map = new MapView(grid, _loop.Renderer);
         _art = BattleArt.For(_loop.Renderer);
         _particles = new BattleParticles(_loop.Renderer);
-        _bounds = CameraBounds(grid);
         _loop.Background = Sky;
         _loop.Render += Draw;
     }
@@ -98,7 +100,7 @@ public sealed class BattleView : Component
         WatchShells();
         _map.UpdateFade(dt, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_tankPoints));
         _particles!.Update(dt);
-        FollowPlayer(dt);
+        _time += dt;
     }
 
     private void GatherTanks()
@@ -114,6 +116,8 @@ public sealed class BattleView : Component
             var tank = control.aTank!;
             var shown = !tank.hide && tank.tcBogie is not null && tank.tcTurret is not null;
             var hp = tank.aData.hp;
+            var aim = shown ? Heading(tank.tcTurret!.transform.forward) : 0f;
+            var turret = aim;
             if (_lastSeen.TryGetValue(control, out var last))
             {
                 if (last.shown && !shown && hp <= 0)
@@ -125,12 +129,16 @@ public sealed class BattleView : Component
                     _particles!.Heal(tank.transform.position);
                 }
             }
-            _lastSeen[control] = (shown, hp);
+            if (last.shown && shown)
+            {
+                turret = TurnTowards(last.turret, aim, TurretTurnSpeed * Time.deltaTime);
+            }
+            _lastSeen[control] = (shown, hp, turret);
             if (!shown)
             {
                 continue;
             }
-            _tanks.Add(new TankSight(control, tank));
+            _tanks.Add(new TankSight(control, tank, turret));
             _tankPoints.Add(tank.transform.position);
         }
     }
@@ -172,22 +180,6 @@ public sealed class BattleView : Component
         }
     }
 
-    private void FollowPlayer(float dt)
-    {
-        foreach (var sight in _tanks)
-        {
-            if (!sight.control.isPlayer)
-            {
-                continue;
-            }
-            var target = Clamp(sight.tank.transform.position);
-            _focus = Vector3.Lerp(_focus, target, Math.Clamp(dt * FollowSpeed, 0f, 1f));
-            var height = Math.Clamp(MathF.Ceiling(sight.tank.aData.turret.range * 1.8f), MinHeight, MaxHeight);
-            _size += (height - _size) * Math.Clamp(dt * ZoomSpeed, 0f, 1f);
-            return;
-        }
-    }
-
     private void Draw(IRenderer renderer)
     {
         var aspect = Screen.height == 0 ? 1f : (float)Screen.width / Screen.height;
@@ -197,9 +189,17 @@ public sealed class BattleView : Component
         {
             DrawTank(renderer, sight, aspect);
         }
+        foreach (var props in GPropsManage.Ins.allProps)
+        {
+            if (props is GPropsPickup && props.gameObject.activeInHierarchy && props.pData is { } data)
+            {
+                PickupLook.Draw(renderer, _particles!.Glow, props.transform.position, data.type, Time.time);
+            }
+        }
         foreach (var position in _shells.Values)
         {
             renderer.DrawSphere(position, ShellRadius, ShellColor);
+            renderer.DrawBillboard(position, ShellGlow, 0f, _particles!.Glow, ShellColor.WithAlpha(0.5f));
         }
         _particles!.Draw(renderer);
         renderer.EndWorld();
@@ -216,28 +216,17 @@ public sealed class BattleView : Component
         if (sight.control.isPlayer)
         {
             _art.DrawRing(renderer, position, tank.aData.turret.range, RangeColor);
+            // The player's own tank stands on a bright ring that breathes, so it is found at a glance.
+            var breath = 1f + 0.06f * MathF.Sin(_time * 5f);
+            _art.DrawRing(renderer, position, PlayerRingRadius * breath, PlayerRingColor);
+            _art.DrawRing(renderer, position, PlayerRingRadius * 1.18f * breath, PlayerGlowColor);
         }
-        model.Draw(renderer, position, bogieHeading, Heading(tank.tcTurret!.transform.forward),
-            new TankPaint(bogie.color), tank.isChangeColor ? 1f : 0f);
+        model.Draw(renderer, position, bogieHeading, sight.turret,
+            new TankPaint(bogie.color), tank.isChangeColor ? HitFlash : 0f);
         if (tank.isInvincible)
         {
             renderer.DrawSphere(position + new Vector3(0f, 0.5f, 0f), 1.3f, ShieldColor);
         }
-    }
-
-    private Vector3 Clamp(Vector3 point) => new(
-        Math.Clamp(point.X, _bounds.X, _bounds.Y), 0f, Math.Clamp(point.Z, _bounds.Z, _bounds.W));
-
-    /// <summary>The followed point's bounds (min x, max x, min z, max z): the map's camera limits, else the grid.</summary>
-    private static Vector4 CameraBounds(MapGrid grid)
-    {
-        var map = Main.currLConfigs.Count > 0 ? MapTable.Ins.get(Main.currLConfigs[0].map) : null;
-        if (map is { camera.Count: 4 })
-        {
-            // The limits bound the camera itself, which stands south of the point it follows.
-            return new Vector4(map.camera[0], map.camera[1], map.camera[2] - CameraOffset.Z, map.camera[3] - CameraOffset.Z);
-        }
-        return new Vector4(grid.MinX, grid.MaxX, grid.MinZ, grid.MaxZ);
     }
 
     /// <summary>The parent of the flying shells, once the battle has made it.</summary>
@@ -252,5 +241,12 @@ public sealed class BattleView : Component
 
     private static float Heading(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
 
-    private readonly record struct TankSight(Control control, ActorTank tank);
+    /// <summary>The heading a step of at most <paramref name="maxDegrees"/> takes from <paramref name="from"/> towards <paramref name="to"/>, the short way round.</summary>
+    private static float TurnTowards(float from, float to, float maxDegrees)
+    {
+        var delta = ((to - from) % 360f + 540f) % 360f - 180f;
+        return MathF.Abs(delta) <= maxDegrees ? to : from + MathF.Sign(delta) * maxDegrees;
+    }
+
+    private readonly record struct TankSight(Control control, ActorTank tank, float turret);
 }

@@ -20,7 +20,9 @@ internal static class TankParts
     private static readonly Color Trim = new(1f, 1f, 1f, 0.18f);
 
     private static readonly MeshData Box = Primitives.Box();
-    private static readonly MeshData Cylinder = Primitives.Cylinder(MeshId.CylinderSides);
+    // Round parts get only the sides their size on screen can show: a turret ring a few more than a barrel.
+    private static readonly MeshData Cylinder = Primitives.Cylinder(16);
+    private static readonly MeshData Rod = Primitives.Cylinder(8);
 
     /// <summary>Hull width, length and height, track width and height, and how far the turret sits back.</summary>
     private static readonly (float width, float length, float height, float track, float trackHeight, float mountBack)[] BogieDesigns =
@@ -55,7 +57,7 @@ internal static class TankParts
             // Drive sprockets at both ends read as wheels from above.
             foreach (var z in (ReadOnlySpan<float>)[-d.length * 0.5f, d.length * 0.5f])
             {
-                m.Add(Cylinder, Matrix4x4.CreateScale(d.trackHeight * 0.9f, d.track * 0.8f, d.trackHeight * 0.9f)
+                m.Add(Rod, Matrix4x4.CreateScale(d.trackHeight * 0.9f, d.track * 0.8f, d.trackHeight * 0.9f)
                     * Matrix4x4.CreateTranslation(0f, -d.track * 0.4f, 0f) * Matrix4x4.CreateRotationZ(MathF.PI / 2f)
                     * Matrix4x4.CreateTranslation(x, d.trackHeight * 0.5f, z), Metal);
             }
@@ -98,7 +100,7 @@ internal static class TankParts
         for (var i = 0; i < d.barrels; i++)
         {
             var x = (i - (d.barrels - 1) * 0.5f) * spacing;
-            m.Add(Cylinder, Matrix4x4.CreateScale(d.bore, d.barrel, d.bore) * Matrix4x4.CreateRotationX(MathF.PI / 2f)
+            m.Add(Rod, Matrix4x4.CreateScale(d.bore, d.barrel, d.bore) * Matrix4x4.CreateRotationX(MathF.PI / 2f)
                 * Matrix4x4.CreateTranslation(x, barrelY, mantletZ), Metal);
         }
         return (m.Build(), new Vector3(0f, barrelY, mantletZ + d.barrel));

@@ -119,7 +119,7 @@ public sealed class MovementTaskTests
     }
 
     [Fact]
-    public void A_computer_tanks_super_weapon_is_steered_at_its_owners_nearest_enemy_while_that_one_can_be_hit()
+    public void A_computer_tanks_super_weapon_is_steered_at_its_owners_nearest_enemy_while_the_owner_is_in_the_battle()
     {
         using var arena = new AIArena(
             new ArenaTank("Owner", 1, -10, 0), new ArenaTank("Near", 2, -4, 6), new ArenaTank("Far", 3, 10, 6));
@@ -138,6 +138,12 @@ public sealed class MovementTaskTests
         arena["Near"].hideTank();
         arena.Game.Steps(1);
         Assert.Same(arena["Far"], arena.Task<IsSuperTarget>(tree).target);
+
+        // The owner runs out of lives while its weapon is still out: the weapon has nobody left to aim for.
+        ControlManage.Ins.romeControl(arena["Owner"]);
+        arena.Game.Steps(1);
+        Assert.Null(arena.Task<IsSuperTarget>(tree).target);
+        Assert.True(tree.IsPlaying);
     }
 
     private const int LifeProp = 150101;

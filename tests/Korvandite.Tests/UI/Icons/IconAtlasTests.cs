@@ -12,17 +12,7 @@ public sealed class IconAtlasTests : IDisposable
 {
     private readonly TestGame _game = new();
 
-    public IconAtlasTests()
-    {
-        IconAtlas.Register(_game.Loop.Renderer);
-        AtlasManage.Ins.DeleteAtlas(Res.IconAtlas);
-    }
-
-    public void Dispose()
-    {
-        AtlasManage.Ins.DeleteAtlas(Res.IconAtlas);
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Every_icon_the_tables_name_is_painted_on_one_sheet()
@@ -46,6 +36,15 @@ public sealed class IconAtlasTests : IDisposable
         Assert.All(sprites, sprite => Assert.NotNull(sprite));
         Assert.Single(sprites.Select(sprite => sprite!.texture).Distinct());
         Assert.DoesNotContain(sprites, sprite => sprite!.texture == TextureId.None);
+    }
+
+    [Fact]
+    public void The_sheet_is_there_from_boot_for_the_first_window_that_asks()
+    {
+        // Nothing but the boot has run: a window shown as the main scene comes up finds painted icons.
+        var gold = Res.GetPriceIcon(1);
+        Assert.Equal("Currency_1", gold.name);
+        Assert.NotEqual(TextureId.None, gold.texture);
     }
 
     [Fact]

@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using System.Globalization;
+using Korvandite.Battle;
+using Korvandite.Battle.View;
+using Korvandite.BattleUI;
+using Korvandite.Data.Records;
+using Korvandite.DataTool;
+using Korvandite.Engine.Audio;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Diagnostics;
+using Korvandite.Engine.Hosting;
+using Korvandite.Engine.Raylib;
+using Korvandite.Engine.Timing;
+using Korvandite.Flow;
+using Korvandite.Profile;
+using Korvandite.UI;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Korvandite.Bench.Render;
+
+/// <summary>
+/// The game's own frame in a real window: level 11 (ten tanks on the largest arena), the computer driving every
+/// tank, drawn with the arena view and the battle window over it, then the naive raw-Raylib scene in the same
+/// window for comparison. The game's clock advances 1/60 s a frame whatever the frame took, so every frame carries
+/// the simulation of a game running at 60 fps and every run plays the same battle. Besides frame times it reports
+/// the garbage collections and their pauses over the measured frames and the longest pause inside one frame.
+/// Usage: render battle [--frames N].
+/// </summary>
+internal static class BattleFrameBench
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const int Level = 11;
+    private const int Stage = 17;
+    private const int WarmUpFrames = 240;
+    private const double FrameSeconds = 1.0 / 60.0;
+
+    public static int Run(string[] args)
+    {
+        var frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200;
+        var folder = Directory.CreateTempSubdirectory("korvandite-frames-").FullName;
+        try
+        {
+            Res.AssetsDirectory = ShippedAssets(folder);
+            ProfileStore.Use(Path.Combine(folder, "profile"));
+            GameLog.Console = TextWriter.Null;
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            Rl.InitWindow(Width, Height, "Korvandite battle frames");
+            Rl.SetTargetFPS(0);
+            var renderer = new RaylibRenderer();
+            var clock = new SteppedClock();
+            var loop = new GameLoop(clock, renderer, new RaylibInput(), new NullAudio(clock));
+            var battle = StartBattle(loop, clock);
+            if (battle is null)
+            {
+                Console.Error.WriteLine("The battle window never opened.");
+                return 1;
+            }
+            for (var i = 0; i < WarmUpFrames; i++)
+            {
+                Frame(loop, clock);
+            }
+            var game = Measure("game battle (10 tanks + HUD)", frames, () => Frame(loop, clock));
+            var tanks = ControlManage.Ins.allControl.Count;
+            // Stopped, the battle steps nothing: what is left is the arena view and the battle window alone.
+            ControlManage.Ins.isStop = true;
+            var drawing = Measure("same, battle stopped (view + HUD)", frames, () => Frame(loop, clock));
+            var naive = new NaiveScene();
+            var time = 0f;
+            for (var i = 0; i < WarmUpFrames; i++)
+            {
+                naive.Draw(time += 1f / 60f, Width, Height);
+            }
+            var raw = Measure("naive raw Raylib scene", frames, () => naive.Draw(time += 1f / 60f, Width, Height));
+            loop.Quit();
+            renderer.Release();
+            Rl.CloseWindow();
+            Console.WriteLine($"{Width}x{Height}, {frames} frames each after {WarmUpFrames} to warm up, {Environment.ProcessorCount} cores, "
+                + $"{tanks} tanks still in the battle at the end, server GC {System.Runtime.GCSettings.IsServerGC}:");
+            Console.WriteLine(game);
+            Console.WriteLine(drawing);
+            Console.WriteLine(raw);
+            return 0;
+        }
+        finally
+        {
+            ControlManage.autoplay = false;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static UIBattle? StartBattle(GameLoop loop, SteppedClock clock)
+    {
+        Main.RegisterScene();
+        SceneManager.LoadScene(Res.MainScene);
+        BattleView.Install();
+        Main.battleScreens = new WindowBattleScreens(new HeadlessBattleScreens());
+        ControlManage.autoplay = true;
+        GameRandom.randomSeed = 7;
+        Frame(loop, clock);
+        // The player's tank keeps its lives, so the clock ends the battle and not the measurement.
+        LevelconfigTable.Ins.get(Stage)!.reviveNum = -1;
+        GameEvents.onEnterLevel!(Level);
+        var hud = XPWindowManage.Ins.Get<UIBattle>();
+        for (var i = 0; i < 3000 && !hud.IsShow; i++)
+        {
+            Frame(loop, clock);
+        }
+        return hud.IsShow ? hud : null;
+    }
+
+    private static void Frame(GameLoop loop, SteppedClock clock)
+    {
+        clock.Advance(FrameSeconds);
+        loop.RunFrame();
+    }
+
+    private static string Measure(string name, int frames, Action frame)
+    {
+        var times = new FrameTimes(frames);
+        var gen0 = GC.CollectionCount(0);
+        var gen1 = GC.CollectionCount(1);
+        var gen2 = GC.CollectionCount(2);
+        var pauseStart = GC.GetTotalPauseDuration();
+        var longestPause = TimeSpan.Zero;
+        times.Start();
+        for (var i = 0; i < frames; i++)
+        {
+            var pauseBefore = GC.GetTotalPauseDuration();
+            var start = Stopwatch.GetTimestamp();
+            frame();
+            times.Add(start);
+            var paused = GC.GetTotalPauseDuration() - pauseBefore;
+            if (paused > longestPause)
+            {
+                longestPause = paused;
+            }
+        }
+        times.Stop();
+        var pauses = GC.GetTotalPauseDuration() - pauseStart;
+        return times.Report(name) + string.Format(CultureInfo.InvariantCulture,
+            "\n    GCs gen0 {0:d} gen1 {1:d} gen2 {2:d}, paused {3:0.00} ms in all, longest in one frame {4:0.00} ms",
+            GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2,
+            pauses.TotalMilliseconds, longestPause.TotalMilliseconds);
+    }
+
+    /// <summary>The game's data blob built from the sheets, beside the shipped maps, trees and layouts.</summary>
+    private static string ShippedAssets(string folder)
+    {
+        var assets = Path.Combine(folder, "assets");
+        Directory.CreateDirectory(assets);
+        var assembly = typeof(BattleFrameBench).Assembly;
+        var root = ShippedData.RepoRoot(assembly);
+        File.WriteAllBytes(Path.Combine(assets, "Data"), ShippedData.BuildBlob(assembly));
+        foreach (var kind in (string[])["maps", "trees", "layouts"])
+        {
+            var from = Path.Combine(root, "assets", kind);
+            foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            {
+                var to = Path.Combine(assets, kind, Path.GetRelativePath(from, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(file, to);
+            }
+        }
+        return assets;
+    }
+}

@@ -1,0 +1,299 @@
+using System.Numerics;
+using Korvandite.Battle;
+using Korvandite.Common;
+using Korvandite.Data;
+using Korvandite.Data.Constants;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Timers;
+using Korvandite.Engine.UI;
+using Korvandite.Flow;
+using Korvandite.Profile;
+using Korvandite.UI;
+
+namespace Korvandite.BattleUI;
+
+/// <summary>
+/// The battle window over the arena: the clock with its Ready and Go start, hurry phase and last seconds (which
+/// ends a timed battle), the tanks left in an attrition level, the player's lives, kills and bonuses, the kill
+/// streak, the kill feed, the live ranking, the revive and next-stage countdowns, the missile warning, the
+/// next-floor notice and the health bars over the tanks. The stick that drives the tank lies on the UI root below it.
+/// </summary>
+public sealed partial class UIBattle : XPWindow
+{
+    public const string BUFF_ICON = "Buff_{0:d}";
+
+    /// <summary>Seconds the missile warning and the next-floor notice stay up.</summary>
+    public const float WarningTime = 3f;
+    public const float NextNoticeTime = 5f;
+
+    /// <summary>The streak texts by streak length, one per kill sound.</summary>
+    public static readonly string[] KillStreakTexts = ["Kill!", "Double kill!", "Triple kill!", "Quad kill!", "Rampage!"];
+
+    public UIRect? timeLeft;
+    public Text? timeText;
+    public UIRect? tankLeft;
+    public XPText? tankText;
+    public UIRect? nextAnimator;
+    public Text? nextName;
+    public UIRect? warningTip;
+    public CountDown? countDown;
+    public Text? playerLifeNum;
+    public Text? playerAtkNum;
+    public Text? playerHpNum;
+    public Text? playerKillNum;
+    public Text? killStreakTip;
+    public KillTip? killTip;
+    public Rank? rank;
+    public HpBarManage? hpBars;
+    public UIRect? readyTips;
+    public UIRect? goTips;
+    public UIRect? hurryTips;
+    public UIRect? overTips;
+    public UIRect? lastTip;
+    public UIRect? outTip;
+    public Text? overTipsTime;
+    public UIRect? superTip;
+
+    public int mGameTime;
+    public int killStreakNum;
+
+    private readonly Action<int> _onTankOut;
+    private readonly Action<ActorData, ActorData> _onKill;
+    private readonly Action _hideWarning;
+    private readonly Action _hideNext;
+    private readonly Action _clockTick;
+    private ActorData? _player;
+    private TimerHandle _warningTimer;
+    private TimerHandle _nextTimer;
+    private int _shownLives = int.MinValue;
+    private int _shownKills = int.MinValue;
+    private int _shownAtk = int.MinValue;
+    private int _shownHp = int.MinValue;
+
+    public UIBattle()
+    {
+        _onTankOut = OnTankOut;
+        _onKill = OnKill;
+        _hideWarning = () => Show(warningTip, false);
+        _hideNext = () => Show(nextAnimator, false);
+        _clockTick = ClockTick;
+    }
+
+    public int GameTime => mGameTime;
+
+    public override void OnInit()
+    {
+        var t = transform;
+        timeLeft = t.FindComponent<UIRect>("Top/Clock");
+        timeText = t.FindComponent<Text>("Top/Clock/Time");
+        tankLeft = t.FindComponent<UIRect>("Top/TanksLeft");
+        tankText = t.FindComponent<XPText>("Top/TanksLeft/Count");
+        nextAnimator = t.FindComponent<UIRect>("Notices/Next");
+        nextName = t.FindComponent<Text>("Notices/Next/Name");
+        warningTip = t.FindComponent<UIRect>("Notices/Warning");
+        superTip = t.FindComponent<UIRect>("Notices/Super");
+        countDown = t.FindComponent<CountDown>("CountDown");
+        playerLifeNum = t.FindComponent<Text>("Player/Lives/Value");
+        playerKillNum = t.FindComponent<Text>("Player/Kills/Value");
+        playerAtkNum = t.FindComponent<Text>("Player/Atk/Value");
+        playerHpNum = t.FindComponent<Text>("Player/Hp/Value");
+        killStreakTip = t.FindComponent<Text>("Banners/Streak");
+        killTip = t.FindComponent<KillTip>("KillFeed");
+        rank = t.FindComponent<Rank>("Ranking");
+        hpBars = t.FindComponent<HpBarManage>("HpBars");
+        readyTips = t.FindComponent<UIRect>("Banners/Ready");
+        goTips = t.FindComponent<UIRect>("Banners/Go");
+        hurryTips = t.FindComponent<UIRect>("Banners/Hurry");
+        overTips = t.FindComponent<UIRect>("Banners/Over");
+        lastTip = t.FindComponent<UIRect>("Banners/Last");
+        outTip = t.FindComponent<UIRect>("Banners/Out");
+        overTipsTime = t.FindComponent<Text>("Banners/LastSeconds");
+        if (killStreakTip is not null)
+        {
+            killStreakTip.color = killStreakTip.color.WithAlpha(0f);
+        }
+        GameEvents.onTankOut += _onTankOut;
+        GameEvents.onKill += _onKill;
+        GameEvents.onMultyMissile = showWarning;
+    }
+
+    public override void OnShow()
+    {
+        var user = UserData.Ins!;
+        _player = ControlManage.Ins.findControlById(user.id)?.aData;
+        Show(nextAnimator, false);
+        var stage = Main.currLConfigs[0];
+        var attrition = Main.currentLevel?.type == LevelType.ATTRITION;
+        Show(timeLeft, !attrition);
+        Show(tankLeft, attrition);
+        if (attrition)
+        {
+            OnTankOut(stage.maxNum);
+        }
+        _shownLives = _shownKills = _shownAtk = _shownHp = int.MinValue;
+        RefreshPlayer(false);
+        HideBanners();
+        Show(warningTip, false);
+        countDown?.Hide();
+        var hasRanking = Main.currentLevel?.id != 0;
+        Show(rank?.rectTransform, hasRanking);
+        if (hasRanking)
+        {
+            rank!.Init();
+            StartGameTime();
+        }
+        else if (timeText is not null)
+        {
+            timeText.text = GameConfig.Infinity;
+        }
+        killStreakNum = 0;
+        killTip?.Clear();
+        ControlManage.Ins.isStop = false;
+        SoundManage.Ins?.playBGM(SoundName.BattleBgm);
+    }
+
+    public override void OnClose()
+    {
+        StopGameTime();
+        countDown?.Hide();
+        hpBars?.ReleaseAll();
+    }
+
+    /// <summary>The revive countdown of the player's tank.</summary>
+    public void StartCountDown(int time, Action callBack) => countDown?.StartCountDown(time, callBack, false);
+
+    /// <summary>The countdown to the next stage; the battle clock stops.</summary>
+    public void nextCountDown(int time, Action callBack)
+    {
+        StopGameTime();
+        countDown?.StartCountDown(time, callBack, true);
+    }
+
+    public void ShowOutTip() => Show(outTip, true);
+
+    /// <summary>A computer tank reached the kill target and went up to the next floor.</summary>
+    public void otherRise(string name)
+    {
+        if (nextName is not null)
+        {
+            nextName.text = name;
+        }
+        Show(nextAnimator, true);
+        _nextTimer.Cancel();
+        _nextTimer = GameTimers.After(NextNoticeTime, _hideNext);
+    }
+
+    public void showWarning()
+    {
+        Show(warningTip, true);
+        _warningTimer.Cancel();
+        _warningTimer = GameTimers.After(WarningTime, _hideWarning);
+    }
+
+    protected override void Update()
+    {
+        RefreshPlayer(true);
+        // While the player's super weapon is out the camera follows it and the stick steers it.
+        Show(superTip, !ControlManage.autoplay && ControlCamera.FollowTarget.Count > 1);
+    }
+
+    /// <summary>The player's numbers, redrawn only when they change; a change during the battle pulses the number.</summary>
+    private void RefreshPlayer(bool pulse)
+    {
+        if (_player is not { } player)
+        {
+            return;
+        }
+        SetNumber(playerLifeNum, player.reviveNum, ref _shownLives, pulse);
+        SetNumber(playerKillNum, player.killNum, ref _shownKills, pulse);
+        SetPercent(playerAtkNum, player.atBuff, ref _shownAtk, pulse);
+        SetPercent(playerHpNum, player.hpBuff, ref _shownHp, pulse);
+    }
+
+    private static void SetNumber(Text? text, int value, ref int shown, bool pulse)
+    {
+        if (text is null || value == shown)
+        {
+            return;
+        }
+        shown = value;
+        text.text = value < 0 ? GameConfig.Infinity : NumberTexts.Of(value);
+        if (pulse)
+        {
+            AnimationUtils.ScaleToBack(text.transform);
+        }
+    }
+
+    private static void SetPercent(Text? text, float buff, ref int shown, bool pulse)
+    {
+        var percent = (int)MathF.Round(buff * 100f);
+        if (text is null || percent == shown)
+        {
+            return;
+        }
+        shown = percent;
+        text.text = NumberTexts.Percent(percent);
+        if (pulse)
+        {
+            AnimationUtils.ScaleToBack(text.transform);
+        }
+    }
+
+    /// <summary>An attrition level lost a tank: the final duel banner at two, and the count.</summary>
+    private void OnTankOut(int n)
+    {
+        if (n <= 2 && IsShow)
+        {
+            AnimationUtils.ScaleBackStay(lastTip, 2f);
+        }
+        tankText?.SetKey("fight_left", n);
+        if (tankText is not null)
+        {
+            AnimationUtils.ScaleToBack(tankText.transform);
+        }
+    }
+
+    private void OnKill(ActorData attacker, ActorData saint)
+    {
+        var userId = UserData.Ins?.id;
+        if (attacker.id == userId)
+        {
+            killStreakNum = Math.Clamp(killStreakNum + 1, 0, KillStreakTexts.Length);
+            ShowStreak(killStreakNum - 1);
+            SoundManage.Ins?.playEffect(SoundName.Kill[killStreakNum - 1]);
+        }
+        else if (saint.id == userId)
+        {
+            killStreakNum = 0;
+        }
+        killTip?.ShowKillTip(attacker.turret.launchType, attacker.name, saint.name, attacker.id == userId, saint.id == userId);
+    }
+
+    private void ShowStreak(int index)
+    {
+        if (killStreakTip is not { } tip)
+        {
+            return;
+        }
+        tip.text = KillStreakTexts[index];
+        AnimationUtils.StampFade(tip);
+    }
+
+    private static void Show(UIRect? element, bool show)
+    {
+        if (element is not null)
+        {
+            element.gameObject.SetActive(show);
+        }
+    }
+
+    /// <summary>A world point as a point of the health bars' layer, from the battle camera.</summary>
+    internal static Vector3? CanvasPoint(Transform layer, Vector3 world)
+    {
+        if (ControlCamera.camera is not { } camera || XPUIConfig.uiRectTransform?.GetComponent<Canvas>() is not { } canvas)
+        {
+            return null;
+        }
+        return Utils.WorldPointToCanvasPoint(canvas, layer, camera, world);
+    }
+}
