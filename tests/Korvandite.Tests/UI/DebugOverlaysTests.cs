@@ -3,6 +3,7 @@ using Korvandite.Engine.Input;
 using Korvandite.Engine.Rendering;
 using Korvandite.Profile;
 using Korvandite.Tests.Data;
+using Korvandite.UI;
 using Korvandite.UI.Debug;
 
 namespace Korvandite.Tests.UI;
@@ -16,7 +17,7 @@ public sealed class DebugOverlaysTests : IDisposable
     public DebugOverlaysTests()
     {
         ProfileStore.Use(_profile);
-        _world = new UIWorld(Shipped("UIConsole"), Shipped("ShowFPS"));
+        _world = new UIWorld(Shipped("UIConsole"), Shipped("ShowFPS"), Shipped("UIPause"));
     }
 
     public void Dispose()
@@ -53,6 +54,34 @@ public sealed class DebugOverlaysTests : IDisposable
 
         Assert.True(DebugOverlays.IsShown<UIConsole>());
         Assert.True(DebugOverlays.IsShown<ShowFPS>());
+    }
+
+    [Fact]
+    public void TheAidsKeysAndTheBackKeyWorkTogetherAndTheCounterStaysOverThePause()
+    {
+        DebugOverlays.Install(showAtStart: false);
+        _world.Frame();
+        var pause = _world.Manage.Get<UIPause>();
+
+        Press(DebugOverlays.ConsoleKey);
+        Press(Key.Escape);
+        Assert.True(pause.IsShow);
+        Press(DebugOverlays.CounterKey);
+        Assert.True(pause.IsShow);
+        Assert.True(DebugOverlays.IsShown<UIConsole>() && DebugOverlays.IsShown<ShowFPS>());
+
+        // The counter is drawn last of all the windows; the pause, opened after the console, covers the console.
+        var counter = _world.Manage.Get<ShowFPS>().transform;
+        var parent = counter.parent!;
+        pause.Close();
+        pause.Show();
+        _world.Frame();
+        Assert.Equal(parent.childCount - 1, counter.GetSiblingIndex());
+        Assert.True(pause.transform.GetSiblingIndex() > _world.Manage.Get<UIConsole>().transform.GetSiblingIndex());
+
+        Press(Key.Escape);
+        Assert.False(pause.IsShow);
+        Assert.True(DebugOverlays.IsShown<UIConsole>() && DebugOverlays.IsShown<ShowFPS>());
     }
 
     [Fact]

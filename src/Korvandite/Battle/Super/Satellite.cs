@@ -20,6 +20,9 @@ public sealed class Satellite : MoveATKWeapon
     /// <summary>Seconds between the satellite closing and its going back to the pool.</summary>
     public const float PoolDelay = 0.6f;
 
+    /// <summary>The target moves this far before the satellite plans a new path to it.</summary>
+    public const float RepathDistance = 0.5f;
+
     /// <summary>The camera's zoom once the strike is over.</summary>
     public const float SettledHeight = 10f;
 
@@ -54,10 +57,14 @@ public sealed class Satellite : MoveATKWeapon
         owner.hideTank();
     }
 
+    /// <summary>The tree's steering: a new path only when the target has moved on, as the tree asks every frame.</summary>
     public override void aiMove(Vector3 pos)
     {
         _agent.Speed = speed;
-        _agent.SetDestination(pos);
+        if (!_agent.HasPath || Vector3.DistanceSquared(_agent.Destination, pos) > RepathDistance * RepathDistance)
+        {
+            _agent.SetDestination(pos);
+        }
     }
 
     public override void doAttack()

@@ -110,33 +110,20 @@ public sealed class MapView
             && MathF.Abs(target.X - cover.X) < MapGrid.CellSize * 0.9f;
     }
 
-    /// <summary>Wall cells merged into row runs, one box each, with a slightly wider cap along the top.</summary>
+    /// <summary>Wall cells merged into rectangles (as the arena's bodies are), one box each, with a slightly smaller cap on top.</summary>
     private static (MeshId walls, MeshId caps) BuildWalls(MapGrid grid, IRenderer renderer)
     {
         var walls = new MeshBuilder();
         var caps = new MeshBuilder();
-        for (var row = 0; row < grid.Height; row++)
+        foreach (var block in MapSceneBlocks.Merge(grid.Width, grid.Height, (column, row) => grid[column, row] == MapCell.Wall))
         {
-            var column = 0;
-            while (column < grid.Width)
-            {
-                if (grid[column, row] != MapCell.Wall)
-                {
-                    column++;
-                    continue;
-                }
-                var start = column;
-                while (column < grid.Width && grid[column, row] == MapCell.Wall)
-                {
-                    column++;
-                }
-                var west = grid.ToWorld(new GridPoint(start, row));
-                var east = grid.ToWorld(new GridPoint(column - 1, row));
-                var center = (west + east) * 0.5f;
-                var length = east.X - west.X + MapGrid.CellSize;
-                Primitives.AddBox(walls, center + new Vector3(0f, WallHeight * 0.5f, 0f), new Vector3(length, WallHeight, MapGrid.CellSize));
-                Primitives.AddBox(caps, center + new Vector3(0f, WallHeight + 0.04f, 0f), new Vector3(length - 0.1f, 0.08f, MapGrid.CellSize - 0.1f));
-            }
+            var northWest = grid.ToWorld(new GridPoint(block.Column, block.Row));
+            var southEast = grid.ToWorld(new GridPoint(block.Column + block.Columns - 1, block.Row + block.Rows - 1));
+            var center = (northWest + southEast) * 0.5f;
+            var width = block.Columns * MapGrid.CellSize;
+            var depth = block.Rows * MapGrid.CellSize;
+            Primitives.AddBox(walls, center + new Vector3(0f, WallHeight * 0.5f, 0f), new Vector3(width, WallHeight, depth));
+            Primitives.AddBox(caps, center + new Vector3(0f, WallHeight + 0.04f, 0f), new Vector3(width - 0.1f, 0.08f, depth - 0.1f));
         }
         return (renderer.CreateMesh(walls.Build()), renderer.CreateMesh(caps.Build()));
     }

@@ -95,13 +95,10 @@ public class Bullet : Component, OBJPoolItem
 
     public virtual void onComplete() => explode();
 
-    /// <summary>The bullet's explosion effect where it is, with the shooter as its owner (it may harm an area).</summary>
+    /// <summary>The bullet explodes where it is and is gone.</summary>
     public virtual void explode()
     {
-        if (aData is { } shooter)
-        {
-            EffectManage.Ins.playEffect(transform.localPosition, shooter.bullet.expEffect, shooter, null);
-        }
+        PlayExplosion();
         putPool();
     }
 
@@ -117,6 +114,15 @@ public class Bullet : Component, OBJPoolItem
     }
 
     public virtual void onPutPool() => aData = null;
+
+    /// <summary>The bullet's explosion effect where it is, with the shooter as its owner (it may harm an area).</summary>
+    protected void PlayExplosion()
+    {
+        if (aData is { } shooter)
+        {
+            EffectManage.Ins.playEffect(transform.localPosition, shooter.bullet.expEffect, shooter, null);
+        }
+    }
 
     /// <summary>The shot's height at <paramref name="fraction"/> of its travel.</summary>
     protected virtual float Height(float fraction) => _start.Y;

@@ -46,32 +46,6 @@ public static class ShotSweep
         return true;
     }
 
-    /// <summary>A burst: every shown, living tank of another team than the shooter's within <paramref name="radius"/>, but <paramref name="spared"/>, takes the hit.</summary>
-    public static void Blast(Vector3 centre, float radius, ActorData shooter, int at, Control? spared)
-    {
-        var reach = ActorTank.Radius + radius;
-        var all = ControlManage.Ins.allControl;
-        // Index loop from the end: a hit can take a tank out of the battle.
-        for (var i = all.Count - 1; i >= 0; i--)
-        {
-            if (i >= all.Count)
-            {
-                continue;
-            }
-            var control = all[i];
-            if (control == spared || !control.isCanSelected || control.groupId == shooter.groupId)
-            {
-                continue;
-            }
-            var d = control.lPosition - centre;
-            d.Y = 0f;
-            if (d.LengthSquared() <= reach * reach)
-            {
-                control.tank.beHit(at, shooter, HitType.Bullet);
-            }
-        }
-    }
-
     /// <summary>How far along the unit <paramref name="direction"/> a point leaving <paramref name="from"/> enters the circle; −1 when it never does.</summary>
     private static float Entry(Vector3 from, Vector3 direction, Vector3 centre, float radius)
     {

@@ -5,7 +5,9 @@ namespace Korvandite.UI.Debug;
 
 /// <summary>
 /// The developer aids' switches: F1 shows or hides the log console, F2 the frame counter. Both are off unless the
-/// game was started with them on.
+/// game was started with them on. The counter stays drawn over every window, the loading and pause windows opened
+/// after it included; the console, a panel with a button, is a window like the others, so a pop-up opened after it
+/// covers it rather than hiding behind it.
 /// </summary>
 public sealed class DebugOverlays : Component
 {
@@ -39,6 +41,15 @@ public sealed class DebugOverlays : Component
         if (GameInput.GetKeyDown(CounterKey))
         {
             Toggle<ShowFPS>();
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (XPWindowManage.Ins.loadWindowDic.TryGetValue(typeof(ShowFPS), out var counter) && counter.IsShow
+            && counter.transform.parent is { } parent && counter.transform.GetSiblingIndex() != parent.childCount - 1)
+        {
+            counter.transform.SetAsLastSibling();
         }
     }
 
