@@ -40,7 +40,7 @@ public class NullRenderer : IRenderer
 
     public virtual void DrawSprite(TextureId texture, Rect source, Rect destination, float rotationDegrees, Color tint) { }
 
-    public FontId? LoadFont(string path) => null;
+    public virtual FontId? LoadFont(string path) => null;
 
     public virtual void DrawText(string text, Vector2 topLeft, float size, Color color, FontId font) { }
 

@@ -53,31 +53,21 @@ public sealed class GameFonts
         {
             return known;
         }
-        var chosen = Chosen(renderer);
+        var setting = ProfileStore.Settings.Get(FontSetting, string.Empty) ?? string.Empty;
+        var chosen = setting.Length > 0 && File.Exists(setting) ? renderer.LoadFont(setting) : null;
         var body = chosen ?? First(renderer, BodyCandidates);
         var bold = chosen ?? First(renderer, BoldCandidates) ?? body;
-        if (body is null)
+        // A renderer without fonts (the headless one) refuses every file; only a refusal others are spared is news.
+        if (setting.Length > 0 && chosen is null && (!File.Exists(setting) || body is not null))
+        {
+            GameLog.Write($"The {FontSetting} setting names {setting}, which is not a font file that can be read; the usual fonts are used.");
+        }
+        if (body is null && !BodyCandidates.Any(File.Exists))
         {
             GameLog.Write("No TTF font was found; text uses the built-in font.");
         }
         _last = new GameFonts(renderer, body ?? FontId.BuiltIn, bold ?? FontId.BuiltIn);
         return _last;
-    }
-
-    /// <summary>The font the setting names; a setting that names no readable font is reported once and passed over.</summary>
-    private static FontId? Chosen(IRenderer renderer)
-    {
-        var setting = ProfileStore.Settings.Get(FontSetting, string.Empty);
-        if (string.IsNullOrEmpty(setting))
-        {
-            return null;
-        }
-        if (File.Exists(setting) && renderer.LoadFont(setting) is { } font)
-        {
-            return font;
-        }
-        GameLog.Write($"The {FontSetting} setting names {setting}, which is not a font file that can be read; the usual fonts are used.");
-        return null;
     }
 
     private static FontId? First(IRenderer renderer, string[] candidates)
