@@ -104,32 +104,26 @@ public static class Layouts
 
     internal static Type? FindWidgetType(string name) => WidgetTypes.GetValueOrDefault(name);
 
-    internal static Sprite? FindSprite(string name)
-    {
-        if (name.Length == 0)
-        {
-            return null;
-        }
-        if (spriteResolver?.Invoke(name) is { } sprite)
-        {
-            return sprite;
-        }
-        Report($"Sprite \"{name}\" is in no atlas; a placeholder is drawn.");
-        return Image.Missing;
-    }
+    /// <summary>The sprite of that name; an empty name is none, and a name no atlas holds is reported and drawn as <see cref="Image.Missing"/>.</summary>
+    internal static Sprite? FindSprite(string name) =>
+        Find(name, spriteResolver, $"Sprite \"{name}\" is in no atlas; a placeholder is drawn.") ?? (name.Length == 0 ? null : Image.Missing);
 
     /// <summary>The clip of that name; an empty name is none, and a name no sound answers is reported and plays nothing.</summary>
-    internal static AudioClip? FindClip(string name)
+    internal static AudioClip? FindClip(string name) =>
+        Find(name, clipResolver, $"Sound \"{name}\" is not among the sounds; it plays nothing.");
+
+    /// <summary>What <paramref name="resolver"/> finds by <paramref name="name"/>; a name it cannot answer is reported once.</summary>
+    private static T? Find<T>(string name, Func<string, T?>? resolver, string problem) where T : class
     {
         if (name.Length == 0)
         {
             return null;
         }
-        if (clipResolver?.Invoke(name) is { } clip)
+        if (resolver?.Invoke(name) is { } found)
         {
-            return clip;
+            return found;
         }
-        Report($"Sound \"{name}\" is not among the sounds; it plays nothing.");
+        Report(problem);
         return null;
     }
 

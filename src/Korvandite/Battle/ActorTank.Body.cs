@@ -14,6 +14,8 @@ public sealed partial class ActorTank
     public const float Radius = 0.7f;
 
     private readonly NavAgent _agent = new() { Radius = Radius };
+    private bool _inBattle;
+    private bool _byHand;
     private PhysicsBody? _body;
     private BehaviourTree? _tree;
 
@@ -23,22 +25,28 @@ public sealed partial class ActorTank
 
     public BehaviourTree tree => _tree ??= GetComponent<BehaviourTree>() ?? gameObject.AddComponent<BehaviourTree>();
 
-    /// <summary>The agent is in the battle's crowd: it, not the player's hand, moves the tank.</summary>
-    public bool byAgent => _agent.Crowd is not null;
+    /// <summary>The agent is in the battle's crowd and it, not the player's hand, moves the tank.</summary>
+    public bool byAgent => _agent.Crowd is not null && !_byHand;
 
     /// <summary>Computer driving: the agent plans the way and the body follows it.</summary>
     public void DriveByAgent()
     {
         _agent.IsStopped = true;
-        _agent.Warp(transform.position);
-        NavTools.Ins.crowd.Add(_agent);
+        _byHand = false;
+        JoinBattle();
     }
 
-    /// <summary>The player's driving: no agent, no tree.</summary>
+    /// <summary>
+    /// The player's driving: no tree, and an agent that never plans. It stays in the crowd, standing where the body
+    /// is after each physics step, so that the computer tanks steer round the player's tank as round any other.
+    /// </summary>
     public void DriveByHand()
     {
-        NavTools.Ins.crowd.Remove(_agent);
+        _agent.IsStopped = true;
+        _agent.ResetPath();
+        _byHand = true;
         tree.Stop();
+        JoinBattle();
     }
 
     /// <summary>Jumps the tank to <paramref name="point"/> at rest (a revive, a put-back).</summary>
@@ -46,7 +54,7 @@ public sealed partial class ActorTank
     {
         transform.localPosition = point;
         _body?.Warp(point);
-        if (byAgent)
+        if (_agent.Crowd is not null)
         {
             _agent.Warp(point);
         }
@@ -71,7 +79,7 @@ public sealed partial class ActorTank
             PlaceAt(nav.SamplePosition(at, float.PositiveInfinity) with { Y = transform.localPosition.Y });
             return;
         }
-        if (byAgent)
+        if (_agent.Crowd is not null)
         {
             _agent.Position = at;
         }
@@ -84,6 +92,31 @@ public sealed partial class ActorTank
         {
             _body.MoveTo(_agent.NextPosition with { Y = transform.localPosition.Y });
         }
+    }
+
+    /// <summary>
+    /// Only a shown tank takes room in the crowd: a dead one waiting to revive leaves it, so nobody steers round an
+    /// empty spot, and comes back at rest where it shows again.
+    /// </summary>
+    private void SyncCrowd()
+    {
+        if (!_inBattle || hide)
+        {
+            _agent.Crowd?.Remove(_agent);
+            return;
+        }
+        var crowd = NavTools.Ins.crowd;
+        if (_agent.Crowd != crowd)
+        {
+            crowd.Add(_agent);
+            _agent.Warp(transform.localPosition);
+        }
+    }
+
+    private void JoinBattle()
+    {
+        _inBattle = true;
+        SyncCrowd();
     }
 
     private void InitBody(ActorData actorData)
@@ -100,6 +133,8 @@ public sealed partial class ActorTank
 
     private void ReleaseBody()
     {
+        _inBattle = false;
+        _byHand = false;
         NavTools.Ins.crowd.Remove(_agent);
         if (_body is not null)
         {

@@ -39,6 +39,7 @@ public sealed partial class ActorTank : Tank
             {
                 _body.Enabled = !value;
             }
+            SyncCrowd();
         }
     }
 

@@ -264,6 +264,39 @@ public sealed class NavCrowdTests
     }
 
     [Fact]
+    public void AnAgentGivesWayToAStoppedAgentWhoseBodyIsDrivenSomeOtherWay()
+    {
+        var field = new NavFixture(
+            "##########",
+            "#........#",
+            "#A......B#",
+            "#........#",
+            "##########");
+        var crowd = new NavCrowd(field.Mesh(0.5f));
+        // A player's tank: in the crowd, never planning, its position written from its body after each step.
+        var driven = Agent(crowd, field.At('B'));
+        driven.IsStopped = true;
+        var agent = Agent(crowd, field.At('A'));
+        agent.SetDestination(field.At('B'));
+        var west = new Vector3(-2.5f * Step, 0f, 0f);
+
+        var steps = Run(crowd, 800, () =>
+        {
+            Assert.True(Vector3.Distance(agent.Position, driven.Position) > agent.Radius + driven.Radius - 0.02f,
+                "the agent drove into the driven one");
+            if (driven.Position.X > field.At('A').X)
+            {
+                driven.Position += west;
+            }
+            return agent.RemainingDistance == 0f;
+        });
+
+        Assert.True(steps < 800, "the agent never arrived");
+        Assert.Equal(field.At('B'), agent.Position);
+        Assert.False(driven.HasPath);
+    }
+
+    [Fact]
     public void AKnotInAGapUntiesByOneAgentGoingTheLongWayRound()
     {
         var map = new NavFixture(
