@@ -11,4 +11,5 @@ public sealed record LaunchOptions(
     double? ExitAfterSeconds,
     string Window,
     int? Level = null,
-    bool Debug = false);
+    bool Debug = false,
+    string? ShotsDir = null);

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Korvandite.Battle;
 using Korvandite.Battle.View;
+using Korvandite.BattleUI;
 using Korvandite.Common;
 using Korvandite.Common.Sounds;
 using Korvandite.Data;
@@ -36,7 +38,7 @@ public static class Launcher
         GameRandom.randomSeed = options.RandomSeed;
         // The sounds synthesise on workers while the window opens and the tables load.
         SoundBank.Register();
-        Main.RegisterScene(BuildTitle);
+        Main.RegisterScene(scene => new GameObject(nameof(ArenaBackdrop)).AddComponent<ArenaBackdrop>());
 
         int? commandExit = null;
         var host = new HostOptions(width, height, "Korvandite", options.Frames, options.ScreenshotPath, options.ExitAfterSeconds);
@@ -46,6 +48,9 @@ public static class Launcher
         }
         void Boot(GameLoop loop)
         {
+            var endWindows = new HeadlessBattleScreens { endWindows = true };
+            Main.battleScreens = options.Headless ? endWindows : new WindowBattleScreens(endWindows);
+            ControlManage.autoplay = options.Autoplay;
             BattleView.Install();
             SceneManager.LoadScene(Res.MainScene);
             DebugOverlays.Install(options.Debug);
@@ -54,13 +59,19 @@ public static class Launcher
             {
                 QuitAfter(loop, frames + (options.ScreenshotPath is null ? 0 : 1));
             }
+            void Exit(int code)
+            {
+                commandExit = code;
+                loop.RequestQuit();
+            }
             if (options.Level is { } levelId)
             {
-                LevelCommand.Start(loop, levelId, options.Autoplay, !options.Headless, output, code =>
-                {
-                    commandExit = code;
-                    loop.RequestQuit();
-                });
+                LevelCommand.Start(loop, levelId, options.Autoplay, !options.Headless, output, Exit);
+                return;
+            }
+            if (options.Autoplay)
+            {
+                AutoplayLoop.Start(loop, options.ShotsDir, Exit);
             }
         }
         try
@@ -82,17 +93,6 @@ public static class Launcher
         {
             GameLog.CloseFile();
         }
-    }
-
-    private static void BuildTitle(Scene scene)
-    {
-        var title = new GameObject("TitleView").AddComponent<TitleView>();
-        SoundManage.Ins?.playBGM(SoundName.MainBgm);
-        var records = DataInitHelper.Loaded.Sum(t => t.Count);
-        var user = UserData.Ins;
-        title.SetStatus(
-            user == null ? "No profile" : $"{user.name}  ·  level {user.level}  ·  {user.gold} gold  ·  {user.gem} gems  ·  energy {user.ap}/{GameConfig.MaxAP}",
-            $"Design data: {DataInitHelper.Loaded.Count} tables, {records} records");
     }
 
     private static void QuitAfter(GameLoop loop, int frames)

@@ -8,13 +8,15 @@ using Korvandite.Engine.Timers;
 using Korvandite.Engine.Timing;
 using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.UI;
 
 namespace Korvandite.BattleUI;
 
 /// <summary>
 /// The battle windows of a run without a screen: the battle clock and the countdowns run as the HUD runs them,
 /// every window takes its default action (no advert revive, the settlement closes itself), and the outcome of the
-/// level is kept for whoever asked for the battle.
+/// level is kept for whoever asked for the battle. With <see cref="endWindows"/> the pre-battle bonus, the revive
+/// offer and the settlement are the real windows instead.
 /// </summary>
 public sealed class HeadlessBattleScreens : IBattleScreens
 {
@@ -55,7 +57,10 @@ public sealed class HeadlessBattleScreens : IBattleScreens
         ? UserData.Ins.tanks[0]
         : throw new InvalidOperationException("The profile has no tank to take into battle.");
 
-    public bool isStr => false;
+    public bool isStr => endWindows && UIADUp.isStr;
+
+    /// <summary>The bonus window, the revive offer and the win and fail windows are shown and played through.</summary>
+    public bool endWindows { get; init; }
 
     public int GameTime { get; private set; }
 
@@ -108,8 +113,16 @@ public sealed class HeadlessBattleScreens : IBattleScreens
     {
     }
 
-    /// <summary>Nobody watches the advert.</summary>
-    public void ShowReviveOffer(Action<bool> answer) => answer(false);
+    /// <summary>Without the windows nobody watches the advert.</summary>
+    public void ShowReviveOffer(Action<bool> answer)
+    {
+        if (endWindows)
+        {
+            UIRevive.Show(answer);
+            return;
+        }
+        answer(false);
+    }
 
     public void ShowWin() => Settle(true);
 
@@ -154,6 +167,13 @@ public sealed class HeadlessBattleScreens : IBattleScreens
         var level = Main.currentLevel!;
         var place = RankingManage.Ins.getRankById(UserData.Ins!.id);
         result = new BattleResult(level.id, BattleResult.KindName(level.type), win, place, _kills, _deaths, _seconds, _pickups, _supers);
+        if (endWindows)
+        {
+            _kills = _deaths = _pickups = _supers = 0;
+            _seconds = 0f;
+            (win ? XPWindowManage.Ins.GetWin<UIWin>() : XPWindowManage.Ins.GetWin<UIFail>()).Show();
+            return;
+        }
         GameTimers.After(SettlementTime, _closeSettlement);
     }
 

@@ -20,6 +20,9 @@ public sealed partial class Main
     /// <summary>Revives of a computer tank whose stage gives it unlimited lives.</summary>
     public const int UnlimitedRevives = 999;
 
+    /// <summary>The place of the stage being played in its level, 0 the first.</summary>
+    private static int _stage;
+
     /// <summary>
     /// Enters a level: one energy point (the guide level 0 is free), the level's stages, its tasks, then the map of
     /// the first stage behind the loading window. A level that cannot start costs nothing.
@@ -58,6 +61,7 @@ public sealed partial class Main
         TaskManage.Ins.initLevelTask(level.id);
         GameConfig.inheritAtBuf = 0f;
         GameConfig.inheritHpBuf = 0f;
+        _stage = 0;
         LoadStage();
     }
 
@@ -65,6 +69,7 @@ public sealed partial class Main
     public static void OnNetLevel()
     {
         currLConfigs.RemoveAt(0);
+        _stage++;
         LoadStage();
     }
 
@@ -90,7 +95,7 @@ public sealed partial class Main
     /// </summary>
     public static void StartLevel(TankData tankData)
     {
-        GameRandom.NewBattle();
+        GameRandom.NewBattle(_stage);
         var random = GameRandom.battle;
         var cfg = currLConfigs[0];
         RankingManage.Ins.Clear();

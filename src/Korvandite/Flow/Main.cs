@@ -7,6 +7,7 @@ using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Hosting;
 using Korvandite.Profile;
+using Korvandite.Screens;
 using Korvandite.Services;
 using Korvandite.UI;
 using Korvandite.UI.Icons;
@@ -97,6 +98,17 @@ public sealed partial class Main : Component
         }
     }
 
+    /// <summary>Every start of the main scene shows the title, which passes on to the main screens.</summary>
+    protected override void Start() => XPWindowManage.Ins.Get<UILogin>().Show();
+
+    /// <summary>The title is done: the main screens under their top bar.</summary>
+    public static void EnterGame()
+    {
+        var top = XPWindowManage.Ins.Get<UITop>();
+        top.Init();
+        top.Show();
+    }
+
     /// <summary>Once per game world: services, tables, tasks and their daily resets, hub handlers, the energy clock.</summary>
     private static void Boot()
     {
@@ -120,6 +132,7 @@ public sealed partial class Main : Component
         XPUIConfig.InitLanguage(OnGetLanguageCofig);
         // The UI root comes up with the game, so the back key and the windows answer from the first frame.
         _ = XPWindowManage.Ins;
+        GameEvents.onOverLogin += EnterGame;
         GameEvents.onEnterLevel += EnterLevel;
         GameEvents.onNextLevel += OnNetLevel;
         var user = UserData.Ins!;

@@ -81,6 +81,39 @@ public sealed class ParticipantTests
         Assert.Equal(first, second);
     }
 
+    [Fact]
+    public void EachStageOfALevelDrawsItsOwnParticipantsAndReplaysWithTheRandomSeed()
+    {
+        const int babelLevel = 2;
+        List<string> PlayTwoStages()
+        {
+            using var game = new TestGame();
+            var screens = new ScriptedScreens(Build) { GameTime = 40 };
+            GameRandom.randomSeed = 7;
+            GameEvents.onEnterLevel!(babelLevel);
+            game.Frame();
+            game.Frame();
+            List<string> Computers() => Describe(ControlManage.Ins.allControl.Where(c => !c.isPlayer).Select(c => c.aData).ToList());
+            var stages = Computers();
+            // The floor's kill target reached: the next floor follows its countdown.
+            Main.playerActor!.killNum = Main.currLConfigs[0].killsNum;
+            Tools.OverLevel(false);
+            screens.FinishCountdown();
+            game.Frame();
+            game.Frame();
+            stages.AddRange(Computers());
+            return stages;
+        }
+
+        var first = PlayTwoStages();
+        var second = PlayTwoStages();
+
+        Assert.Equal(first, second);
+        // Both floors hold three computer tanks; drawn from one restarted sequence they would be the same three.
+        Assert.Equal(6, first.Count);
+        Assert.NotEqual(first[..3], first[3..]);
+    }
+
     private static List<string> Describe(List<ActorData> actors) =>
         actors.Select(a => $"{a.id} {a.name} {a.flagImage} {a.bTree} {a.reviveNum} {a.tankData}").ToList();
 }

@@ -1,0 +1,148 @@
+using Korvandite.Battle;
+using Korvandite.Common;
+using Korvandite.Data;
+using Korvandite.Data.Records;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Timers;
+using Korvandite.Flow;
+using Korvandite.Screens;
+using Korvandite.Services;
+using Korvandite.UI;
+
+namespace Korvandite.BattleUI;
+
+/// <summary>
+/// The pre-battle bonus: +60 % attack and health for the coming battle for one advert, or straight into the battle
+/// without it. The backdrop steps back to the level list.
+/// </summary>
+public sealed class UIADUp : XPWindow
+{
+    /// <summary>Touches on the backdrop count only after this long, so the tap that opened the window cannot close it.</summary>
+    public const float ShadeDelay = 0.5f;
+
+    /// <summary>Under autoplay the window stays up this long before the bonus is skipped.</summary>
+    public const float AutoplaySeconds = 1f;
+
+    /// <summary>The bonus was taken for the next battle.</summary>
+    public static bool isStr;
+
+    public DLevel? level;
+    public XPButton? shade;
+    public XPButton? hpADBtn;
+    public XPButton? hpFreeBtn;
+    public XPButton? skipBtn;
+
+    /// <summary>Shown while the advert is awaited.</summary>
+    public GameObject? waiting;
+
+    private readonly Action _openShade;
+    private readonly Action _skip;
+    private TimerHandle _shadeTimer;
+    private TimerHandle _autoplayTimer;
+
+    public UIADUp()
+    {
+        _openShade = () => SetShade(true);
+        _skip = Skip;
+    }
+
+    public static void show(DLevel level)
+    {
+        var window = XPWindowManage.Ins.Get<UIADUp>();
+        window.level = level;
+        window.Show();
+    }
+
+    public override void OnInit()
+    {
+        shade = transform.FindComponent<XPButton>("Shade");
+        hpADBtn = transform.FindComponent<XPButton>("Panel/HpAD");
+        hpFreeBtn = transform.FindComponent<XPButton>("Panel/HpFree");
+        skipBtn = transform.FindComponent<XPButton>("Panel/Skip");
+        waiting = transform.Find("Panel/Waiting")?.gameObject;
+        if (shade is not null)
+        {
+            shade.onClick += Close;
+        }
+        if (transform.FindComponent<XPButton>("Panel/Close") is { } close)
+        {
+            close.onClick += Close;
+        }
+        if (hpADBtn is not null)
+        {
+            hpADBtn.onClick += AdBtnClick;
+        }
+        if (hpFreeBtn is not null)
+        {
+            hpFreeBtn.onClick += TakeBonus;
+        }
+        if (skipBtn is not null)
+        {
+            skipBtn.onClick += Skip;
+        }
+    }
+
+    /// <summary>
+    /// The first bonus is a free gift of the newbie guide; this build's guide is over before it starts, so the bonus
+    /// always costs an advert.
+    /// </summary>
+    public override void OnShow()
+    {
+        SetShade(false);
+        _shadeTimer = GameTimers.After(ShadeDelay, _openShade, unscaled: true);
+        waiting?.SetActive(false);
+        hpADBtn?.gameObject.SetActive(true);
+        hpFreeBtn?.gameObject.SetActive(false);
+        LogEvent.logEvent(EEvent.Str, string.Empty, EventAction.Show);
+        if (ControlManage.autoplay)
+        {
+            _autoplayTimer = GameTimers.After(AutoplaySeconds, _skip, unscaled: true);
+        }
+    }
+
+    public override void OnClose()
+    {
+        _shadeTimer.Cancel();
+        _autoplayTimer.Cancel();
+    }
+
+    public void AdBtnClick()
+    {
+        LogEvent.logEvent(EEvent.Str, string.Empty, EventAction.Click);
+        waiting?.SetActive(true);
+        SDKManager.showVideo(ADScene.Bonus, TakeBonus);
+    }
+
+    public void TakeBonus()
+    {
+        isStr = true;
+        LogEvent.logEvent(EEvent.Str, string.Empty, EventAction.Suc);
+        Enter();
+    }
+
+    public void Skip()
+    {
+        isStr = false;
+        Enter();
+    }
+
+    private void Enter()
+    {
+        if (!IsShow || level is null)
+        {
+            return;
+        }
+        var id = level.id;
+        XPWindowManage.Ins.Get<UILevel>().Close();
+        Close();
+        GameEvents.onEnterLevel?.Invoke(id);
+    }
+
+    private void SetShade(bool live)
+    {
+        if (shade is not null)
+        {
+            shade.interactable = live;
+        }
+    }
+}

@@ -1,0 +1,167 @@
+using System.Globalization;
+using Korvandite.Battle;
+using Korvandite.Common;
+using Korvandite.Data;
+using Korvandite.Data.Records;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Timers;
+using Korvandite.Engine.UI;
+using Korvandite.Flow;
+using Korvandite.Profile;
+using Korvandite.UI;
+
+namespace Korvandite.Screens;
+
+/// <summary>
+/// The main window: who the player is (name, level, experience to the next level), the chests waiting in the four
+/// slots, and the way into battle. Tapping the name opens the name window.
+/// </summary>
+public sealed class UIMain : XPWindow
+{
+    public const string LevelKey = "main_LV";
+    public const string TopLevelKey = "main_exp_max";
+    public const string EmptySlotKey = "main_slot_empty";
+
+    /// <summary>Under autoplay the main window stays up this long before the player goes to the level list.</summary>
+    public const float AutoplaySeconds = 1.5f;
+
+    /// <summary>Something to do the next time the main window is shown, once.</summary>
+    public static Action? chestAction;
+
+    public XPText? nameText;
+    public XPText? levelText;
+    public Image? levelPro;
+    public XPText? expText;
+
+    /// <summary>The chest slots, in the order of the profile's chests.</summary>
+    public readonly List<ChestSlot> chestSlots = [];
+
+    private readonly Action<string> _onName;
+    private readonly Action _autoplay;
+    private TimerHandle _autoplayTimer;
+
+    public UIMain()
+    {
+        _onName = name => SetName(name);
+        _autoplay = StartBtnClick;
+    }
+
+    public override void OnInit()
+    {
+        nameText = transform.FindComponent<XPText>("Player/Name");
+        levelText = transform.FindComponent<XPText>("Player/Level");
+        levelPro = transform.FindComponent<Image>("Player/Exp/Bar");
+        expText = transform.FindComponent<XPText>("Player/Exp/Text");
+        if (transform.Find("Chests") is { } chests)
+        {
+            for (var i = 0; i < chests.childCount; i++)
+            {
+                chestSlots.Add(new ChestSlot(chests.GetChild(i)));
+            }
+        }
+        if (transform.FindComponent<XPButton>("Start") is { } start)
+        {
+            start.onClick += StartBtnClick;
+        }
+        if (transform.FindComponent<XPButton>("Player") is { } player)
+        {
+            player.onClick += () => XPWindowManage.Ins.Get<UIName>().Show();
+        }
+        UserData.Ins!.OnName += _onName;
+    }
+
+    public override void OnShow()
+    {
+        var user = UserData.Ins!;
+        SetName(user.name);
+        for (var i = 0; i < chestSlots.Count; i++)
+        {
+            chestSlots[i].refreshShow(i < user.chest.Count ? user.chest[i].id : 0);
+        }
+        refreshPro();
+        var action = chestAction;
+        chestAction = null;
+        action?.Invoke();
+        if (ControlManage.autoplay)
+        {
+            _autoplayTimer = GameTimers.After(AutoplaySeconds, _autoplay, unscaled: true);
+        }
+    }
+
+    public override void OnClose()
+    {
+        chestAction = null;
+        _autoplayTimer.Cancel();
+    }
+
+    /// <summary>The level and the experience gained inside it; the top level shows a full bar.</summary>
+    public void refreshPro()
+    {
+        var user = UserData.Ins!;
+        levelText?.SetKey(LevelKey, user.level);
+        var (done, span) = LevelProgress(user.level, user.exp);
+        if (span <= 0)
+        {
+            expText?.SetKey(TopLevelKey);
+        }
+        else if (expText is not null)
+        {
+            expText.m_LocalizationKey = string.Empty;
+            expText.text = string.Format(CultureInfo.InvariantCulture, "{0:d}/{1:d}", done, span);
+        }
+        if (levelPro is not null)
+        {
+            levelPro.fillAmount = span <= 0 ? 1f : Math.Clamp((float)done / span, 0f, 1f);
+        }
+    }
+
+    /// <summary>Experience gained within <paramref name="level"/> and the experience the level spans; span 0 at the top level.</summary>
+    public static (int done, int span) LevelProgress(int level, int exp)
+    {
+        var from = LvTable.Ins.get(level)?.exp ?? 0;
+        if (LvTable.Ins.get(level + 1) is not DLv next)
+        {
+            return (exp - from, 0);
+        }
+        return (exp - from, next.exp - from);
+    }
+
+    public void StartBtnClick()
+    {
+        if (!IsShow)
+        {
+            return;
+        }
+        Close();
+        XPWindowManage.Ins.Get<UILevel>().Show();
+    }
+
+    private void SetName(string name)
+    {
+        if (nameText is not null)
+        {
+            nameText.text = name;
+        }
+    }
+
+    /// <summary>One chest slot of the main window: the chest's picture and name, or an empty frame.</summary>
+    public sealed class ChestSlot(Transform slot)
+    {
+        private readonly Image? _icon = slot.FindComponent<Image>("Icon");
+        private readonly XPText? _name = slot.FindComponent<XPText>("Name");
+
+        public void refreshShow(int chestId)
+        {
+            var row = chestId == 0 ? null : ChestTable.Ins.get(chestId) ?? ChestTable.Ins.get(BattleUI.UISettlement.FallbackChestId);
+            if (_icon is not null)
+            {
+                _icon.gameObject.SetActive(row is not null);
+                if (row is not null)
+                {
+                    _icon.sprite = Res.GetItemIcon(row.icon);
+                }
+            }
+            _name?.SetKey(row?.name ?? EmptySlotKey);
+        }
+    }
+}

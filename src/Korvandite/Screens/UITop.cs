@@ -1,0 +1,153 @@
+using System.Globalization;
+using Korvandite.Common;
+using Korvandite.Data;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Tweening;
+using Korvandite.Flow;
+using Korvandite.Profile;
+using Korvandite.UI;
+
+namespace Korvandite.Screens;
+
+/// <summary>
+/// The frame of the main screens: the currency bar (gold, gems, energy with the time to its next point) over the
+/// main window. It stays up from the title until a level is entered.
+/// </summary>
+public sealed class UITop : XPWindow
+{
+    public const string ApFormat = "{0:d}/{1:d}";
+
+    /// <summary>A changed counter swells to this scale and settles back.</summary>
+    public const float PulseScale = 2f;
+
+    public const float PulseSeconds = 0.5f;
+
+    public XPText? goldText;
+    public XPText? gemText;
+    public XPText? apText;
+    public GameObject? apTime;
+    public XPText? apCountDown;
+
+    private readonly Action<int> _onGold;
+    private readonly Action<int> _onGem;
+    private readonly Action<int> _onAp;
+    private readonly Action<long, bool> _apResponse;
+    private readonly Action<int> _levelEntered;
+    private long _shownSecondsLeft = -1;
+
+    public UITop()
+    {
+        _onGold = gold => SetCounter(goldText, gold.ToString(CultureInfo.InvariantCulture));
+        _onGem = gem => SetCounter(gemText, gem.ToString(CultureInfo.InvariantCulture));
+        _onAp = ap => SetCounter(apText, ApText(ap));
+        _apResponse = apResponse;
+        _levelEntered = LevelEntered;
+    }
+
+    public static string ApText(int ap) => string.Format(CultureInfo.InvariantCulture, ApFormat, ap, GameConfig.MaxAP);
+
+    /// <summary>The time left to the next energy point, as minutes and seconds.</summary>
+    public static string CountDownText(long secondsLeft) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", secondsLeft / 60, secondsLeft % 60);
+
+    public override void OnInit()
+    {
+        goldText = transform.FindComponent<XPText>("Bar/Gold/Text");
+        gemText = transform.FindComponent<XPText>("Bar/Gem/Text");
+        apText = transform.FindComponent<XPText>("Bar/Ap/Text");
+        apTime = transform.Find("Bar/Ap/Time")?.gameObject;
+        apCountDown = transform.FindComponent<XPText>("Bar/Ap/Time/Text");
+        var user = UserData.Ins!;
+        user.OnGold += _onGold;
+        user.OnGem += _onGem;
+        user.OnAp += _onAp;
+        GameEvents.onAp += _apResponse;
+        GameEvents.onEnterLevel += _levelEntered;
+        XPWindowManage.Ins.Get<UILevel>().Init();
+    }
+
+    public override void OnShow()
+    {
+        var user = UserData.Ins!;
+        SetText(goldText, user.gold.ToString(CultureInfo.InvariantCulture));
+        SetText(gemText, user.gem.ToString(CultureInfo.InvariantCulture));
+        SetText(apText, ApText(user.ap));
+        _shownSecondsLeft = -1;
+        apTime?.SetActive(user.ap < GameConfig.MaxAP);
+        mainBtnClick(true);
+        SoundManage.Ins?.playBGM(SoundName.MainBgm);
+    }
+
+    /// <summary>Back on the main window, with every window stacked on the main screens put away.</summary>
+    public void mainBtnClick(bool isOn)
+    {
+        var main = XPWindowManage.Ins.Get<UIMain>();
+        if (!isOn || main.IsShow)
+        {
+            return;
+        }
+        SoundManage.Ins?.playEffect(SoundName.TopBtnClick);
+        XPWindowManage.Ins.HideAllWindow();
+        main.Show();
+    }
+
+    public void backToMain() => mainBtnClick(true);
+
+    /// <summary>The energy clock's tick: the time to the next point, while the bar is up.</summary>
+    public void apResponse(long time, bool isFinish)
+    {
+        if (!IsShow)
+        {
+            return;
+        }
+        if (isFinish)
+        {
+            apTime?.SetActive(false);
+            return;
+        }
+        apTime?.SetActive(true);
+        var left = Math.Max(0, -time);
+        if (left == _shownSecondsLeft)
+        {
+            return;
+        }
+        _shownSecondsLeft = left;
+        SetText(apCountDown, CountDownText(left));
+    }
+
+    /// <summary>A level that started takes the bar down; one that was refused leaves the player on the main window.</summary>
+    private void LevelEntered(int levelId)
+    {
+        if (!IsShow)
+        {
+            return;
+        }
+        if (Main.currentLevel is null)
+        {
+            backToMain();
+            return;
+        }
+        Close();
+    }
+
+    private static void SetCounter(XPText? counter, string value)
+    {
+        if (counter is null)
+        {
+            return;
+        }
+        counter.text = value;
+        var node = counter.transform;
+        node.KillTweens();
+        node.localScale = new System.Numerics.Vector3(PulseScale);
+        node.ScaleTo(1f, PulseSeconds);
+    }
+
+    private static void SetText(XPText? text, string value)
+    {
+        if (text is not null)
+        {
+            text.text = value;
+        }
+    }
+}
