@@ -55,8 +55,6 @@ public abstract class UISettlement : XPWindow
     /// <summary>The battle was won; the two forms differ in their sounds, texts and experience.</summary>
     protected abstract bool isWin { get; }
 
-    protected static bool isNew => false;
-
     protected static int levelId => Main.currentLevel?.id ?? -1;
 
     public override void OnInit()
@@ -175,7 +173,7 @@ public abstract class UISettlement : XPWindow
         SetActive(getBtn, buttons.take);
         SetActive(fullTips, buttons.full);
         SetActive(pastBtn, buttons.full);
-        if (buttons.upgrade && !isNew)
+        if (buttons.upgrade && levelId != 0)
         {
             LogEvent.logEvent(EEvent.ChestUp, string.Empty, EventAction.Show);
         }
@@ -200,7 +198,7 @@ public abstract class UISettlement : XPWindow
             AdCallBack();
             return;
         }
-        LogEvent.logEvent(EEvent.ChestUp, isNew ? EventTheme.Guide : null, EventAction.Click);
+        LogEvent.logEvent(EEvent.ChestUp, null, EventAction.Click);
         SDKManager.showVideo(ADScene.Account, AdCallBack);
     }
 
@@ -208,7 +206,7 @@ public abstract class UISettlement : XPWindow
     {
         upCount += 1;
         SetChest(rewardChestId + 1);
-        LogEvent.logEvent(EEvent.ChestUp, isNew ? EventTheme.Guide : string.Empty, EventAction.Suc);
+        LogEvent.logEvent(EEvent.ChestUp, levelId == 0 ? EventTheme.Guide : string.Empty, EventAction.Suc);
     }
 
     public void GetBtnClick()
@@ -219,7 +217,7 @@ public abstract class UISettlement : XPWindow
 
     public void refuseBtnClick()
     {
-        LogEvent.logEvent(EEvent.Skip, isNew ? EventTheme.Guide : string.Empty, EventAction.Click);
+        LogEvent.logEvent(EEvent.Skip, string.Empty, EventAction.Click);
         var user = UserData.Ins!;
         user.tryAddChest(rewardChestId);
         var interstitial = SDKManager.RemoteConfig.Interstitial;
@@ -233,7 +231,7 @@ public abstract class UISettlement : XPWindow
         {
             if (shown)
             {
-                LogEvent.logEvent(EEvent.Inter, isNew ? EventTheme.Guide : null, EventAction.Suc);
+                LogEvent.logEvent(EEvent.Inter, null, EventAction.Suc);
             }
             Close();
         });
