@@ -107,12 +107,32 @@ public abstract class UISettlement : XPWindow
     public override void OnClose()
     {
         _autoplayTimer.Cancel();
-        var user = UserData.Ins!;
-        user.exp += GameConfig.LevelOverExp;
-        user.seasonExp += isWin ? GameConfig.LevelOverSeasonExp_Win : GameConfig.LevelOverSeasonExp_Fail;
+        GrantExperience();
         GameEvents.onOverLevel?.Invoke();
         TaskManage.Ins.clearLevelTask();
         Main.EnterMain();
+    }
+
+    /// <summary>
+    /// The game closing on the settlement keeps what the battle earned: the experience, and the chest when a slot is
+    /// free, as if the player had taken it.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (!IsShow || UserData.isDestroy)
+        {
+            return;
+        }
+        _autoplayTimer.Cancel();
+        UserData.Ins!.tryAddChest(rewardChestId);
+        GrantExperience();
+    }
+
+    private void GrantExperience()
+    {
+        var user = UserData.Ins!;
+        user.exp += GameConfig.LevelOverExp;
+        user.seasonExp += isWin ? GameConfig.LevelOverSeasonExp_Win : GameConfig.LevelOverSeasonExp_Fail;
     }
 
     /// <summary>The chest of this settlement, drawn with the battle's random source.</summary>
