@@ -39,9 +39,6 @@ public sealed class RaylibRenderer : IRenderer
     /// <summary>Whether the last screenshot was written and shows a picture; null before the first.</summary>
     public bool? ScreenshotSaved { get; private set; }
 
-    /// <summary>World draws the last EndWorld skipped for lying outside the view.</summary>
-    public int CulledLastWorld { get; private set; }
-
     public void BeginFrame(Color background)
     {
         _fonts.BeginFrame();
@@ -116,7 +113,6 @@ public sealed class RaylibRenderer : IRenderer
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        CulledLastWorld = _queue.Culled;
         Rl.EndMode3D();
     }
 

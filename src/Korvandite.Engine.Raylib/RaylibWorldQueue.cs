@@ -40,19 +40,13 @@ internal sealed class RaylibWorldQueue
 
     public ReadOnlySpan<WorldDraw> SeeThrough => _seeThrough.AsSpan(0, _seeThroughCount);
 
-    /// <summary>Draws skipped this frame for lying wholly outside the view.</summary>
-    public int Culled { get; private set; }
-
-    /// <summary>The camera's right and up directions in engine space, for billboards.</summary>
-    public Vector3 Right => _right;
-
+    /// <summary>The camera's up direction in engine space, for billboards.</summary>
     public Vector3 Up => _up;
 
     public void Begin(in CameraView camera, float aspect)
     {
         _solidCount = 0;
         _seeThroughCount = 0;
-        Culled = 0;
         _eye = camera.position;
         _forward = Vector3.Normalize(camera.target - camera.position);
         // The engine's world is left-handed: right is up × forward.
@@ -69,7 +63,6 @@ internal sealed class RaylibWorldQueue
             MathF.Max(LengthSquared(transform.M21, transform.M22, transform.M23), LengthSquared(transform.M31, transform.M32, transform.M33))));
         if (!InView(center, bounds.W * scale, out var depth))
         {
-            Culled++;
             return;
         }
         var draw = new WorldDraw(mesh, transform, material, depth, null, default, 0f, 0f);
@@ -87,7 +80,6 @@ internal sealed class RaylibWorldQueue
     {
         if (!InView(center, size * 0.75f, out var depth))
         {
-            Culled++;
             return;
         }
         Push(ref _seeThrough, ref _seeThroughCount, new WorldDraw(MeshId.None, default, new Material(tint), depth, sprite, center, size, rotationDegrees));

@@ -72,6 +72,8 @@ public abstract class PhysicsObject
 
     internal AetherBody Body => body;
 
+    internal Vector2 PlanePosition => new(body.Position.X, body.Position.Y);
+
     internal void MarkRemoved()
     {
         EndContacts(raiseExits: RaisesExitsWhenRemoved);

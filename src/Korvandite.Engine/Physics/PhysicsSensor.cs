@@ -60,7 +60,29 @@ public sealed class PhysicsSensor : PhysicsObject
         }
     }
 
-    internal void Touch(PhysicsBody other)
+    /// <summary>Takes in what overlaps the sensor now and lets go of the bodies that no longer do.</summary>
+    internal void Refresh(List<PhysicsBody> overlapping)
+    {
+        var i = 0;
+        while (i < _inside.Count)
+        {
+            var other = _inside[i];
+            if (overlapping.Contains(other))
+            {
+                i++;
+            }
+            else
+            {
+                Untouch(other);
+            }
+        }
+        foreach (var other in overlapping)
+        {
+            Touch(other);
+        }
+    }
+
+    private void Touch(PhysicsBody other)
     {
         if ((TagFilter is null || TagFilter == other.Tag) && !_inside.Contains(other))
         {
@@ -70,7 +92,7 @@ public sealed class PhysicsSensor : PhysicsObject
         }
     }
 
-    internal void Untouch(PhysicsBody other)
+    private void Untouch(PhysicsBody other)
     {
         if (_inside.Remove(other))
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using PlanePoint = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -144,45 +143,13 @@ public sealed partial class PhysicsWorld
     private bool OnOverlapFound(Fixture fixture)
     {
         if (!fixture.IsSensor && ((int)fixture.CollisionCategories & _queryMask) != 0
-            && fixture.Body.Tag is PhysicsBody body && OverlapsQueryCircle(fixture))
+            && fixture.Body.Tag is PhysicsBody body
+            && ShapeOverlap.CircleTouches(new Vector2(_queryCentre.X, _queryCentre.Y), _queryRadius, body))
         {
             _found.Add(body);
         }
         return true;
     }
-
-    private bool OverlapsQueryCircle(Fixture fixture)
-    {
-        var local = ToNumerics(fixture.Body.GetLocalPoint(ref _queryCentre));
-        if (fixture.Shape is CircleShape circle)
-        {
-            var reach = circle.Radius + _queryRadius;
-            return Vector2.DistanceSquared(local, ToNumerics(circle.Position)) <= reach * reach;
-        }
-        return DistanceSquaredToPolygon(local, (PolygonShape)fixture.Shape) <= _queryRadius * _queryRadius;
-    }
-
-    /// <summary>Zero inside the convex polygon, else the squared distance to its nearest edge.</summary>
-    private static float DistanceSquaredToPolygon(Vector2 point, PolygonShape polygon)
-    {
-        var vertices = polygon.Vertices;
-        var inside = true;
-        var best = float.MaxValue;
-        for (var i = 0; i < vertices.Count; i++)
-        {
-            var a = ToNumerics(vertices[i]);
-            var edge = ToNumerics(vertices[(i + 1) % vertices.Count]) - a;
-            if (Vector2.Dot(ToNumerics(polygon.Normals[i]), point - a) > 0f)
-            {
-                inside = false;
-            }
-            var t = Math.Clamp(Vector2.Dot(point - a, edge) / edge.LengthSquared(), 0f, 1f);
-            best = Math.Min(best, Vector2.DistanceSquared(point, a + edge * t));
-        }
-        return inside ? 0f : best;
-    }
-
-    private static Vector2 ToNumerics(PlanePoint point) => new(point.X, point.Y);
 
     private static void SortByDistance(List<RayHit> hits)
     {

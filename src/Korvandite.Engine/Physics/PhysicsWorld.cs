@@ -1,7 +1,6 @@
 using System.Numerics;
 using Korvandite.Engine.Hosting;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 using PlanePoint = nkast.Aether.Physics2D.Common.Vector2;
@@ -13,7 +12,7 @@ namespace Korvandite.Engine.Physics;
 /// overlap queries, on Aether.Physics2D with no gravity. Each fixed step drives the bodies, steps the simulation
 /// and places their scene nodes; the sensor events found meanwhile are raised afterwards, in the contact phase.
 /// Building bodies allocates; once built, our layer adds no allocation to a step or a query (the simulation itself
-/// allocates a little per step).
+/// allocates in its time-of-impact pass, which keeps driven bodies from sinking into walls).
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -27,21 +26,17 @@ public sealed partial class PhysicsWorld
 
     private readonly AetherWorld _world = new(PlanePoint.Zero);
     private readonly List<PhysicsBody> _dynamicBodies = new();
-    private readonly List<PhysicsSensor> _sensors = new();
     private readonly List<SensorEvent> _events = new(64);
-    private readonly OnCollisionEventHandler _sensorTouched;
-    private readonly OnSeparationEventHandler _sensorUntouched;
     private readonly Action<float> _step;
     private readonly Action _raiseEvents;
     private GameLoop? _loop;
 
     public PhysicsWorld()
     {
-        _sensorTouched = OnSensorTouched;
-        _sensorUntouched = OnSensorUntouched;
         _step = Step;
         _raiseEvents = RaiseContactEvents;
         InitQueries();
+        InitSensors();
     }
 
     /// <summary>Bodies and sensors in the world, static ones included.</summary>
@@ -86,24 +81,6 @@ public sealed partial class PhysicsWorld
         var result = new PhysicsBody(this, body, shape, layer, position.Y, isDynamic: true) { Mass = mass };
         _dynamicBodies.Add(result);
         return result;
-    }
-
-    /// <summary>A sensor noticing the solid bodies on the layers of <paramref name="layerMask"/>.</summary>
-    public PhysicsSensor CreateSensor(BodyShape shape, Vector3 position, int layerMask)
-    {
-        // Static bodies only ever pair with dynamic ones, so a sensor that must notice walls is dynamic too:
-        // it has no velocity and is placed, never simulated into motion.
-        var body = _world.CreateBody(GroundPlane.ToPlane(position), 0f, BodyType.Dynamic);
-        body.FixedRotation = true;
-        body.SleepingAllowed = false;
-        var fixture = AddFixture(body, shape, SensorLayer);
-        fixture.IsSensor = true;
-        fixture.CollidesWith = (Category)layerMask;
-        fixture.OnCollision = _sensorTouched;
-        fixture.OnSeparation = _sensorUntouched;
-        var sensor = new PhysicsSensor(this, body, shape, layerMask, position.Y);
-        _sensors.Add(sensor);
-        return sensor;
     }
 
     /// <summary>
@@ -171,6 +148,7 @@ public sealed partial class PhysicsWorld
                 sensor.FollowTransform();
             }
         }
+        ScanSensors();
         foreach (var body in _dynamicBodies)
         {
             body.Drive(seconds);
@@ -227,23 +205,6 @@ public sealed partial class PhysicsWorld
         fixture.Friction = 0f;
         fixture.Restitution = 0f;
         return fixture;
-    }
-
-    private bool OnSensorTouched(Fixture sensorFixture, Fixture other, Contact contact)
-    {
-        if (!other.IsSensor && other.Body.Tag is PhysicsBody body && sensorFixture.Body.Tag is PhysicsSensor sensor)
-        {
-            sensor.Touch(body);
-        }
-        return true;
-    }
-
-    private void OnSensorUntouched(Fixture sensorFixture, Fixture other, Contact contact)
-    {
-        if (other.Body.Tag is PhysicsBody body && sensorFixture.Body.Tag is PhysicsSensor sensor)
-        {
-            sensor.Untouch(body);
-        }
     }
 
     private readonly record struct SensorEvent(PhysicsSensor Sensor, PhysicsBody Body, bool Entered);

@@ -206,6 +206,26 @@ public class SensorTests
         Assert.Equal(new Vector3(4.25f, 1, 0), shell.Position);
     }
 
+    [Theory]
+    [InlineData(true, 1.4f, 0f, true)]
+    [InlineData(true, 1.6f, 0f, false)]
+    [InlineData(true, 1.3f, 1.3f, true)]
+    [InlineData(true, 1.4f, 1.4f, false)]
+    [InlineData(false, 1.4f, 0.9f, true)]
+    [InlineData(false, 2.1f, 0f, false)]
+    public void A_box_sensor_notices_what_touches_its_outline(bool circle, float x, float z, bool noticed)
+    {
+        var area = _world.CreateSensor(BodyShape.Box(2, 2), new Vector3(0, 0, 20), 1 << WallLayer);
+        var found = new List<PhysicsBody>();
+        area.Entered += found.Add;
+        var shape = circle ? BodyShape.Circle(0.5f) : BodyShape.Box(1, 1);
+        var body = _world.CreateStaticBody(shape, new Vector3(x, 0, 20 + z), WallLayer);
+
+        Tick();
+
+        Assert.Equal(noticed ? [body] : [], found);
+    }
+
     private PhysicsBody Tank(string name, Vector3 position)
     {
         var tank = _world.CreateDynamicBody(BodyShape.Circle(0.5f), position, 1, TankLayer);

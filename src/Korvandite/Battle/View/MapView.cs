@@ -90,7 +90,13 @@ public sealed class MapView
     {
         var width = Grid.Width * MapGrid.CellSize;
         var depth = Grid.Height * MapGrid.CellSize;
-        renderer.DrawQuad(new Vector3(0f, -0.02f, 0f), new Vector2(width * 3f, depth * 3f), Quaternion.Identity, Material.Of(ApronColor));
+        // The ground beyond the arena is four strips round the floor rather than one sheet under it, which would
+        // paint the whole screen twice.
+        var apron = Material.Of(ApronColor);
+        renderer.DrawQuad(new Vector3(0f, 0f, depth), new Vector2(width * 3f, depth), Quaternion.Identity, apron);
+        renderer.DrawQuad(new Vector3(0f, 0f, -depth), new Vector2(width * 3f, depth), Quaternion.Identity, apron);
+        renderer.DrawQuad(new Vector3(width, 0f, 0f), new Vector2(width, depth), Quaternion.Identity, apron);
+        renderer.DrawQuad(new Vector3(-width, 0f, 0f), new Vector2(width, depth), Quaternion.Identity, apron);
         renderer.DrawQuad(Vector3.Zero, new Vector2(width, depth), Quaternion.Identity, new Material(Color.white, _floor));
         renderer.DrawMesh(_walls, Matrix4x4.Identity, Material.Of(WallColor));
         renderer.DrawMesh(_wallCaps, Matrix4x4.Identity, Material.Of(WallCapColor));

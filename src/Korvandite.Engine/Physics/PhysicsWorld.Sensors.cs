@@ -1,0 +1,70 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using PlanePoint = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Korvandite.Engine.Physics;
+
+// Sensors are found by our own overlap pass rather than by the simulation's contacts: a sensor pushes nothing, so it
+// needs no solver, and the simulation's sensor contacts allocate for every pair they test.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<PhysicsSensor> _sensors = new();
+    private readonly List<PhysicsBody> _overlapping = new(16);
+    private QueryReportFixtureDelegate _sensorOverlapFound = null!;
+    private PhysicsSensor? _scanned;
+    private Vector2 _scannedCentre;
+    private Vector2 _scannedHalf;
+
+    /// <summary>A sensor noticing the solid bodies on the layers of <paramref name="layerMask"/>.</summary>
+    public PhysicsSensor CreateSensor(BodyShape shape, Vector3 position, int layerMask)
+    {
+        // A static body that collides with nothing: it only keeps the sensor's place, size and on/off state.
+        var body = _world.CreateBody(GroundPlane.ToPlane(position), 0f, BodyType.Static);
+        var fixture = AddFixture(body, shape, SensorLayer);
+        fixture.IsSensor = true;
+        fixture.CollisionCategories = Category.None;
+        fixture.CollidesWith = Category.None;
+        var sensor = new PhysicsSensor(this, body, shape, layerMask, position.Y);
+        _sensors.Add(sensor);
+        return sensor;
+    }
+
+    private void InitSensors() => _sensorOverlapFound = OnSensorOverlapFound;
+
+    /// <summary>Each enabled sensor takes in the bodies it overlaps now and lets go of the ones it no longer does.</summary>
+    private void ScanSensors()
+    {
+        foreach (var sensor in _sensors)
+        {
+            if (!sensor.Enabled)
+            {
+                continue;
+            }
+            _scanned = sensor;
+            _scannedCentre = sensor.PlanePosition;
+            _scannedHalf = sensor.Shape.IsCircle ? new Vector2(sensor.Radius) : ShapeOverlap.HalfExtents(sensor.Shape);
+            var box = new AABB(
+                new PlanePoint(_scannedCentre.X - _scannedHalf.X, _scannedCentre.Y - _scannedHalf.Y),
+                new PlanePoint(_scannedCentre.X + _scannedHalf.X, _scannedCentre.Y + _scannedHalf.Y));
+            _world.QueryAABB(_sensorOverlapFound, ref box);
+            sensor.Refresh(_overlapping);
+            _overlapping.Clear();
+        }
+        _scanned = null;
+    }
+
+    private bool OnSensorOverlapFound(Fixture fixture)
+    {
+        var sensor = _scanned!;
+        if (!fixture.IsSensor && fixture.Body.Tag is PhysicsBody body && (sensor.LayerMask & (1 << body.Layer)) != 0
+            && !_overlapping.Contains(body)
+            && (sensor.Shape.IsCircle
+                ? ShapeOverlap.CircleTouches(_scannedCentre, _scannedHalf.X, body)
+                : ShapeOverlap.BoxTouches(_scannedCentre, _scannedHalf, body)))
+        {
+            _overlapping.Add(body);
+        }
+        return true;
+    }
+}
