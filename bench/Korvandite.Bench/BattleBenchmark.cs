@@ -53,12 +53,14 @@ public class BattleBenchmark
         Directory.CreateDirectory(assets);
         var root = ShippedData.RepoRoot(typeof(BattleBenchmark).Assembly);
         File.WriteAllBytes(Path.Combine(assets, "Data"), ShippedData.BuildBlob(typeof(BattleBenchmark).Assembly));
-        foreach (var kind in (string[])["maps", "trees"])
+        foreach (var kind in (string[])["maps", "trees", "layouts"])
         {
-            Directory.CreateDirectory(Path.Combine(assets, kind));
-            foreach (var file in Directory.GetFiles(Path.Combine(root, "assets", kind)))
+            var from = Path.Combine(root, "assets", kind);
+            foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
             {
-                File.Copy(file, Path.Combine(assets, kind, Path.GetFileName(file)));
+                var to = Path.Combine(assets, kind, Path.GetRelativePath(from, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(file, to);
             }
         }
         Res.AssetsDirectory = assets;
