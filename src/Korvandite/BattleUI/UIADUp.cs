@@ -31,6 +31,7 @@ public sealed class UIADUp : XPWindow
     public XPButton? hpADBtn;
     public XPButton? hpFreeBtn;
     public XPButton? skipBtn;
+    public XPText? levelName;
 
     /// <summary>Shown while the advert is awaited.</summary>
     public GameObject? waiting;
@@ -59,6 +60,7 @@ public sealed class UIADUp : XPWindow
         hpADBtn = transform.FindComponent<XPButton>("Panel/HpAD");
         hpFreeBtn = transform.FindComponent<XPButton>("Panel/HpFree");
         skipBtn = transform.FindComponent<XPButton>("Panel/Skip");
+        levelName = transform.FindComponent<XPText>("Panel/Level");
         waiting = transform.Find("Panel/Waiting")?.gameObject;
         if (shade is not null)
         {
@@ -88,6 +90,10 @@ public sealed class UIADUp : XPWindow
     /// </summary>
     public override void OnShow()
     {
+        if (level is not null)
+        {
+            levelName?.SetKey(level.name);
+        }
         SetShade(false);
         _shadeTimer = GameTimers.After(ShadeDelay, _openShade, unscaled: true);
         waiting?.SetActive(false);

@@ -37,7 +37,10 @@ public sealed partial class UILevel : XPWindow
     public readonly List<StageInfo> levels = [];
     public bool isInit;
 
-    public XPText? notice;
+    /// <summary>The notice of a refused choice, and its text.</summary>
+    public GameObject? notice;
+
+    public XPText? noticeText;
 
     private readonly Action _autoplay;
     private readonly Action _hideNotice;
@@ -47,12 +50,13 @@ public sealed partial class UILevel : XPWindow
     public UILevel()
     {
         _autoplay = AutoplayChoice;
-        _hideNotice = () => notice?.gameObject.SetActive(false);
+        _hideNotice = () => notice?.SetActive(false);
     }
 
     public override void OnInit()
     {
-        notice = transform.FindComponent<XPText>("Notice");
+        notice = transform.Find("Notice")?.gameObject;
+        noticeText = transform.FindComponent<XPText>("Notice/Text");
         if (transform.FindComponent<XPButton>("Back") is { } back)
         {
             back.onClick += Back;
@@ -79,7 +83,7 @@ public sealed partial class UILevel : XPWindow
 
     public override void OnShow()
     {
-        notice?.gameObject.SetActive(false);
+        notice?.SetActive(false);
         foreach (var stage in levels)
         {
             stage.show();
@@ -131,8 +135,8 @@ public sealed partial class UILevel : XPWindow
         {
             return;
         }
-        notice.SetKey(key);
-        notice.gameObject.SetActive(true);
+        noticeText?.SetKey(key);
+        notice.SetActive(true);
         _noticeTimer.Cancel();
         _noticeTimer = GameTimers.After(NoticeSeconds, _hideNotice, unscaled: true);
     }
