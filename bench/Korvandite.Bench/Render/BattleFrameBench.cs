@@ -10,6 +10,7 @@ using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Hosting;
 using Korvandite.Engine.Raylib;
+using Korvandite.Engine.Timers;
 using Korvandite.Engine.Timing;
 using Korvandite.Flow;
 using Korvandite.Profile;
@@ -63,6 +64,7 @@ internal static class BattleFrameBench
             }
             var game = Measure("game battle (10 tanks + HUD)", frames, () => Frame(loop, clock));
             var tanks = ControlManage.Ins.allControl.Count;
+            var level = Main.currentLevel?.id ?? -1;
             // Stopped, the battle steps nothing: what is left is the arena view and the battle window alone.
             ControlManage.Ins.isStop = true;
             var drawing = Measure("same, battle stopped (view + HUD)", frames, () => Frame(loop, clock));
@@ -77,7 +79,7 @@ internal static class BattleFrameBench
             renderer.Release();
             Rl.CloseWindow();
             Console.WriteLine($"{Width}x{Height}, {frames} frames each after {WarmUpFrames} to warm up, {Environment.ProcessorCount} cores, "
-                + $"{tanks} tanks still in the battle at the end, server GC {System.Runtime.GCSettings.IsServerGC}:");
+                + $"level {level}, {tanks} tanks still in the battle at the end, server GC {System.Runtime.GCSettings.IsServerGC}:");
             Console.WriteLine(game);
             Console.WriteLine(drawing);
             Console.WriteLine(raw);
@@ -99,6 +101,8 @@ internal static class BattleFrameBench
         ControlManage.autoplay = true;
         GameRandom.randomSeed = 7;
         Frame(loop, clock);
+        // Under autoplay the main screens would go on to a level of their own choosing: their timers are stopped.
+        GameTimers.CancelAll();
         // The player's tank keeps its lives, so the clock ends the battle and not the measurement.
         LevelconfigTable.Ins.get(Stage)!.reviveNum = -1;
         GameEvents.onEnterLevel!(Level);

@@ -21,6 +21,9 @@ public sealed partial class PhysicsWorld
 
     private const Category Everything = (Category)(-1);
 
+    /// <summary>Where <see cref="Reserve"/> puts its placeholders: well beyond any arena.</summary>
+    private const float ReserveFarAway = 1e5f;
+
     private readonly AetherWorld _world = new(PlanePoint.Zero);
     private readonly List<PhysicsBody> _dynamicBodies = new();
     private readonly List<SensorEvent> _events = new(64);
@@ -78,6 +81,33 @@ public sealed partial class PhysicsWorld
         var result = new PhysicsBody(this, body, shape, layer, position.Y, isDynamic: true) { Mass = mass };
         _dynamicBodies.Add(result);
         return result;
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="bodies"/> more bodies and sensors at once, so that building them or switching
+    /// them on later in the game grows neither our lists nor the simulation's broad phase and pool of contacts:
+    /// placeholders are put in, far from anything and touching in pairs, paired up, then taken out again, which
+    /// leaves the room behind.
+    /// </summary>
+    public void Reserve(int bodies)
+    {
+        _dynamicBodies.EnsureCapacity(_dynamicBodies.Count + bodies);
+        _sensors.EnsureCapacity(_sensors.Count + bodies);
+        var placeholders = new AetherBody[bodies];
+        for (var i = 0; i < bodies; i++)
+        {
+            var body = _world.CreateBody(new PlanePoint(ReserveFarAway + 4f * (i / 2), ReserveFarAway), 0f, BodyType.Dynamic);
+            body.CreateCircle(1f, 1f).IsSensor = true;
+            placeholders[i] = body;
+        }
+        foreach (var body in placeholders)
+        {
+            body.SetTransform(body.Position, body.Rotation);
+        }
+        foreach (var body in placeholders)
+        {
+            _world.Remove(body);
+        }
     }
 
     /// <summary>Takes a body or sensor out for good. A removed body leaves its sensors with exits.</summary>

@@ -18,6 +18,6 @@ public sealed class UIFail : UISettlement
         var user = UserData.Ins!;
         user.win = user.win <= 0 ? user.win - 1 : -1;
         var stage = string.Format(CultureInfo.InvariantCulture, EEvent.stage, levelId);
-        LogEvent.logEvent(stage, isNew ? EventTheme.Guide : string.Empty, EventAction.Fail);
+        LogEvent.logEvent(stage, string.Empty, EventAction.Fail);
     }
 }

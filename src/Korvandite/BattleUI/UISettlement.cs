@@ -55,8 +55,6 @@ public abstract class UISettlement : XPWindow
     /// <summary>The battle was won; the two forms differ in their sounds, texts and experience.</summary>
     protected abstract bool isWin { get; }
 
-    protected static bool isNew => false;
-
     protected static int levelId => Main.currentLevel?.id ?? -1;
 
     public override void OnInit()
@@ -109,12 +107,32 @@ public abstract class UISettlement : XPWindow
     public override void OnClose()
     {
         _autoplayTimer.Cancel();
-        var user = UserData.Ins!;
-        user.exp += GameConfig.LevelOverExp;
-        user.seasonExp += isWin ? GameConfig.LevelOverSeasonExp_Win : GameConfig.LevelOverSeasonExp_Fail;
+        GrantExperience();
         GameEvents.onOverLevel?.Invoke();
         TaskManage.Ins.clearLevelTask();
         Main.EnterMain();
+    }
+
+    /// <summary>
+    /// The game closing on the settlement keeps what the battle earned: the experience, and the chest when a slot is
+    /// free, as if the player had taken it.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (!IsShow || UserData.isDestroy)
+        {
+            return;
+        }
+        _autoplayTimer.Cancel();
+        UserData.Ins!.tryAddChest(rewardChestId);
+        GrantExperience();
+    }
+
+    private void GrantExperience()
+    {
+        var user = UserData.Ins!;
+        user.exp += GameConfig.LevelOverExp;
+        user.seasonExp += isWin ? GameConfig.LevelOverSeasonExp_Win : GameConfig.LevelOverSeasonExp_Fail;
     }
 
     /// <summary>The chest of this settlement, drawn with the battle's random source.</summary>
@@ -175,7 +193,7 @@ public abstract class UISettlement : XPWindow
         SetActive(getBtn, buttons.take);
         SetActive(fullTips, buttons.full);
         SetActive(pastBtn, buttons.full);
-        if (buttons.upgrade && !isNew)
+        if (buttons.upgrade && levelId != 0)
         {
             LogEvent.logEvent(EEvent.ChestUp, string.Empty, EventAction.Show);
         }
@@ -200,7 +218,7 @@ public abstract class UISettlement : XPWindow
             AdCallBack();
             return;
         }
-        LogEvent.logEvent(EEvent.ChestUp, isNew ? EventTheme.Guide : null, EventAction.Click);
+        LogEvent.logEvent(EEvent.ChestUp, null, EventAction.Click);
         SDKManager.showVideo(ADScene.Account, AdCallBack);
     }
 
@@ -208,7 +226,7 @@ public abstract class UISettlement : XPWindow
     {
         upCount += 1;
         SetChest(rewardChestId + 1);
-        LogEvent.logEvent(EEvent.ChestUp, isNew ? EventTheme.Guide : string.Empty, EventAction.Suc);
+        LogEvent.logEvent(EEvent.ChestUp, levelId == 0 ? EventTheme.Guide : string.Empty, EventAction.Suc);
     }
 
     public void GetBtnClick()
@@ -219,7 +237,7 @@ public abstract class UISettlement : XPWindow
 
     public void refuseBtnClick()
     {
-        LogEvent.logEvent(EEvent.Skip, isNew ? EventTheme.Guide : string.Empty, EventAction.Click);
+        LogEvent.logEvent(EEvent.Skip, string.Empty, EventAction.Click);
         var user = UserData.Ins!;
         user.tryAddChest(rewardChestId);
         var interstitial = SDKManager.RemoteConfig.Interstitial;
@@ -233,7 +251,7 @@ public abstract class UISettlement : XPWindow
         {
             if (shown)
             {
-                LogEvent.logEvent(EEvent.Inter, isNew ? EventTheme.Guide : null, EventAction.Suc);
+                LogEvent.logEvent(EEvent.Inter, null, EventAction.Suc);
             }
             Close();
         });

@@ -26,7 +26,7 @@ public sealed class UIWin : UISettlement
         base.OnShow();
         SoundManage.Ins?.playEffect(SoundName.Victory);
         var stage = string.Format(CultureInfo.InvariantCulture, EEvent.stage, levelId);
-        LogEvent.logEvent(stage, levelId == 0 || isNew ? EventTheme.Guide : string.Empty, EventAction.Win);
+        LogEvent.logEvent(stage, levelId == 0 ? EventTheme.Guide : string.Empty, EventAction.Win);
         var user = UserData.Ins!;
         user.win = user.win < 0 ? 1 : user.win + 1;
         adIcon?.SetActive(levelId != 0);

@@ -45,6 +45,12 @@ public sealed class UILogin : XPWindow
 
     public override void OnShow()
     {
+        // A level entered before the title could show (the --level command) keeps the screen: the title steps aside.
+        if (Main.currentLevel is not null)
+        {
+            Close();
+            return;
+        }
         SoundManage.Ins?.playBGM(SoundName.MainBgm);
         if (isLogin)
         {

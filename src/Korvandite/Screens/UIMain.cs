@@ -25,9 +25,6 @@ public sealed class UIMain : XPWindow
     /// <summary>Under autoplay the main window stays up this long before the player goes to the level list.</summary>
     public const float AutoplaySeconds = 1.5f;
 
-    /// <summary>Something to do the next time the main window is shown, once.</summary>
-    public static Action? chestAction;
-
     public XPText? nameText;
     public XPText? levelText;
     public Image? levelPro;
@@ -79,20 +76,13 @@ public sealed class UIMain : XPWindow
             chestSlots[i].refreshShow(i < user.chest.Count ? user.chest[i].id : 0);
         }
         refreshPro();
-        var action = chestAction;
-        chestAction = null;
-        action?.Invoke();
         if (ControlManage.autoplay)
         {
             _autoplayTimer = GameTimers.After(AutoplaySeconds, _autoplay, unscaled: true);
         }
     }
 
-    public override void OnClose()
-    {
-        chestAction = null;
-        _autoplayTimer.Cancel();
-    }
+    public override void OnClose() => _autoplayTimer.Cancel();
 
     /// <summary>The level and the experience gained inside it; the top level shows a full bar.</summary>
     public void refreshPro()

@@ -83,6 +83,21 @@ public class SensorTests
     }
 
     [Fact]
+    public void Room_made_ahead_leaves_no_body_behind_and_sensors_notice_as_before()
+    {
+        var bodies = _world.Count;
+
+        _world.Reserve(64);
+        var tank = Tank("a", new Vector3(0.5f, 0, 0));
+        Tick();
+        tank.Enabled = false;
+        Tick();
+
+        Assert.Equal(bodies + 1, _world.Count);
+        Assert.Equal(["enter a", "exit a"], _log);
+    }
+
+    [Fact]
     public void A_disabled_tank_exits_and_enters_again_when_enabled()
     {
         var tank = Tank("a", new Vector3(0.5f, 0, 0));

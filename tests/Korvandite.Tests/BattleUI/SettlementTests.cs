@@ -38,6 +38,19 @@ public sealed class SettlementTests : IDisposable
     }
 
     [Fact]
+    public void ClosingTheGameOnTheSettlementKeepsTheExperienceAndTheChest()
+    {
+        var settlement = XPWindowManage.Ins.Get<UIFail>();
+        settlement.Show();
+        var chest = settlement.rewardChestId;
+
+        _game.Restart();
+
+        Assert.Equal((GameConfig.LevelOverExp, GameConfig.LevelOverSeasonExp_Fail), (_game.User.exp, _game.User.seasonExp));
+        Assert.Equal(chest, Assert.Single(_game.User.chest).id);
+    }
+
+    [Fact]
     public void WithEverySlotFullTheChestCanOnlyBePassedUp()
     {
         var user = _game.User;

@@ -17,6 +17,12 @@ public sealed class MapScene : Component
     public const string CoverName = "Cover";
     public const string MarkersName = "Markers";
 
+    /// <summary>
+    /// Room made in the arena's physics at its build for the tanks and for every pooled pick-up, station, trap, effect
+    /// and super weapon a battle switches on, so a battle under way never has to grow it.
+    /// </summary>
+    public const int BattleBodies = 256;
+
     private readonly List<MapBlock> mWalls = new();
     private readonly List<MapBlock> mBoundary = new();
     private readonly List<MapBlock> mCover = new();
@@ -77,6 +83,7 @@ public sealed class MapScene : Component
         scene.AddMarkers(markers, "Station", grid.Stations, scene.mStations);
         scene.AddMarkers(markers, "Trap", grid.Traps, scene.mTraps);
         MapNavMesh.AddTo(root, grid);
+        world.Reserve(BattleBodies);
         return scene;
     }
 
