@@ -162,19 +162,6 @@ public sealed class SampleBuffer
         }
     }
 
-    /// <summary>A gentle two-pole low-pass over the whole buffer, to take the edge off bright mixes.</summary>
-    public void LowPass(float hz)
-    {
-        var a = OnePole(hz, sampleRate);
-        float low1 = 0f, low2 = 0f;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            low1 += a * (samples[i] - low1);
-            low2 += a * (low1 - low2);
-            samples[i] = low2;
-        }
-    }
-
     /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/>; silence stays silent.</summary>
     public void Normalize(float peak)
     {
