@@ -22,6 +22,9 @@ public static class Launcher
 {
     public const string GameLogFileName = "game.log";
 
+    /// <summary>The setting that turns the window's 4x multisampling off (on by default).</summary>
+    public const string AntialiasSetting = "Antialias";
+
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
         if (!TryParseWindow(options.Window, out var width, out var height))
@@ -41,7 +44,12 @@ public static class Launcher
         Main.RegisterScene(scene => new GameObject(nameof(ArenaBackdrop)).AddComponent<ArenaBackdrop>());
 
         int? commandExit = null;
-        var host = new HostOptions(width, height, "Korvandite", options.Frames, options.ScreenshotPath, options.ExitAfterSeconds);
+        var antialias = ProfileStore.Settings.GetBool(AntialiasSetting, true);
+        var host = new HostOptions(width, height, "Korvandite", options.Frames, options.ScreenshotPath, options.ExitAfterSeconds, antialias);
+        if (!options.Headless)
+        {
+            output.WriteLine($"Window {host.Width}x{host.Height}, antialiasing {(antialias ? "4x MSAA" : "off")}.");
+        }
         if (host.Width != width || host.Height != height)
         {
             GameLog.Write($"A {width}x{height} window is too small for the screens; it opens at {host.Width}x{host.Height}.");

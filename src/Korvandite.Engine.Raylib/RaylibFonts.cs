@@ -8,7 +8,8 @@ namespace Korvandite.Engine.Raylib;
 
 /// <summary>
 /// TTF faces rasterised at the pixel size they are drawn at (rounded to a fine ladder of sizes), so text stays
-/// sharp at any window size. A face starts with Latin-1; a character it meets that is not rasterised yet is
+/// sharp at any window size, and laid out with the advances the file gives (<see cref="FontAdvances"/>), so words
+/// keep their spaces at small sizes where whole-pixel advances would eat them. A face starts with Latin-1; a character it meets that is not rasterised yet is
 /// added, and the face's atlases are rebuilt at the start of the next frame.
 /// </summary>
 internal sealed class RaylibFonts
@@ -54,7 +55,7 @@ internal sealed class RaylibFonts
 
     public void Draw(string text, Vector2 topLeft, float size, Rendering.Color colour, FontId id, int screenHeight)
     {
-        var (font, spacing) = Resolve(text, size, id);
+        var (font, spacing, advances) = Resolve(text, size, id);
         var scale = size / font.BaseSize;
         var tint = RaylibConvert.Colour(colour);
         var left = MathF.Round(topLeft.X);
@@ -72,13 +73,13 @@ internal sealed class RaylibFonts
             {
                 Rl.DrawTextCodepoint(font, rune.Value, new Vector2(MathF.Round(x), y), size, tint);
             }
-            x += Advance(font, rune.Value, scale) + spacing;
+            x += Advance(font, advances, rune.Value, size, scale) + spacing;
         }
     }
 
     public Vector2 Measure(string text, float size, FontId id)
     {
-        var (font, spacing) = Resolve(text, size, id);
+        var (font, spacing, advances) = Resolve(text, size, id);
         var scale = size / font.BaseSize;
         var widest = 0f;
         var line = 0f;
@@ -91,7 +92,7 @@ internal sealed class RaylibFonts
                 glyphs = 0;
                 continue;
             }
-            line += Advance(font, rune.Value, scale) + (glyphs++ > 0 ? spacing : 0f);
+            line += Advance(font, advances, rune.Value, size, scale) + (glyphs++ > 0 ? spacing : 0f);
             widest = MathF.Max(widest, line);
         }
         return TextLayout.Block(widest, TextLayout.LineCount(text), size);
@@ -106,16 +107,16 @@ internal sealed class RaylibFonts
         _faces.Clear();
     }
 
-    private (Font font, float spacing) Resolve(string text, float size, FontId id)
+    private (Font font, float spacing, FontAdvances? advances) Resolve(string text, float size, FontId id)
     {
         if (id == FontId.BuiltIn || id.value > _faces.Count)
         {
             // The built-in bitmap font needs air between letters; a TTF carries its own.
-            return (Rl.GetFontDefault(), MathF.Max(1f, size / BuiltInBaseSize));
+            return (Rl.GetFontDefault(), MathF.Max(1f, size / BuiltInBaseSize), null);
         }
         var face = _faces[id.value - 1];
         face.Note(text);
-        return (face.At(LadderSize(size)), 0f);
+        return (face.At(LadderSize(size)), 0f, face.advances);
     }
 
     private static int LadderSize(float size)
@@ -131,8 +132,12 @@ internal sealed class RaylibFonts
         return SizeLadder[^1];
     }
 
-    private static unsafe float Advance(Font font, int codepoint, float scale)
+    private static unsafe float Advance(Font font, FontAdvances? advances, int codepoint, float size, float scale)
     {
+        if (advances is not null)
+        {
+            return advances.Advance(codepoint, size);
+        }
         var index = Rl.GetGlyphIndex(font, codepoint);
         var advance = font.Glyphs[index].AdvanceX;
         return (advance == 0 ? font.Recs[index].Width : advance) * scale;
@@ -149,9 +154,13 @@ internal sealed class RaylibFonts
         private int[] _rasterised = [];
         private bool _grown;
 
+        /// <summary>The file's own advances; null for a face whose tables cannot be read, laid out by the rasterised ones.</summary>
+        public readonly FontAdvances? advances;
+
         public Face(byte[] file, string fileType)
         {
             _file = file;
+            advances = FontAdvances.Read(file);
             _fileType = fileType.Length == 0 ? ".ttf" : fileType;
             for (var c = 0x20; c < 0x7F; c++)
             {

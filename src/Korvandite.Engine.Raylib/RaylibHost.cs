@@ -20,7 +20,8 @@ public static class RaylibHost
     public static int Run(HostOptions options, Action<GameLoop> boot)
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
+        Rl.SetConfigFlags(options.Antialias ? flags | ConfigFlags.Msaa4xHint : flags);
         Rl.InitWindow(options.Width, options.Height, options.Title);
         Rl.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         // Escape belongs to the game (back buttons), not to closing the window.

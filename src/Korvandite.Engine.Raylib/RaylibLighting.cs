@@ -6,7 +6,7 @@ namespace Korvandite.Engine.Raylib;
 
 /// <summary>
 /// The shader world meshes are drawn with, in two forms: one mesh at a time, and many copies of one mesh in one
-/// call (each copy placed by its own transform). Both light alike: a high sun to the front left, a sky that lights
+/// call (each copy placed by its own transform and painted its own colour). Both light alike: a high sun to the front left, a sky that lights
 /// upward faces a little more than downward ones, the material's colour times its texture covered by each
 /// vertex's tint (by the tint's alpha), and the hit flash towards white. Light is worked out per vertex; the
 /// game's shapes are flat-faced, so that is all they need.
@@ -17,6 +17,7 @@ internal sealed class RaylibLighting
         uniform vec3 sunDirection;
         out vec2 fragTexCoord;
         out vec4 fragTint;
+        out vec4 fragPaint;
         out float fragLight;
         void Light(vec3 normal)
         {
@@ -40,24 +41,29 @@ internal sealed class RaylibLighting
     private const string SingleVertex = Attributes + """
 
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         """ + Lighting + """
 
         void main()
         {
             Light(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragPaint = colDiffuse;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Raylib hands each copy's transform in as this attribute and sets mvp to the view and projection alone.
+    // Raylib hands each copy's transform in as this attribute and sets mvp to the view and projection alone; each
+    // copy's colour comes in beside it (see RaylibInstanceTints).
     private const string InstancedVertex = Attributes + """
 
         in mat4 instanceTransform;
+        in vec4 instanceTint;
         """ + Lighting + """
 
         void main()
         {
             Light(mat3(instanceTransform) * vertexNormal);
+            fragPaint = instanceTint;
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
@@ -66,14 +72,14 @@ internal sealed class RaylibLighting
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragTint;
+        in vec4 fragPaint;
         in float fragLight;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform float flash;
         out vec4 finalColor;
         void main()
         {
-            vec4 painted = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 painted = texture(texture0, fragTexCoord) * fragPaint;
             vec3 surface = mix(painted.rgb, fragTint.rgb, fragTint.a);
             finalColor = vec4(mix(surface * fragLight, vec3(1.0), flash), painted.a);
         }

@@ -19,6 +19,7 @@ public sealed class RaylibRenderer : IRenderer
     private readonly RaylibLighting _lighting = new();
     private readonly RaylibWorldQueue _queue = new();
     private readonly RaylibFonts _fonts = new();
+    private readonly RaylibInstanceTints _tints;
     private readonly List<Texture2D> _textures = new();
     private readonly List<bool> _textureHasAlpha = new();
     private readonly Texture2D _white;
@@ -34,6 +35,7 @@ public sealed class RaylibRenderer : IRenderer
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _material = Rl.LoadMaterialDefault();
         _material.Shader = _lighting.Single;
+        _tints = new RaylibInstanceTints(_lighting.Instanced);
     }
 
     /// <summary>Whether the last screenshot was written and shows a picture; null before the first.</summary>
@@ -241,10 +243,14 @@ public sealed class RaylibRenderer : IRenderer
         _textureHasAlpha.Clear();
         _fonts.Release();
         _meshes.Release();
+        _tints.Release();
         _lighting.Release();
     }
 
-    /// <summary>Draws queued meshes; a run of the same mesh in the same material goes to the GPU as one call.</summary>
+    /// <summary>
+    /// Draws queued meshes; a run of the same mesh with the same texture and flash goes to the GPU as one call,
+    /// each copy in its own colour.
+    /// </summary>
     private unsafe void DrawRuns(ReadOnlySpan<WorldDraw> draws)
     {
         var i = 0;
@@ -252,7 +258,7 @@ public sealed class RaylibRenderer : IRenderer
         {
             var first = draws[i];
             var end = i + 1;
-            while (end < draws.Length && draws[end].mesh == first.mesh && draws[end].material == first.material)
+            while (end < draws.Length && RaylibWorldQueue.SameRun(draws[end], first))
             {
                 end++;
             }
@@ -268,13 +274,19 @@ public sealed class RaylibRenderer : IRenderer
                 {
                     _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
                 }
+                var tints = _tints.Reserve(count);
                 for (var k = 0; k < count; k++)
                 {
-                    _instances[k] = World(draws[i + k].transform);
+                    var draw = draws[i + k];
+                    _instances[k] = World(draw.transform);
+                    var c = draw.material.color;
+                    tints[k] = new Vector4(c.r, c.g, c.b, c.a);
                 }
+                var mesh = _meshes[first.mesh];
+                _tints.Attach(mesh, count);
                 fixed (Matrix4x4* transforms = _instances)
                 {
-                    Rl.DrawMeshInstanced(_meshes[first.mesh], _material, transforms, count);
+                    Rl.DrawMeshInstanced(mesh, _material, transforms, count);
                 }
             }
             else

@@ -11,17 +11,22 @@ namespace Korvandite.Engine.Raylib;
 internal sealed class RaylibWorldQueue
 {
     // Cached delegates: sorting a span with a comparer struct would box it every frame. Same texture, then same
-    // mesh, then same material lie together, so equal draws form runs the renderer sends as one call.
+    // mesh, then same flash lie together, so those draws form runs the renderer sends as one call whatever their
+    // colours; colour orders last only to keep the order steady from frame to frame.
     private static readonly Comparison<WorldDraw> ByState = (a, b) =>
     {
         var order = a.material.texture.value.CompareTo(b.material.texture.value);
         order = order != 0 ? order : a.mesh.value.CompareTo(b.mesh.value);
+        order = order != 0 ? order : a.material.flash.CompareTo(b.material.flash);
         order = order != 0 ? order : a.material.color.r.CompareTo(b.material.color.r);
         order = order != 0 ? order : a.material.color.g.CompareTo(b.material.color.g);
         order = order != 0 ? order : a.material.color.b.CompareTo(b.material.color.b);
-        order = order != 0 ? order : a.material.color.a.CompareTo(b.material.color.a);
-        return order != 0 ? order : a.material.flash.CompareTo(b.material.flash);
+        return order != 0 ? order : a.material.color.a.CompareTo(b.material.color.a);
     };
+
+    /// <summary>Whether two queued meshes can go in one instanced call: same mesh, texture and flash.</summary>
+    public static bool SameRun(in WorldDraw a, in WorldDraw b) =>
+        a.mesh == b.mesh && a.material.texture == b.material.texture && a.material.flash == b.material.flash;
 
     private static readonly Comparison<WorldDraw> FarToNear = (a, b) => b.depth.CompareTo(a.depth);
 

@@ -10,7 +10,8 @@ namespace Korvandite.Bench.Render;
 /// Frame rates in a real window (run it under Xvfb where there is no display): a cleared screen, the bench
 /// scene drawn naively with Raylib's immediate calls, the same with coarse spheres, and the scene drawn through
 /// the engine, one after the other in one window; then the time from process start to the first drawn frame of
-/// a bare Raylib window and of the engine scene. Usage: render [--frames N].
+/// a bare Raylib window and of the engine scene. All scenes share one window, so they draw with the same
+/// multisampling: none, or 4x with --antialias, as the game's window has by default. Usage: render [--frames N] [--antialias].
 /// </summary>
 internal static class RenderBench
 {
@@ -30,9 +31,11 @@ internal static class RenderBench
             case "startup-engine":
                 return FirstFrame(engine: true);
         }
-        var frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
+        var framesAt = Array.IndexOf(args, "--frames");
+        var frames = framesAt >= 0 && framesAt + 1 < args.Length ? int.Parse(args[framesAt + 1], CultureInfo.InvariantCulture) : 600;
+        var antialias = args.Contains("--antialias");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(WindowFlags);
+        Rl.SetConfigFlags(antialias ? WindowFlags | ConfigFlags.Msaa4xHint : WindowFlags);
         Rl.InitWindow(Width, Height, "Korvandite render bench");
         Rl.SetTargetFPS(0);
         var renderer = new RaylibRenderer();
@@ -50,7 +53,7 @@ internal static class RenderBench
         renderer.Release();
         Rl.CloseWindow();
         Console.WriteLine($"{Width}x{Height}, {frames} frames each, in rounds of {RoundFrames} taking the scenes in turn, "
-            + $"after {WarmUpFrames} to warm up; {Environment.ProcessorCount} cores:");
+            + $"after {WarmUpFrames} to warm up; 4x MSAA {(antialias ? "on" : "off")}; {Environment.ProcessorCount} cores:");
         for (var i = 0; i < scenes.Length; i++)
         {
             Console.WriteLine(results[i].Report(scenes[i].name));

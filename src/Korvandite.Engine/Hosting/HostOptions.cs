@@ -1,8 +1,9 @@
 namespace Korvandite.Engine.Hosting;
 
 /// <summary>
-/// How a host runs the game: window size and title, an optional screenshot after a number of frames, and an
-/// optional end after a number of seconds (game-clock seconds when headless). A size below
+/// How a host runs the game: window size and title, an optional screenshot after a number of frames, an
+/// optional end after a number of seconds (game-clock seconds when headless), and whether the window smooths
+/// edges with 4x multisampling (cheap on a graphics card, dear where the picture is drawn in software). A size below
 /// <see cref="MinWidth"/> x <see cref="MinHeight"/> is raised to it, as nothing smaller can show the screens.
 /// </summary>
 public sealed record HostOptions(
@@ -11,7 +12,8 @@ public sealed record HostOptions(
     string Title = "Korvandite",
     int? ScreenshotAfterFrames = null,
     string? ScreenshotPath = null,
-    double? ExitAfterSeconds = null)
+    double? ExitAfterSeconds = null,
+    bool Antialias = true)
 {
     public const int MinWidth = 640;
     public const int MinHeight = 360;

@@ -5,9 +5,9 @@ namespace Korvandite.Engine.Rendering;
 /// <summary>
 /// The drawing surface. A frame is BeginFrame, world drawing between BeginWorld and EndWorld, then screen
 /// sprites and text, then EndFrame. World calls are gathered and drawn at EndWorld: solid surfaces first,
-/// grouped by texture, mesh and material (copies of one mesh in one material go to the GPU as one call), then
-/// see-through ones (faded meshes, textures with transparent pixels, billboards) from far to near; anything wholly
-/// outside the camera's view is skipped. Screen coordinates are pixels from the bottom-left corner, y up.
+/// grouped by texture and mesh (copies of one mesh with one texture and flash go to the GPU as one call, each in
+/// its own colour), then see-through ones (faded meshes, textures with transparent pixels, billboards) from far to
+/// near; anything wholly outside the camera's view is skipped. Screen coordinates are pixels from the bottom-left corner, y up.
 /// </summary>
 public interface IRenderer
 {
