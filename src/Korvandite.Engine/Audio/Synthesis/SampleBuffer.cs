@@ -1,7 +1,7 @@
 namespace Korvandite.Engine.Audio.Synthesis;
 
 /// <summary>
-/// Mono samples that tones are mixed into, then shaped as a whole (echo, filter, level). A looping buffer wraps a
+/// Mono samples that tones are mixed into, then shaped as a whole (echo, fade-out, level). A looping buffer wraps a
 /// tail that runs past its end round to its start, so the loop joins without a seam.
 /// </summary>
 public sealed class SampleBuffer
