@@ -53,12 +53,14 @@ public class BattleBenchmark
         Directory.CreateDirectory(assets);
         var root = ShippedData.RepoRoot(typeof(BattleBenchmark).Assembly);
         File.WriteAllBytes(Path.Combine(assets, "Data"), ShippedData.BuildBlob(typeof(BattleBenchmark).Assembly));
-        foreach (var kind in (string[])["maps", "trees"])
+        foreach (var kind in (string[])["maps", "trees", "layouts"])
         {
-            Directory.CreateDirectory(Path.Combine(assets, kind));
-            foreach (var file in Directory.GetFiles(Path.Combine(root, "assets", kind)))
+            var from = Path.Combine(root, "assets", kind);
+            foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
             {
-                File.Copy(file, Path.Combine(assets, kind, Path.GetFileName(file)));
+                var to = Path.Combine(assets, kind, Path.GetRelativePath(from, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(file, to);
             }
         }
         Res.AssetsDirectory = assets;
@@ -68,9 +70,9 @@ public class BattleBenchmark
         _loop = GameLoop.CreateHeadless(_clock);
         Main.RegisterScene();
         SceneManager.LoadScene(Res.MainScene);
-        _screens = new HeadlessBattleScreens { onLevelOver = _ => _battles++ };
+        // The computer plays the battle only: the main screens that come up after it must not pick a level of their own.
+        _screens = new HeadlessBattleScreens { onLevelOver = _ => (_battles, ControlManage.autoplay) = (_battles + 1, false) };
         Main.battleScreens = _screens;
-        ControlManage.autoplay = true;
         GameRandom.randomSeed = 7;
         LevelconfigTable.Ins.get(MeleeStage)!.reviveNum = -1;
         if (SuperWeapons)
@@ -97,8 +99,7 @@ public class BattleBenchmark
     public void MeleeBattle()
     {
         var played = _battles;
-        UserData.Ins!.ap = GameConfig.MaxAP;
-        GameEvents.onEnterLevel!(MeleeLevel);
+        EnterMelee();
         while (_battles == played)
         {
             Frame(1.0 / 60.0);
@@ -109,8 +110,7 @@ public class BattleBenchmark
     [IterationSetup(Target = nameof(RunningBattle))]
     public void StartBattle()
     {
-        UserData.Ins!.ap = GameConfig.MaxAP;
-        GameEvents.onEnterLevel!(MeleeLevel);
+        EnterMelee();
         // Into the thick of it: a minute of fighting first.
         for (var i = 0; i < 3000; i++)
         {
@@ -140,6 +140,13 @@ public class BattleBenchmark
             Frame(1.0 / 60.0);
         }
         Frame(1.0 / 60.0);
+    }
+
+    private static void EnterMelee()
+    {
+        UserData.Ins!.ap = GameConfig.MaxAP;
+        ControlManage.autoplay = true;
+        GameEvents.onEnterLevel!(MeleeLevel);
     }
 
     /// <summary>Wraps the arena's physics step and contact phase to count what the physics library allocates in them.</summary>

@@ -13,7 +13,8 @@ namespace Korvandite.App;
 /// <summary>
 /// <c>--autoplay</c> without a level: the whole game plays itself once round — title, level list, bonus skipped,
 /// a battle under the computer, the settlement, back to the main window — and the run ends there with exit code 0.
-/// With <c>--shots DIR</c> each milestone is saved as a picture in that folder (levels, battle, settlement, main);
+/// With <c>--shots DIR</c> each milestone is saved as a picture in that folder (levels, loading, battle, settlement,
+/// main);
 /// a picture that could not be written or shows one flat colour makes the run end with exit code 1.
 /// </summary>
 public sealed class AutoplayLoop
@@ -22,6 +23,7 @@ public sealed class AutoplayLoop
 
     /// <summary>How long after reaching a milestone its picture is taken: the windows have swept in, the battle is under way.</summary>
     public const float LevelsShotDelay = 1f;
+    public const float LoadingShotDelay = 0.3f;
     public const float BattleShotDelay = 8f;
     public const float SettlementShotDelay = 1.2f;
     public const float MainShotDelay = 1f;
@@ -44,6 +46,7 @@ public sealed class AutoplayLoop
     {
         None,
         Levels,
+        Loading,
         Battle,
         Settlement,
         Main,
@@ -85,6 +88,7 @@ public sealed class AutoplayLoop
             var (name, delay) = next switch
             {
                 Milestone.Levels => ("levels", LevelsShotDelay),
+                Milestone.Loading => ("loading", LoadingShotDelay),
                 Milestone.Battle => ("battle", BattleShotDelay),
                 Milestone.Settlement => ("settlement", SettlementShotDelay),
                 _ => ("main", MainShotDelay),
@@ -100,7 +104,8 @@ public sealed class AutoplayLoop
         return _reached switch
         {
             Milestone.None when windows.Get<UILevel>().IsShow => Milestone.Levels,
-            Milestone.Levels when Main.currentLevel is not null && ControlManage.Ins.allControl.Count > 0 && !ControlManage.Ins.isStop => Milestone.Battle,
+            Milestone.Levels when windows.Get<UILoading>().IsShow => Milestone.Loading,
+            Milestone.Loading when Main.currentLevel is not null && ControlManage.Ins.allControl.Count > 0 && !ControlManage.Ins.isStop => Milestone.Battle,
             Milestone.Battle when windows.Get<UIWin>().IsShow || windows.Get<UIFail>().IsShow => Milestone.Settlement,
             Milestone.Settlement when Main.currentLevel is null && windows.Get<UIMain>().IsShow => Milestone.Main,
             _ => _reached,

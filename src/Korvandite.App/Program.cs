@@ -10,7 +10,7 @@ var frames = new Option<int?>("--frames") { Description = "Frames to run before 
 var exitAfter = new Option<double?>("--exit-after") { Description = "Exit after this many seconds of game time" };
 var level = new Option<int?>("--level") { Description = "Play this level's battle to its end (with --headless) and print its outcome" };
 var debug = new Option<bool>("--debug") { Description = "Show the log console and the frame counter from the start (F1 and F2 toggle them)" };
-var shots = new Option<DirectoryInfo?>("--shots") { Description = "With --autoplay: save a picture of each milestone of the loop (levels, battle, settlement, main) in this folder" };
+var shots = new Option<DirectoryInfo?>("--shots") { Description = "With --autoplay: save a picture of each milestone of the loop (levels, loading, battle, settlement, main) in this folder" };
 var window = new Option<string>("--window") { Description = "Window size as WIDTHxHEIGHT", DefaultValueFactory = _ => "1280x720" };
 
 var root = new RootCommand("Korvandite: a tank arena game")

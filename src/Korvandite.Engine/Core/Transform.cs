@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Korvandite.Engine.Core;
 
@@ -158,7 +159,7 @@ public sealed class Transform : Component
         }
         else
         {
-            parent._children.Remove(this);
+            parent.RemoveChild(this);
         }
         parent = newParent;
         if (newParent is null)
@@ -242,7 +243,7 @@ public sealed class Transform : Component
             gameObject.scene.MoveRoot(gameObject, index);
             return;
         }
-        parent._children.Remove(this);
+        parent.RemoveChild(this);
         parent._children.Insert(Math.Clamp(index, 0, parent._children.Count), this);
     }
 
@@ -250,7 +251,22 @@ public sealed class Transform : Component
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
-    internal void RemoveChild(Transform child) => _children.Remove(child);
+    /// <summary>
+    /// Takes <paramref name="child"/> out of the children, the others keeping their order. It compares references
+    /// only: the pool's parking object holds hundreds of children, and objects move in and out of it all game long.
+    /// </summary>
+    internal void RemoveChild(Transform child)
+    {
+        var children = CollectionsMarshal.AsSpan(_children);
+        for (var i = 0; i < children.Length; i++)
+        {
+            if (ReferenceEquals(children[i], child))
+            {
+                _children.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     private static float Ratio(float value, float by) => by == 0f ? value : value / by;
 }

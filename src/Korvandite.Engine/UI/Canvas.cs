@@ -1,7 +1,6 @@
 using System.Numerics;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Input;
-using Korvandite.Engine.Rendering;
 
 namespace Korvandite.Engine.UI;
 
@@ -67,13 +66,6 @@ public sealed class Canvas : Component
     public Vector2 ScreenToCanvasPoint(Vector2 screen) => (screen - screenSize * 0.5f) / scaleFactor;
 
     public Vector2 CanvasToScreenPoint(Vector2 canvas) => canvas * scaleFactor + screenSize * 0.5f;
-
-    /// <summary>The canvas point over a world point as <paramref name="camera"/> sees it.</summary>
-    public Vector2 WorldToCanvasPoint(Camera camera, Vector3 world)
-    {
-        var screen = camera.WorldToScreenPoint(world);
-        return ScreenToCanvasPoint(new Vector2(screen.X, screen.Y));
-    }
 
     protected override void OnEnable() => UISystem.Register(this);
 

@@ -75,7 +75,7 @@ public sealed class UITop : XPWindow
         _shownSecondsLeft = -1;
         apTime?.SetActive(user.ap < GameConfig.MaxAP);
         mainBtnClick(true);
-        SoundManage.Ins?.playBGM(SoundName.MainBgm);
+        PlayMainMusic();
     }
 
     /// <summary>Back on the main window, with every window stacked on the main screens put away.</summary>
@@ -128,6 +128,21 @@ public sealed class UITop : XPWindow
             return;
         }
         Close();
+    }
+
+    /// <summary>The main music, unless the title has it playing already: coming in from the title it plays on unbroken.</summary>
+    private static void PlayMainMusic()
+    {
+        if (SoundManage.Ins is not { } sound)
+        {
+            return;
+        }
+        var music = sound.bgmAS;
+        if (music.isPlaying && music.clip is not null && music.clip == sound.getAudioClipByName(SoundName.MainBgm))
+        {
+            return;
+        }
+        sound.playBGM(SoundName.MainBgm);
     }
 
     private static void SetCounter(XPText? counter, string value)

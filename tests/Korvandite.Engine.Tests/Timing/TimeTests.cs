@@ -5,6 +5,21 @@ namespace Korvandite.Engine.Tests.Timing;
 public class TimeTests
 {
     [Fact]
+    public void The_machines_local_time_keeps_to_the_local_clock_read_after_read()
+    {
+        var clock = new SystemLocalTime();
+
+        for (var i = 0; i < 3; i++)
+        {
+            var before = DateTime.Now;
+            var now = clock.Now;
+            var after = DateTime.Now;
+            Assert.Equal(DateTimeKind.Local, now.Kind);
+            Assert.InRange(now, before.AddMilliseconds(-1), after.AddMilliseconds(1));
+        }
+    }
+
+    [Fact]
     public void Local_time_reads_the_source_given_to_the_loop_which_can_cross_days_and_go_back()
     {
         var local = new ManualLocalTime(new DateTime(2024, 3, 1, 23, 59, 0));

@@ -1,7 +1,7 @@
 namespace Korvandite.Engine.Audio.Synthesis;
 
 /// <summary>
-/// Mono samples that tones are mixed into, then shaped as a whole (echo, filter, level). A looping buffer wraps a
+/// Mono samples that tones are mixed into, then shaped as a whole (echo, fade-out, level). A looping buffer wraps a
 /// tail that runs past its end round to its start, so the loop joins without a seam.
 /// </summary>
 public sealed class SampleBuffer
@@ -159,19 +159,6 @@ public sealed class SampleBuffer
         for (var i = loops ? 0 : gap; i < n; i++)
         {
             samples[i] += samples[(i - gap + n) % n] * feedback;
-        }
-    }
-
-    /// <summary>A gentle two-pole low-pass over the whole buffer, to take the edge off bright mixes.</summary>
-    public void LowPass(float hz)
-    {
-        var a = OnePole(hz, sampleRate);
-        float low1 = 0f, low2 = 0f;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            low1 += a * (samples[i] - low1);
-            low2 += a * (low1 - low2);
-            samples[i] = low2;
         }
     }
 

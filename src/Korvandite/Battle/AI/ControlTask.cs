@@ -19,6 +19,13 @@ public abstract class ControlTask : BehaviourTask
 
     protected static TaskResult Holds(bool condition) => condition ? TaskResult.Success : TaskResult.Failure;
 
+    /// <summary>
+    /// <paramref name="target"/> is the one the turret aims at (so in sight) and no farther than the square root of
+    /// <paramref name="disSqr"/>.
+    /// </summary>
+    protected bool IsCloseInSight(Control target, float disSqr) =>
+        target == control.attackTarget && (target.position - control.position).LengthSquared() <= disSqr;
+
     /// <summary>A target that is none counts as not selectable.</summary>
     protected static bool Selectable(Control? target) => target is { isCanSelected: true };
 }

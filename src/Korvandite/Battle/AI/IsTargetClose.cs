@@ -24,6 +24,6 @@ public sealed class IsTargetClose : ControlTask
         {
             return TaskResult.Failure;
         }
-        return Holds(target == control.attackTarget && (target!.position - control.position).LengthSquared() <= disSqr);
+        return Holds(IsCloseInSight(target!, disSqr));
     }
 }

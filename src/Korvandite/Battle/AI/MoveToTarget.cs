@@ -25,7 +25,7 @@ public sealed class MoveToTarget : ControlTask
         if (isAreaTarget.target is { isCanSelected: true } target)
         {
             control.MoveTo(target.position);
-            if (target == control.attackTarget && (target.position - control.position).LengthSquared() <= disSqr)
+            if (IsCloseInSight(target, disSqr))
             {
                 control.Stop();
                 return TaskResult.Success;

@@ -21,23 +21,13 @@ public sealed class EffectManage : Singleton<EffectManage>
         Res.GetEffect(model).GetComponent<EffectItem>()!;
 
     private readonly List<EffectItem> _allEffect = [];
-    private GameObject? _effectRoot;
+    private readonly SceneRoot _effectRoot = new(EffectRootName);
 
     /// <summary>The live effects, in order of play.</summary>
     public IReadOnlyList<EffectItem> allEffect => _allEffect;
 
     /// <summary>The parent of effects played without a tank; made again after the scene that held it is gone.</summary>
-    public Transform effectRoot
-    {
-        get
-        {
-            if (_effectRoot is null || _effectRoot.IsDestroyed)
-            {
-                _effectRoot = new GameObject(EffectRootName);
-            }
-            return _effectRoot.transform;
-        }
-    }
+    public Transform effectRoot => _effectRoot.transform;
 
     protected override void Init()
     {
@@ -109,11 +99,5 @@ public sealed class EffectManage : Singleton<EffectManage>
         _allEffect.Clear();
     }
 
-    private static EffectItem CreateEffect(DEffect de)
-    {
-        var sign = Signs.Sign(de.model);
-        var eff = OBJPool.Ins.get<EffectItem>(sign, CreateItem, Signs.Text(de.model))!;
-        eff.name = sign;
-        return eff;
-    }
+    private static EffectItem CreateEffect(DEffect de) => Signs.Take<EffectItem>(de.model, CreateItem, createFromModelText: true);
 }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Korvandite.Common;
+using Korvandite.Engine.Core;
 
 namespace Korvandite.Battle.Effects;
 
@@ -19,6 +21,19 @@ public sealed class ModelSigns(string signFormat)
             _signs.Add(model, sign);
         }
         return sign;
+    }
+
+    /// <summary>
+    /// An object of <paramref name="model"/> from the pool, named by its sign. When none is idle,
+    /// <paramref name="create"/> makes one from the model id as text if <paramref name="createFromModelText"/> is set,
+    /// else from the sign.
+    /// </summary>
+    public T Take<T>(int model, OnItemCreate create, bool createFromModelText) where T : Component, new()
+    {
+        var sign = Sign(model);
+        var item = OBJPool.Ins.get<T>(sign, create, createFromModelText ? Text(model) : null)!;
+        item.name = sign;
+        return item;
     }
 
     /// <summary>The model id as decimal text, as the pool hands it to the creator of a new object.</summary>

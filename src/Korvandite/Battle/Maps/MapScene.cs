@@ -21,7 +21,7 @@ public sealed class MapScene : Component
     /// Room made in the arena's physics at its build for the tanks and for every pooled pick-up, station, trap, effect
     /// and super weapon a battle switches on, so a battle under way never has to grow it.
     /// </summary>
-    public const int BattleBodies = 256;
+    public const int BattleBodies = 128;
 
     private readonly List<MapBlock> mWalls = new();
     private readonly List<MapBlock> mBoundary = new();

@@ -37,19 +37,9 @@ public sealed class GPropsManage : Singleton<GPropsManage>
     /// <summary>Pick-ups taken in this level, by any tank.</summary>
     public int pickupsTaken;
 
-    private GameObject? _propsRoot;
+    private readonly SceneRoot _propsRoot = new(PropsRootName);
 
-    public Transform propsRoot
-    {
-        get
-        {
-            if (_propsRoot is null || _propsRoot.IsDestroyed)
-            {
-                _propsRoot = new GameObject(PropsRootName);
-            }
-            return _propsRoot.transform;
-        }
-    }
+    public Transform propsRoot => _propsRoot.transform;
 
     protected override void Init()
     {
@@ -145,9 +135,7 @@ public sealed class GPropsManage : Singleton<GPropsManage>
             DataFaults.Ins.Missing(nameof(PropsTable), did);
             return null;
         }
-        var sign = PropsSigns.Sign(row.model);
-        var pickup = OBJPool.Ins.get<GPropsPickup>(sign, CreatePickup, null)!;
-        pickup.name = sign;
+        var pickup = PropsSigns.Take<GPropsPickup>(row.model, CreatePickup, createFromModelText: false);
         pickup.transform.SetParent(root, false);
         pickup.transform.localPosition = new Vector3(sp.X, pickup.transform.localPosition.Y, sp.Z);
         pickup.init(row);
@@ -157,9 +145,7 @@ public sealed class GPropsManage : Singleton<GPropsManage>
 
     private GPropsRefresh createRefresh(DRefresh row)
     {
-        var sign = RefreshSigns.Sign(row.model);
-        var station = OBJPool.Ins.get<GPropsRefresh>(sign, CreateRefresh, null)!;
-        station.name = sign;
+        var station = RefreshSigns.Take<GPropsRefresh>(row.model, CreateRefresh, createFromModelText: false);
         station.transform.SetParent(propsRoot, false);
         station.gameObject.SetActive(true);
         station.init(row);

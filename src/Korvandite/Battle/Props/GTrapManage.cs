@@ -24,19 +24,9 @@ public sealed class GTrapManage : Singleton<GTrapManage>
 
     private readonly List<int> _chosenSites = [];
     private readonly List<GTrap> _made = [];
-    private GameObject? mTrapRoot;
+    private readonly SceneRoot mTrapRoot = new(TrapRootName);
 
-    public Transform trapRoot
-    {
-        get
-        {
-            if (mTrapRoot is null || mTrapRoot.IsDestroyed)
-            {
-                mTrapRoot = new GameObject(TrapRootName);
-            }
-            return mTrapRoot.transform;
-        }
-    }
+    public Transform trapRoot => mTrapRoot.transform;
 
     protected override void Init()
     {
@@ -118,9 +108,7 @@ public sealed class GTrapManage : Singleton<GTrapManage>
 
     private GTrap Place(DTrap row, Vector3 orderPos)
     {
-        var sign = Signs.Sign(row.model);
-        var trap = OBJPool.Ins.get<GTrap>(sign, CreateItem, null)!;
-        trap.name = sign;
+        var trap = Signs.Take<GTrap>(row.model, CreateItem, createFromModelText: false);
         trap.transform.SetParent(trapRoot, false);
         trap.gameObject.SetActive(true);
         trap.Init(row, orderPos);

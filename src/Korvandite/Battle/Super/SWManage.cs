@@ -23,22 +23,12 @@ public sealed class SWManage : Singleton<SWManage>
     /// <summary>The weapons out in this level, in order of pick-up.</summary>
     public readonly List<SuperWeapon> sWeapons = [];
 
-    private GameObject? _swParent;
+    private readonly SceneRoot _swParent = new(SwParentName);
 
     /// <summary>Super weapons picked up in this level, the player's and the computer tanks' alike.</summary>
     public int used { get; private set; }
 
-    public Transform swParent
-    {
-        get
-        {
-            if (_swParent is null || _swParent.IsDestroyed)
-            {
-                _swParent = new GameObject(SwParentName);
-            }
-            return _swParent.transform;
-        }
-    }
+    public Transform swParent => _swParent.transform;
 
     protected override void Init()
     {
@@ -62,11 +52,9 @@ public sealed class SWManage : Singleton<SWManage>
         {
             return;
         }
-        var sign = Signs.Sign(dSuper.model);
-        var weapon = OBJPool.Ins.get<SuperWeapon>(sign, CreateItem, Signs.Text(dSuper.model))!;
+        var weapon = Signs.Take<SuperWeapon>(dSuper.model, CreateItem, createFromModelText: true);
         sWeapons.Add(weapon);
         used++;
-        weapon.name = sign;
         weapon.transform.SetParent(swParent, false);
         weapon.init(owner.position, owner, dSuper);
     }

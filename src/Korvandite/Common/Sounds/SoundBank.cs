@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Korvandite.Engine.Audio;
 using Korvandite.Engine.Audio.Synthesis;
@@ -15,18 +14,11 @@ public static class SoundBank
 {
     private static readonly object Gate = new();
     private static Dictionary<string, Task<SampleBuffer>>? _made;
-    private static double _synthesisMilliseconds = -1;
-
-    /// <summary>Wall time from the start of synthesis until the last clip was ready, in milliseconds; −1 until then.</summary>
-    public static double synthesisMilliseconds => Volatile.Read(ref _synthesisMilliseconds);
 
     public static IReadOnlyCollection<string> names => Made().Keys;
 
     /// <summary>The samples of <paramref name="name"/>, waiting for their synthesis if it is still running.</summary>
     public static SampleBuffer Get(string name) => Made()[name].Result;
-
-    /// <summary>Finishes when every clip has been synthesised.</summary>
-    public static Task WhenSynthesised() => Task.WhenAll(Made().Values);
 
     /// <summary>Starts the synthesis (once per process) and registers every clip with the resources; returns the clip count.</summary>
     public static int Register()
@@ -50,15 +42,12 @@ public static class SoundBank
 
     private static Dictionary<string, Task<SampleBuffer>> Synthesise()
     {
-        var watch = Stopwatch.StartNew();
         var made = new Dictionary<string, Task<SampleBuffer>>(StringComparer.Ordinal);
         // The music loops take longest, so they are queued first.
         foreach (var (name, recipe) in Recipes())
         {
             made[name] = Task.Run(recipe);
         }
-        Task.WhenAll(made.Values).ContinueWith(
-            _ => Volatile.Write(ref _synthesisMilliseconds, watch.Elapsed.TotalMilliseconds), TaskScheduler.Default);
         return made;
     }
 

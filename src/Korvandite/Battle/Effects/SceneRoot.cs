@@ -1,0 +1,24 @@
+using Korvandite.Engine.Core;
+
+namespace Korvandite.Battle.Effects;
+
+/// <summary>
+/// A named scene object that battle objects of one kind are parented under: made on first use, and made again when
+/// the scene that held it has gone.
+/// </summary>
+public sealed class SceneRoot(string name)
+{
+    private GameObject? _root;
+
+    public Transform transform
+    {
+        get
+        {
+            if (_root is null || _root.IsDestroyed)
+            {
+                _root = new GameObject(name);
+            }
+            return _root.transform;
+        }
+    }
+}
