@@ -9,12 +9,18 @@ namespace Korvandite.Engine.Raylib;
 /// <summary>
 /// TTF faces rasterised at the pixel size they are drawn at (rounded to a fine ladder of sizes), so text stays
 /// sharp at any window size, and laid out with the advances the file gives (<see cref="FontAdvances"/>), so words
-/// keep their spaces at small sizes where whole-pixel advances would eat them. A face starts with Latin-1; a character it meets that is not rasterised yet is
-/// added, and the face's atlases are rebuilt at the start of the next frame.
+/// keep their spaces at small sizes where whole-pixel advances would eat them. A face starts with Latin-1; a
+/// character it meets that is not rasterised yet is added, and the face's atlases are rebuilt from the next frame
+/// on, the old ones standing in until then.
 /// </summary>
 internal sealed class RaylibFonts
 {
     private const int BuiltInBaseSize = 10;
+
+    // Rasterising an atlas takes milliseconds, so each face makes at most this many a frame; text at a size not
+    // made yet borrows the nearest atlas meanwhile. A screen that opens in several new sizes, or a number that
+    // grows through a tween, then spreads the work over a few frames instead of stalling one.
+    private const int AtlasesPerFrame = 1;
 
     private static readonly int[] SizeLadder =
     [
@@ -44,12 +50,12 @@ internal sealed class RaylibFonts
         return new FontId(_faces.Count);
     }
 
-    /// <summary>Rebuilds the faces that met new characters last frame; call before anything is drawn.</summary>
+    /// <summary>Starts rebuilding the faces that met new characters last frame; call before anything is drawn.</summary>
     public void BeginFrame()
     {
         foreach (var face in _faces)
         {
-            face.RebuildIfGrown();
+            face.BeginFrame();
         }
     }
 
@@ -151,8 +157,10 @@ internal sealed class RaylibFonts
         private readonly bool[] _known = new bool[0x10000];
         private readonly List<int> _codepoints = new();
         private readonly Dictionary<int, Font> _bySize = new();
+        private readonly Dictionary<int, Font> _stale = new();
         private int[] _rasterised = [];
         private bool _grown;
+        private int _rasterisedThisFrame;
 
         /// <summary>The file's own advances; null for a face whose tables cannot be read, laid out by the rasterised ones.</summary>
         public readonly FontAdvances? advances;
@@ -195,43 +203,91 @@ internal sealed class RaylibFonts
 
         public Font At(int pixelSize)
         {
-            if (!_bySize.TryGetValue(pixelSize, out var font))
+            if (_bySize.TryGetValue(pixelSize, out var font))
             {
-                font = Rl.LoadFontFromMemory(_fileType, _file, pixelSize, _rasterised, _rasterised.Length);
-                if (!Rl.IsFontValid(font) || font.Texture.Id == Rl.GetFontDefault().Texture.Id)
-                {
-                    font = Rl.GetFontDefault();
-                }
-                else
-                {
-                    Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                }
-                _bySize[pixelSize] = font;
+                return font;
             }
+            if (_rasterisedThisFrame >= AtlasesPerFrame && Borrow(pixelSize) is { } stand)
+            {
+                return stand;
+            }
+            _rasterisedThisFrame++;
+            font = Rl.LoadFontFromMemory(_fileType, _file, pixelSize, _rasterised, _rasterised.Length);
+            if (!Rl.IsFontValid(font) || font.Texture.Id == Rl.GetFontDefault().Texture.Id)
+            {
+                font = Rl.GetFontDefault();
+            }
+            else
+            {
+                Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            }
+            if (_stale.Remove(pixelSize, out var old))
+            {
+                Unload(old);
+            }
+            _bySize[pixelSize] = font;
             return font;
         }
 
-        public void RebuildIfGrown()
+        /// <summary>Starts a frame's atlas budget; the atlases made before new characters came are kept to stand in meanwhile.</summary>
+        public void BeginFrame()
         {
+            _rasterisedThisFrame = 0;
             if (!_grown)
             {
                 return;
             }
             _grown = false;
             _rasterised = [.. _codepoints];
-            Release();
+            foreach (var (size, font) in _bySize)
+            {
+                _stale[size] = font;
+            }
+            _bySize.Clear();
         }
 
         public void Release()
         {
             foreach (var font in _bySize.Values)
             {
-                if (font.Texture.Id != Rl.GetFontDefault().Texture.Id)
-                {
-                    Rl.UnloadFont(font);
-                }
+                Unload(font);
+            }
+            foreach (var font in _stale.Values)
+            {
+                Unload(font);
             }
             _bySize.Clear();
+            _stale.Clear();
+        }
+
+        /// <summary>The atlas nearest <paramref name="pixelSize"/> already made (the old one of that size first); null when there is none.</summary>
+        private Font? Borrow(int pixelSize)
+        {
+            if (_stale.TryGetValue(pixelSize, out var same))
+            {
+                return same;
+            }
+            Font? nearest = null;
+            var distance = int.MaxValue;
+            foreach (var (size, font) in _bySize)
+            {
+                // A larger atlas drawn smaller stays sharper than a smaller one drawn larger.
+                var away = size >= pixelSize ? size - pixelSize : (pixelSize - size) * 2;
+                if (away < distance)
+                {
+                    distance = away;
+                    nearest = font;
+                }
+            }
+            return nearest;
+        }
+
+        private static void Unload(Font font)
+        {
+            if (font.Texture.Id != Rl.GetFontDefault().Texture.Id)
+            {
+                Rl.UnloadFont(font);
+            }
         }
 
         private void Know(int codepoint)
