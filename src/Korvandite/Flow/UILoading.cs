@@ -180,7 +180,6 @@ public sealed class UILoading : XPWindow
             }
         }
         targetProgress += 0.2f;
-        // One pooled object of each common effect, so the first battle does not build them as it plays.
         EffectManage.Ins.Preload(PreloadEffects);
         targetProgress += 0.2f;
         yield return null;

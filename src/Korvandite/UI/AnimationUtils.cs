@@ -1,6 +1,5 @@
 using System.Numerics;
 using Korvandite.Engine.Core;
-using Korvandite.Engine.Rendering;
 using Korvandite.Engine.Tweening;
 using Korvandite.Engine.UI;
 

@@ -16,8 +16,7 @@ public class XPText : Text
     public void SetKey(string key, params object[]? args)
     {
         m_LocalizationKey = key;
-        _textParams = args is { Length: 0 } ? null : args;
-        Refresh();
+        SetParams(args);
     }
 
     /// <summary>Sets only the format arguments and shows the result.</summary>

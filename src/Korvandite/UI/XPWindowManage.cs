@@ -3,7 +3,6 @@ using Korvandite.Common;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Rendering;
 using Korvandite.Engine.UI;
-using Korvandite.Flow;
 
 namespace Korvandite.UI;
 

@@ -5,7 +5,7 @@ using Korvandite.Engine.UI;
 
 namespace Korvandite.Engine.Tests.UI;
 
-/// <summary>Small helpers to build UI trees in tests.</summary>
+/// <summary>Builds the small UI trees the tests press, drag and lay out.</summary>
 internal static class UITree
 {
     public static Canvas Canvas(int sortingOrder = 0, CanvasScaleMode mode = CanvasScaleMode.Expand)

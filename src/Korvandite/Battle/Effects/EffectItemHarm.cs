@@ -107,6 +107,7 @@ public class EffectItemHarm : EffectItem
     {
         var de = dEffect!;
         if (de.type is not (EffectType.ATTACK or EffectType.DELAY or EffectType.ATT_EFFECT)
+            || tank.hide || tank.aData.hp <= 0
             || (aData is not null && tank.aData.groupId == aData.groupId))
         {
             return;

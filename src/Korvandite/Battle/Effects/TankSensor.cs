@@ -6,8 +6,7 @@ namespace Korvandite.Battle.Effects;
 
 /// <summary>
 /// The sphere trigger of a pooled battle object: it notices the tanks of the arena being played, following the
-/// object's node. A tank off the field (hidden) or wrecked is not noticed. A pooled object meets a new arena's
-/// physics in each battle, so the trigger is made again there.
+/// object's node. A pooled object meets a new arena's physics in each battle, so the trigger is made again there.
 /// </summary>
 public sealed class TankSensor
 {
@@ -55,7 +54,7 @@ public sealed class TankSensor
 
     private void Entered(PhysicsBody body)
     {
-        if (body.Owner is ActorTank { hide: false, aData.hp: > 0 } tank)
+        if (body.Owner is ActorTank tank)
         {
             _onTank(tank);
         }

@@ -85,7 +85,7 @@ public sealed class GPropsPickup : GProps
 
     private void OnTank(ActorTank tank)
     {
-        if (!_allowPickup)
+        if (!_allowPickup || tank.hide || tank.aData.hp <= 0)
         {
             return;
         }

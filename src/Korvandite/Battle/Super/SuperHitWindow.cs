@@ -58,7 +58,7 @@ public sealed class SuperHitWindow
 
     private void OnTank(ActorTank tank)
     {
-        if (_weapon.aData is not { } owner || tank.aData.groupId == owner.groupId)
+        if (_weapon.aData is not { } owner || tank.hide || tank.aData.hp <= 0 || tank.aData.groupId == owner.groupId)
         {
             return;
         }

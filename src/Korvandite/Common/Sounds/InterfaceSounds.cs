@@ -1,4 +1,5 @@
 using Korvandite.Engine.Audio.Synthesis;
+using static Korvandite.Common.Sounds.Mixdown;
 using static Korvandite.Engine.Audio.Synthesis.Pitch;
 
 namespace Korvandite.Common.Sounds;
@@ -143,13 +144,5 @@ internal static class InterfaceSounds
         b.Add(new Tone(Waveform.Sine, Hz(G4 + 36), 0.05f, 0.12f, Envelope.Hit(0.12f)), 0.40f);
         b.FadeOut(0.1f);
         return Finish(b, 0.45f);
-    }
-
-    /// <summary>Brings a sound effect to its level and lets its last few milliseconds fade, so it never ends on a click.</summary>
-    internal static SampleBuffer Finish(SampleBuffer b, float peak)
-    {
-        b.Normalize(peak);
-        b.FadeOut(0.006f);
-        return b;
     }
 }

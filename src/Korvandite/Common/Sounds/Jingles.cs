@@ -1,5 +1,5 @@
 using Korvandite.Engine.Audio.Synthesis;
-using static Korvandite.Common.Sounds.InterfaceSounds;
+using static Korvandite.Common.Sounds.Mixdown;
 using static Korvandite.Engine.Audio.Synthesis.Pitch;
 
 namespace Korvandite.Common.Sounds;

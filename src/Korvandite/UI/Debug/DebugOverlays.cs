@@ -4,7 +4,7 @@ using Korvandite.Engine.Input;
 namespace Korvandite.UI.Debug;
 
 /// <summary>
-/// The developer aids' switches: F1 shows or hides the log console, F2 the frame counter. Both are off unless the
+/// The debug aids' switches: F1 shows or hides the log console, F2 the frame counter. Both are off unless the
 /// game was started with them on. The counter stays drawn over every window, the loading and pause windows opened
 /// after it included; the console, a panel with a button, is a window like the others, so a pop-up opened after it
 /// covers it rather than hiding behind it.

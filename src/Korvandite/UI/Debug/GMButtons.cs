@@ -4,7 +4,7 @@ using Korvandite.Profile;
 
 namespace Korvandite.UI.Debug;
 
-/// <summary>The developer's reset: the player's whole store (profile, guide progress, login state, switches) goes.</summary>
+/// <summary>The debug reset: the player's whole store (profile, guide progress, login state, switches) goes.</summary>
 public static class GMButtons
 {
     /// <summary>Seconds the reset button waits for its confirming second click.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Korvandite.Engine.Core;
 using Korvandite.Engine.Timing;
 using Korvandite.Engine.UI;
 

@@ -6,7 +6,7 @@ using Korvandite.Engine.Rendering;
 namespace Korvandite.UI.Debug;
 
 /// <summary>
-/// The developer's log console: made on first use of <see cref="MBSingleton{T}.Ins"/>, it switches the engine log
+/// The debug log console: made on first use of <see cref="MBSingleton{T}.Ins"/>, it switches the engine log
 /// back on and keeps the newest messages, each with the place it came from, for <see cref="UIConsole"/> to show in
 /// its kind's colour.
 /// </summary>

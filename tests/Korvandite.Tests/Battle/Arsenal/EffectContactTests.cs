@@ -95,6 +95,16 @@ public sealed class EffectContactTests : IDisposable
     }
 
     [Fact]
+    public void EvenAWreckSetsAMineOff()
+    {
+        var wreck = _arena.Tank(1, Centre);
+        wreck.aData.hp = 0;
+        var mine = (EffectItemTrigger)EffectManage.Ins.playEffect(Centre, Row(EffectType.REFE_EFFECT, 48301, 1.2f, 0, 0f, 46101), null, null);
+        _arena.Run(0.1f);
+        Assert.False(mine.isArmed);
+    }
+
+    [Fact]
     public void AHiddenOrDestroyedTankIsNotHitAgain()
     {
         var hidden = _arena.Tank(1, Centre);
