@@ -59,13 +59,17 @@ public sealed class SWManage : Singleton<SWManage>
         weapon.init(owner.position, owner, dSuper);
     }
 
-    /// <summary>At level start: <paramref name="tanks"/> idle weapons of every model, one for each tank of the battle.</summary>
+    /// <summary>
+    /// At level start: <paramref name="tanks"/> idle weapons of every model, one for each tank of the battle, and room
+    /// in the level's list for them all.
+    /// </summary>
     public void Reserve(int tanks)
     {
         foreach (var row in SuperTable.Ins.Dict.Values)
         {
             Signs.Reserve<SuperWeapon>(row.model, CreateItem, createFromModelText: true, tanks);
         }
+        sWeapons.EnsureCapacity(tanks * SuperTable.Ins.Dict.Count);
     }
 
     public void remove(SuperWeapon weapon) => sWeapons.Remove(weapon);
