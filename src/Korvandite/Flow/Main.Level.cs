@@ -3,7 +3,6 @@ using Korvandite.Battle;
 using Korvandite.Battle.Props;
 using Korvandite.Common;
 using Korvandite.Data;
-using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;
