@@ -1,3 +1,4 @@
+using Korvandite.Battle.Effects;
 using Korvandite.Battle.Maps;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Hosting;
@@ -37,5 +38,6 @@ public static class ArenaScenes
         var battle = ControlManage.Ins;
         battle.arena = MapScene.Build(grid, world, name);
         battle.physics = world;
+        TankSensors.Ins.Prepare(world);
     }
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Korvandite.Battle;
+using Korvandite.Battle.Effects;
 using Korvandite.Battle.Props;
+using Korvandite.Battle.Super;
 using Korvandite.Common;
 using Korvandite.Data;
 using Korvandite.Data.Records;
@@ -140,7 +142,10 @@ public sealed partial class Main
         StartLevel(actors.ToArray());
     }
 
-    /// <summary>Places the stage's pick-up stations and traps, hands the participants to the battle manager and shows the battle.</summary>
+    /// <summary>
+    /// Makes the effects and super weapons a battle of that many tanks may need, places the stage's pick-up stations
+    /// and traps, hands the participants to the battle manager and shows the battle.
+    /// </summary>
     public static void StartLevel(ActorData[] actors)
     {
         foreach (var actor in actors)
@@ -158,6 +163,8 @@ public sealed partial class Main
         var screens = battleScreens!;
         screens.InitBattle();
         var map = MapTable.Ins.get(currLConfigs[0].map)!;
+        EffectManage.Ins.Reserve(actors.Length);
+        SWManage.Ins.Reserve(actors.Length);
         GPropsManage.Ins.InitProps(map);
         GTrapManage.Ins.InitTrap(map);
         ControlManage.Ins.InitActor(actors, map);

@@ -83,6 +83,18 @@ public sealed class EffectManage : Singleton<EffectManage>
         }
     }
 
+    /// <summary>
+    /// At level start: <paramref name="tanks"/> idle objects of every model of the effect table, one for each tank of
+    /// the battle, so that a battle's peak does not build effects in the middle of the fight.
+    /// </summary>
+    public void Reserve(int tanks)
+    {
+        foreach (var de in EffectTable.Ins.Dict.Values)
+        {
+            Signs.Reserve<EffectItem>(de.model, CreateItem, createFromModelText: true, tanks);
+        }
+    }
+
     public void reomve(EffectItem eff)
     {
         eff.PutPool();

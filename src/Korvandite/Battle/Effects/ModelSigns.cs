@@ -36,6 +36,21 @@ public sealed class ModelSigns(string signFormat)
         return item;
     }
 
+    /// <summary>
+    /// Makes objects of <paramref name="model"/> as <see cref="Take{T}"/> would and parks them until at least
+    /// <paramref name="count"/> are idle, so that a battle reaching that many does not build them as it plays.
+    /// </summary>
+    public void Reserve<T>(int model, OnItemCreate create, bool createFromModelText, int count) where T : Component, OBJPoolItem
+    {
+        var sign = Sign(model);
+        for (var idle = OBJPool.Ins.getNum(sign); idle < count; idle++)
+        {
+            var item = (T)create(createFromModelText ? Text(model) : sign);
+            item.name = sign;
+            OBJPool.Ins.putMB(sign, item);
+        }
+    }
+
     /// <summary>The model id as decimal text, as the pool hands it to the creator of a new object.</summary>
     public string Text(int model)
     {

@@ -1,4 +1,3 @@
-using Korvandite.Data;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Physics;
 
@@ -6,13 +5,11 @@ namespace Korvandite.Battle.Effects;
 
 /// <summary>
 /// The sphere trigger of a pooled battle object: it notices the tanks of the arena being played, following the
-/// object's node. A pooled object meets a new arena's physics in each battle, so the trigger is made again there.
+/// object's node. A pooled object meets a new arena's physics in each battle, so it takes a trigger there, one of the
+/// arena's spares (see <see cref="TankSensors"/>).
 /// </summary>
 public sealed class TankSensor
 {
-    /// <summary>Tanks are bodies of the default layer.</summary>
-    private const int TankLayerMask = 1;
-
     private readonly Action<ActorTank> _onTank;
     private readonly Action<PhysicsBody> _entered;
     private PhysicsSensor? _sensor;
@@ -21,6 +18,7 @@ public sealed class TankSensor
     {
         _onTank = onTank;
         _entered = Entered;
+        TankSensors.Ins.Add();
     }
 
     public bool enabled => _sensor is { Enabled: true, IsRemoved: false };
@@ -34,8 +32,7 @@ public sealed class TankSensor
         }
         if (_sensor is null || _sensor.IsRemoved || _sensor.World != world)
         {
-            _sensor = world.CreateSensor(BodyShape.Circle(radius), node.position, TankLayerMask);
-            _sensor.TagFilter = GameConfig.TANK_TAG;
+            _sensor = TankSensors.Ins.Take(world);
             _sensor.Entered += _entered;
         }
         _sensor.Radius = radius;

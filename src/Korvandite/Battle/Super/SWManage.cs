@@ -59,6 +59,15 @@ public sealed class SWManage : Singleton<SWManage>
         weapon.init(owner.position, owner, dSuper);
     }
 
+    /// <summary>At level start: <paramref name="tanks"/> idle weapons of every model, one for each tank of the battle.</summary>
+    public void Reserve(int tanks)
+    {
+        foreach (var row in SuperTable.Ins.Dict.Values)
+        {
+            Signs.Reserve<SuperWeapon>(row.model, CreateItem, createFromModelText: true, tanks);
+        }
+    }
+
     public void remove(SuperWeapon weapon) => sWeapons.Remove(weapon);
 
     /// <summary>Every weapon still out goes back to the pool, its steering and timers with it.</summary>
