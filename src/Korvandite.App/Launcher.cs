@@ -3,7 +3,6 @@ using System.Text;
 using Korvandite.Battle;
 using Korvandite.Battle.View;
 using Korvandite.BattleUI;
-using Korvandite.Common;
 using Korvandite.Common.Sounds;
 using Korvandite.Data;
 using Korvandite.Engine.Core;

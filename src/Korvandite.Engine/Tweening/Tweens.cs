@@ -1,5 +1,4 @@
 using System.Numerics;
-using Korvandite.Engine.Rendering;
 
 namespace Korvandite.Engine.Tweening;
 

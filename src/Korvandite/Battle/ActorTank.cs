@@ -1,7 +1,6 @@
 using System.Numerics;
 using Korvandite.Battle.Effects;
 using Korvandite.Common;
-using Korvandite.Data;
 using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
 using Korvandite.Flow;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Korvandite.Battle.AI;
-using Korvandite.Data;
 using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Behaviour;

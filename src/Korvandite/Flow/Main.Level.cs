@@ -5,7 +5,6 @@ using Korvandite.Battle.Props;
 using Korvandite.Battle.Super;
 using Korvandite.Common;
 using Korvandite.Data;
-using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Korvandite.Common;
-using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Rendering;

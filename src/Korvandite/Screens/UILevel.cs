@@ -5,7 +5,6 @@ using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Timers;
 using Korvandite.Engine.UI;
-using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.UI;
 

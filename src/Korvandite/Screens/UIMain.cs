@@ -1,7 +1,6 @@
 using System.Globalization;
 using Korvandite.Battle;
 using Korvandite.Common;
-using Korvandite.Data;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Timers;

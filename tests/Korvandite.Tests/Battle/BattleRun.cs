@@ -1,6 +1,7 @@
 using Korvandite.Battle;
 using Korvandite.BattleUI;
 using Korvandite.Data;
+using Korvandite.Engine.Behaviour;
 using Korvandite.Flow;
 using Korvandite.Tests.Flow;
 
@@ -41,6 +42,26 @@ internal sealed class BattleRun : IDisposable
         {
             Game.Frame();
         }
+    }
+
+    /// <summary>
+    /// Enters the first level with the player's tank built as <paramref name="build"/>, then holds every tank where it
+    /// stands (trees ticked by hand, controllers stopped) and takes the player's tank out of sight, so a test can place
+    /// the others and fire at them. Gives the player's controller and the other three.
+    /// </summary>
+    public (Control Player, Control[] Others) EnterHeld(string build)
+    {
+        Game.User.tanks[0] = new TankData(build);
+        Enter(1);
+        var player = Battle.findControlById(Game.User.id)!;
+        var others = Battle.allControl.Where(c => c != player).ToArray();
+        BehaviourTree.Ticking = BehaviourTicking.Manual;
+        foreach (var control in Battle.allControl)
+        {
+            control.Stop();
+        }
+        player.tank.hide = true;
+        return (player, others);
     }
 
     /// <summary>Plays the level entered to its end and back on the main screens.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Korvandite.Battle;
 using Korvandite.Battle.Weapons;
-using Korvandite.Engine.Behaviour;
 using Korvandite.Tests.Data;
 
 namespace Korvandite.Tests.Battle;
@@ -16,18 +15,9 @@ public sealed class GrenadeTests
     public void AGrenadeArcsOverItsThrowLandsAtItsRangeAndItsBlastHitsOnlyTheTanksAroundTheLandingPoint()
     {
         using var run = new BattleRun();
-        run.Game.User.tanks[0] = new TankData(GrenadeBuild);
-        run.Enter(1);
-        var player = run.Battle.findControlById(run.Game.User.id)!;
-        var others = run.Battle.allControl.Where(c => c != player).ToList();
+        var (player, others) = run.EnterHeld(GrenadeBuild);
         var (near, away, aside) = (others[0], others[1], others[2]);
-        // The thrower out of the way; the targets one team, held where they are put, clear of the grenade's flight line.
-        BehaviourTree.Ticking = BehaviourTicking.Manual;
-        foreach (var control in run.Battle.allControl)
-        {
-            control.Stop();
-        }
-        player.tank.hide = true;
+        // The targets one team, held where they are put, clear of the grenade's flight line.
         away.aData.groupId = aside.aData.groupId = near.aData.groupId;
         var start = new Vector3(-8f, 0.5f, 9f);
         var grenade = (Grenade)BattleTemplates.CreateBullet("4");

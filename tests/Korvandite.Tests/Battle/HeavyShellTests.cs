@@ -1,7 +1,6 @@
 using System.Numerics;
 using Korvandite.Battle;
 using Korvandite.Battle.Weapons;
-using Korvandite.Engine.Behaviour;
 using Korvandite.Tests.Data;
 
 namespace Korvandite.Tests.Battle;
@@ -16,18 +15,9 @@ public sealed class HeavyShellTests
     public void AShellsBlastHitsEveryEnemyTankWithinItsRadiusOnceThenTheShellIsGone()
     {
         using var run = new BattleRun();
-        run.Game.User.tanks[0] = new TankData(HeavyBuild);
-        run.Enter(1);
-        var player = run.Battle.findControlById(run.Game.User.id)!;
-        var others = run.Battle.allControl.Where(c => c != player).ToList();
+        var (player, others) = run.EnterHeld(HeavyBuild);
         var (near, beside, away) = (others[0], others[1], others[2]);
-        // The shooter and the third tank out of sight, the two targets one team held where they stand.
-        BehaviourTree.Ticking = BehaviourTicking.Manual;
-        foreach (var control in run.Battle.allControl)
-        {
-            control.Stop();
-        }
-        player.tank.hide = true;
+        // The third tank out of sight too; the two targets one team, so only the shell's blast can touch them.
         away.tank.hide = true;
         beside.aData.groupId = near.aData.groupId;
         near.tank.PlaceAt(new Vector3(0f, near.lPosition.Y, 9f));

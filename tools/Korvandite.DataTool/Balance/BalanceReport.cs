@@ -1,6 +1,5 @@
 using System.Globalization;
 using Korvandite.Battle;
-using Korvandite.Data;
 using Korvandite.Data.Records;
 using Korvandite.Flow;
 

@@ -3,7 +3,6 @@ using Korvandite.Common;
 using Korvandite.Data;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Timers;
-using Korvandite.Flow;
 
 namespace Korvandite.Battle.Weapons;
 
