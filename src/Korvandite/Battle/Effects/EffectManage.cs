@@ -15,6 +15,12 @@ public sealed class EffectManage : Singleton<EffectManage>
 {
     public const string EffectRootName = "EffectRoot";
 
+    /// <summary>
+    /// One tank may have two of an effect out at once: a shell's blast outlasts the reload, and a pick-up's glow can
+    /// still be on when the next pick-up is taken.
+    /// </summary>
+    public const int EffectsPerTank = 2;
+
     public static readonly ModelSigns Signs = new(GameConfig.OBP_EFFECT_SIGN);
 
     private static readonly OnItemCreate CreateItem = model =>
@@ -84,14 +90,14 @@ public sealed class EffectManage : Singleton<EffectManage>
     }
 
     /// <summary>
-    /// At level start: <paramref name="tanks"/> idle objects of every model of the effect table, one for each tank of
-    /// the battle, so that a battle's peak does not build effects in the middle of the fight.
+    /// At level start: <see cref="EffectsPerTank"/> idle objects of every model of the effect table for each of the
+    /// battle's <paramref name="tanks"/>, so that a battle's peak does not build effects in the middle of the fight.
     /// </summary>
     public void Reserve(int tanks)
     {
         foreach (var de in EffectTable.Ins.Dict.Values)
         {
-            Signs.Reserve<EffectItem>(de.model, CreateItem, createFromModelText: true, tanks);
+            Signs.Reserve<EffectItem>(de.model, CreateItem, createFromModelText: true, tanks * EffectsPerTank);
         }
     }
 
