@@ -2,10 +2,8 @@ using BenchmarkDotNet.Attributes;
 using Korvandite.Battle;
 using Korvandite.BattleUI;
 using Korvandite.Data;
-using Korvandite.Data.Records;
 using Korvandite.DataTool;
 using Korvandite.Engine.Behaviour;
-using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Hosting;
 using Korvandite.Engine.Timing;
@@ -25,33 +23,12 @@ public class AITasksBenchmark
     private const int MeleeLevel = 11;
 
     private readonly List<BehaviourTree> _trees = [];
-    private SteppedClock _clock = null!;
-    private GameLoop _loop = null!;
-    private string _folder = null!;
+    private BenchGame _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Directory.CreateTempSubdirectory("korvandite-bench-").FullName;
-        var assets = Path.Combine(_folder, "assets");
-        var root = ShippedData.RepoRoot(typeof(AITasksBenchmark).Assembly);
-        Directory.CreateDirectory(assets);
-        File.WriteAllBytes(Path.Combine(assets, "Data"), ShippedData.BuildBlob(typeof(AITasksBenchmark).Assembly));
-        foreach (var kind in (string[])["maps", "trees"])
-        {
-            Directory.CreateDirectory(Path.Combine(assets, kind));
-            foreach (var file in Directory.GetFiles(Path.Combine(root, "assets", kind)))
-            {
-                File.Copy(file, Path.Combine(assets, kind, Path.GetFileName(file)));
-            }
-        }
-        Res.AssetsDirectory = assets;
-        ProfileStore.Use(Path.Combine(_folder, "profile"));
-        GameLog.Console = TextWriter.Null;
-        _clock = new SteppedClock();
-        _loop = GameLoop.CreateHeadless(_clock);
-        Main.RegisterScene();
-        SceneManager.LoadScene(Res.MainScene);
+        _game = new BenchGame();
         Main.battleScreens = new HeadlessBattleScreens();
         ControlManage.autoplay = true;
         GameRandom.randomSeed = 7;
@@ -59,8 +36,7 @@ public class AITasksBenchmark
         GameEvents.onEnterLevel!(MeleeLevel);
         for (var i = 0; i < 3000; i++)
         {
-            _clock.Advance(Time.FixedStep);
-            _loop.RunFrame();
+            _game.Frame(Time.FixedStep);
         }
         foreach (var control in ControlManage.Ins.allControl)
         {
@@ -72,8 +48,7 @@ public class AITasksBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        _loop.Quit();
-        Directory.Delete(_folder, recursive: true);
+        _game.Quit();
     }
 
     [Benchmark]

@@ -3,7 +3,6 @@ using Korvandite.Battle;
 using Korvandite.BattleUI;
 using Korvandite.Data;
 using Korvandite.Data.Records;
-using Korvandite.DataTool;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Hosting;
@@ -27,10 +26,8 @@ public class BattleBenchmark
     private const int MeleeStage = 17;
     private const int Steps = 500;
 
-    private SteppedClock _clock = null!;
-    private GameLoop _loop = null!;
+    private BenchGame _game = null!;
     private HeadlessBattleScreens _screens = null!;
-    private string _folder = null!;
     private int _battles;
     private long _physicsBytes;
     private long _physicsSteps;
@@ -48,28 +45,7 @@ public class BattleBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Directory.CreateTempSubdirectory("korvandite-bench-").FullName;
-        var assets = Path.Combine(_folder, "assets");
-        Directory.CreateDirectory(assets);
-        var root = ShippedData.RepoRoot(typeof(BattleBenchmark).Assembly);
-        File.WriteAllBytes(Path.Combine(assets, "Data"), ShippedData.BuildBlob(typeof(BattleBenchmark).Assembly));
-        foreach (var kind in (string[])["maps", "trees", "layouts"])
-        {
-            var from = Path.Combine(root, "assets", kind);
-            foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            {
-                var to = Path.Combine(assets, kind, Path.GetRelativePath(from, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-                File.Copy(file, to);
-            }
-        }
-        Res.AssetsDirectory = assets;
-        ProfileStore.Use(Path.Combine(_folder, "profile"));
-        GameLog.Console = TextWriter.Null;
-        _clock = new SteppedClock();
-        _loop = GameLoop.CreateHeadless(_clock);
-        Main.RegisterScene();
-        SceneManager.LoadScene(Res.MainScene);
+        _game = new BenchGame();
         // The computer plays the battle only: the main screens that come up after it must not pick a level of their own.
         _screens = new HeadlessBattleScreens { onLevelOver = _ => (_battles, ControlManage.autoplay) = (_battles + 1, false) };
         Main.battleScreens = _screens;
@@ -91,8 +67,7 @@ public class BattleBenchmark
             // The physics library's share of RunningBattle's allocation, reported apart; the rest is the game's and the engine's.
             Console.WriteLine($"// Physics library allocation: {(double)_physicsBytes / _physicsSteps:F0} B per fixed step over {_physicsSteps} steps");
         }
-        _loop.Quit();
-        Directory.Delete(_folder, recursive: true);
+        _game.Quit();
     }
 
     [Benchmark]
@@ -133,7 +108,7 @@ public class BattleBenchmark
     public void EndBattle()
     {
         // The rest of the battle is not measured.
-        (_loop.PhysicsStep, _loop.ContactEvents) = (_physicsStep, _contactEvents);
+        (_game.Loop.PhysicsStep, _game.Loop.ContactEvents) = (_physicsStep, _contactEvents);
         var played = _battles;
         while (_battles == played)
         {
@@ -152,15 +127,15 @@ public class BattleBenchmark
     /// <summary>Wraps the arena's physics step and contact phase to count what the physics library allocates in them.</summary>
     private void CountPhysicsAllocations()
     {
-        var step = _physicsStep = _loop.PhysicsStep!;
-        var contacts = _contactEvents = _loop.ContactEvents!;
-        _loop.PhysicsStep = seconds =>
+        var step = _physicsStep = _game.Loop.PhysicsStep!;
+        var contacts = _contactEvents = _game.Loop.ContactEvents!;
+        _game.Loop.PhysicsStep = seconds =>
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             step(seconds);
             _physicsBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         };
-        _loop.ContactEvents = () =>
+        _game.Loop.ContactEvents = () =>
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             contacts();
@@ -180,9 +155,5 @@ public class BattleBenchmark
         }
     }
 
-    private void Frame(double seconds)
-    {
-        _clock.Advance(seconds);
-        _loop.RunFrame();
-    }
+    private void Frame(double seconds) => _game.Frame(seconds);
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Korvandite.Battle.Maps;
-using Korvandite.Data;
 using Korvandite.DataTool;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Hosting;
