@@ -1,5 +1,6 @@
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Rendering;
+using Korvandite.Engine.Timing;
 using Korvandite.Engine.Tweening;
 using Korvandite.Engine.UI;
 
@@ -8,6 +9,7 @@ namespace Korvandite.BattleUI;
 /// <summary>
 /// The kill feed: a row per kill, "attacker — weapon — victim", newest at the bottom. A row stays 2 s, fades to a
 /// third in 1 s and goes; rows are reused, and a new one is made from the row template only when all are showing.
+/// Each row keeps the game time it was shown at and the feed fades it from that each frame, so a kill builds nothing.
 /// </summary>
 public sealed class KillTip : Component
 {
@@ -17,6 +19,9 @@ public sealed class KillTip : Component
     /// <summary>Seconds a row stays whole, then fades.</summary>
     public const float StayTime = 2f;
     public const float FadeTime = 1f;
+
+    /// <summary>How much of a row is left at the end of its fade.</summary>
+    public const float FadedAlpha = 0.3f;
 
     /// <summary>Canvas units from one row's top to the next.</summary>
     public const float RowPitch = 56f;
@@ -40,14 +45,37 @@ public sealed class KillTip : Component
         row.saintName.color = saintIsPlayer ? PlayerName : OtherName;
         row.image!.color = WeaponColors[Math.Clamp(type - 1, 0, WeaponColors.Length - 1)];
         row.group!.alpha = 1f;
+        row.shownAt = Time.time;
         row.node.SetActive(true);
         Relayout();
-        Tweens.KillByTarget(row);
-        var group = row.group;
-        Tweens.Sequence().SetTarget(row)
-            .AppendInterval(StayTime)
-            .Append(Tweens.To(() => group.alpha, a => group.alpha = a, 0.3f, FadeTime))
-            .AppendCallback(row.hide);
+    }
+
+    /// <summary>Rows past their stay fade towards a third; rows past their fade go and the others close up.</summary>
+    protected override void Update()
+    {
+        var now = Time.time;
+        var gone = false;
+        foreach (var row in killTipInfoList)
+        {
+            if (!row.node.activeSelf)
+            {
+                continue;
+            }
+            var fading = (now - row.shownAt - StayTime) / FadeTime;
+            if (fading >= 1f)
+            {
+                row.Hide();
+                gone = true;
+            }
+            else if (fading > 0f && row.group is not null)
+            {
+                row.group.alpha = 1f - (1f - FadedAlpha) * Easing.Evaluate(Ease.OutQuad, fading);
+            }
+        }
+        if (gone)
+        {
+            Relayout();
+        }
     }
 
     /// <summary>The showing rows stacked from the top in the order they came.</summary>
@@ -70,7 +98,6 @@ public sealed class KillTip : Component
     {
         foreach (var row in killTipInfoList)
         {
-            Tweens.KillByTarget(row);
             row.Hide();
         }
     }
@@ -84,7 +111,7 @@ public sealed class KillTip : Component
                 return row;
             }
         }
-        var made = new KillTipInfo(Resources.Instantiate(RowPath, transform), Relayout);
+        var made = new KillTipInfo(Resources.Instantiate(RowPath, transform));
         killTipInfoList.Add(made);
         return made;
     }
@@ -98,20 +125,12 @@ public sealed class KillTip : Component
         public readonly Text? saintName;
         public readonly Image? image;
 
-        /// <summary>Hides the row and closes the gap it leaves.</summary>
-        public readonly Action hide;
+        /// <summary>The game time the row was last shown at.</summary>
+        public float shownAt;
 
-        private readonly Action _closeGap;
-
-        public KillTipInfo(GameObject row, Action closeGap)
+        public KillTipInfo(GameObject row)
         {
             node = row;
-            _closeGap = closeGap;
-            hide = () =>
-            {
-                Hide();
-                _closeGap();
-            };
             group = row.GetComponent<UIGroup>() ?? row.AddComponent<UIGroup>();
             attackerName = row.transform.Find("Attacker")?.gameObject.GetComponent<Text>();
             saintName = row.transform.Find("Victim")?.gameObject.GetComponent<Text>();
