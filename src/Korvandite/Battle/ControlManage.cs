@@ -41,7 +41,7 @@ public sealed class ControlManage : Singleton<ControlManage>
 
     /// <summary>The arena being played.</summary>
     public MapScene? arena { get; set; }
-    private GameObject? mTankRoot;
+    private readonly SceneRoot mTankRoot = new(TankRootName);
     private bool mIsStop;
 
     public ControlManage() => _fixedStep = fixedStep;
@@ -52,17 +52,7 @@ public sealed class ControlManage : Singleton<ControlManage>
     /// <summary>The computer drives the player's tank too (the autoplay of tests, tools and demos).</summary>
     public static bool autoplay { get; set; }
 
-    public Transform tankRoot
-    {
-        get
-        {
-            if (mTankRoot is null || mTankRoot.IsDestroyed)
-            {
-                mTankRoot = new GameObject(TankRootName);
-            }
-            return mTankRoot.transform;
-        }
-    }
+    public Transform tankRoot => mTankRoot.transform;
 
     /// <summary>
     /// The battle is paused or over. Stopping halts every tank, freezes the trees and cancels every pending timed

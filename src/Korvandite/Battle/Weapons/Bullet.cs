@@ -15,7 +15,7 @@ public class Bullet : Component, OBJPoolItem
 {
     public const string BulletRootName = "BulletRoot";
 
-    private static GameObject? _bulletRoot;
+    private static readonly SceneRoot _bulletRoot = new(BulletRootName);
 
     /// <summary>The shooter.</summary>
     public ActorData? aData;
@@ -36,17 +36,7 @@ public class Bullet : Component, OBJPoolItem
     private float _speed;
 
     /// <summary>The parent of every flying bullet, made in the arena on first use.</summary>
-    public static Transform BulletRoot
-    {
-        get
-        {
-            if (_bulletRoot is null || _bulletRoot.IsDestroyed)
-            {
-                _bulletRoot = new GameObject(BulletRootName);
-            }
-            return _bulletRoot.transform;
-        }
-    }
+    public static Transform BulletRoot => _bulletRoot.transform;
 
     /// <summary>Where the shot is along its travel, 0 at the muzzle and 1 at the end.</summary>
     protected float progress => _travel > 0f ? _flown / _travel : 1f;
@@ -54,11 +44,10 @@ public class Bullet : Component, OBJPoolItem
     /// <summary>Puts every bullet still flying back into the pool, as a battle clears down.</summary>
     public static void ReturnAll()
     {
-        if (_bulletRoot is null || _bulletRoot.IsDestroyed)
+        if (_bulletRoot.existing is not { } root)
         {
             return;
         }
-        var root = _bulletRoot.transform;
         for (var i = root.childCount - 1; i >= 0; i--)
         {
             if (root.GetChild(i).gameObject.GetComponent<Bullet>() is { } bullet)

@@ -1,6 +1,6 @@
 using Korvandite.Engine.Core;
 
-namespace Korvandite.Battle.Effects;
+namespace Korvandite.Battle;
 
 /// <summary>
 /// A named scene object that battle objects of one kind are parented under: made on first use, and made again when
@@ -21,4 +21,7 @@ public sealed class SceneRoot(string name)
             return _root.transform;
         }
     }
+
+    /// <summary>The root if it stands in the current scene; null when it was never made or its scene has gone.</summary>
+    public Transform? existing => _root is null || _root.IsDestroyed ? null : _root.transform;
 }
