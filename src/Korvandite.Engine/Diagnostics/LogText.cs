@@ -3,8 +3,9 @@ using System.Text;
 namespace Korvandite.Engine.Diagnostics;
 
 /// <summary>
-/// Outside text made safe to quote in a message or the log: at most a given number of characters, with control
-/// characters, quotes and backslashes escaped, so a damaged file or a huge name never floods or garbles a line.
+/// Outside text made safe to quote in a message or the log: control characters, quotes and backslashes escaped,
+/// and cut once the quote is a given number of characters long, so a damaged file or a huge name never floods or
+/// garbles a line.
 /// </summary>
 public static class LogText
 {
@@ -13,8 +14,10 @@ public static class LogText
     public static string Quote(ReadOnlySpan<char> text, int most = MostQuoted)
     {
         var quoted = new StringBuilder(Math.Min(text.Length, most) + 8);
-        foreach (var c in text[..Math.Min(text.Length, most)])
+        var used = 0;
+        for (; used < text.Length && quoted.Length < most; used++)
         {
+            var c = text[used];
             switch (c)
             {
                 case '"' or '\\':
@@ -37,7 +40,7 @@ public static class LogText
                     break;
             }
         }
-        if (text.Length > most)
+        if (used < text.Length)
         {
             quoted.Append($"… ({text.Length} characters)");
         }
