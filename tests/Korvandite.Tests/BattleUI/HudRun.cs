@@ -22,7 +22,7 @@ internal sealed class HudRun : IDisposable
     public HudRun(int levelId, int battleTime, bool endWindows = false)
     {
         Game = new TestGame(tables: t => OnlyTheClockEnds(t, levelId, battleTime));
-        Settlement = new HeadlessBattleScreens { endWindows = endWindows };
+        Settlement = new SettlementScreens { endWindows = endWindows };
         Main.battleScreens = new WindowBattleScreens(Settlement);
         ControlManage.autoplay = true;
         GameRandom.randomSeed = 5;
@@ -40,7 +40,7 @@ internal sealed class HudRun : IDisposable
 
     public TestGame Game { get; }
 
-    public HeadlessBattleScreens Settlement { get; }
+    public SettlementScreens Settlement { get; }
 
     public static UIBattle Hud => XPWindowManage.Ins.Get<UIBattle>();
 
