@@ -45,8 +45,7 @@ public sealed class PauseWindowTests
         var fail = XPWindowManage.Ins.Get<UIFail>();
         Assert.True(fail.IsShow);
         Assert.False(run.Settlement.result!.win);
-        var take = fail.getBtn!.isActiveAndEnabled ? fail.getBtn : fail.refusedBtn!;
-        take.Click();
+        fail.GetBtnClick();
         run.Game.Frame();
         Assert.Equal(chests + 1, user.chest.Count);
         Assert.Equal(exp + GameConfig.LevelOverExp, user.exp);
