@@ -6,4 +6,6 @@ public static class ADScene
     public const string Account = "Account";
     public const string Revive = "Revive";
     public const string Bonus = "Bonus";
+    public const string Accelerate = "Accelerate";
+    public const string Box = "Box";
 }
