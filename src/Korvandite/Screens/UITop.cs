@@ -5,6 +5,7 @@ using Korvandite.Engine.Core;
 using Korvandite.Engine.Tweening;
 using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.Screens.Shop;
 using Korvandite.UI;
 
 namespace Korvandite.Screens;
@@ -64,6 +65,15 @@ public sealed class UITop : XPWindow
         GameEvents.onAp += _apResponse;
         GameEvents.onEnterLevel += _levelEntered;
         XPWindowManage.Ins.Get<UILevel>().Init();
+        // The shop starts the store, which tells at once whether the player is VIP.
+        XPWindowManage.Ins.Get<UIShop>().Init();
+        foreach (var counter in (ReadOnlySpan<string>)["Bar/Gold", "Bar/Gem"])
+        {
+            if (transform.FindComponent<XPButton>(counter) is { } button)
+            {
+                button.onClick += jumpToShop;
+            }
+        }
     }
 
     public override void OnShow()
@@ -92,6 +102,22 @@ public sealed class UITop : XPWindow
     }
 
     public void backToMain() => mainBtnClick(true);
+
+    /// <summary>The shop, over nothing but the bar.</summary>
+    public void shopBtnClick(bool isOn)
+    {
+        var shop = XPWindowManage.Ins.Get<UIShop>();
+        if (!isOn || shop.IsShow)
+        {
+            return;
+        }
+        XPWindowManage.Ins.HideAllWindow();
+        SoundManage.Ins?.playEffect(SoundName.TopBtnClick);
+        shop.Show();
+    }
+
+    /// <summary>The gold and gem counters lead to the shop, where more of both is sold.</summary>
+    public void jumpToShop() => shopBtnClick(true);
 
     /// <summary>The energy clock's tick: the time to the next point, while the bar is up.</summary>
     public void apResponse(long time, bool isFinish)
