@@ -40,7 +40,8 @@ public static class Launcher
         GameRandom.randomSeed = options.RandomSeed;
         // The sounds synthesise on workers while the window opens and the tables load.
         SoundBank.Register();
-        Main.RegisterScene(scene => new GameObject(nameof(ArenaBackdrop)).AddComponent<ArenaBackdrop>());
+        // Views paint floors and draw every frame; without a window nothing would show them.
+        Main.RegisterScene(options.Headless ? null : scene => new GameObject(nameof(ArenaBackdrop)).AddComponent<ArenaBackdrop>());
 
         int? commandExit = null;
         var antialias = ProfileStore.Settings.GetBool(AntialiasSetting, true);
@@ -58,7 +59,10 @@ public static class Launcher
             var endWindows = new HeadlessBattleScreens { endWindows = true };
             Main.battleScreens = options.Headless ? endWindows : new WindowBattleScreens(endWindows);
             ControlManage.autoplay = options.Autoplay;
-            BattleView.Install();
+            if (!options.Headless)
+            {
+                BattleView.Install();
+            }
             SceneManager.LoadScene(Res.MainScene);
             DebugOverlays.Install(options.Debug);
             output.WriteLine(TableCounts());
