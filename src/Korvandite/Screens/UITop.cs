@@ -3,6 +3,7 @@ using Korvandite.Common;
 using Korvandite.Data;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Tweening;
+using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.UI;
@@ -10,8 +11,8 @@ using Korvandite.UI;
 namespace Korvandite.Screens;
 
 /// <summary>
-/// The frame of the main screens: the currency bar (gold, gems, energy with the time to its next point) over the
-/// main window. It stays up from the title until a level is entered.
+/// The frame of the main screens: the currency bar (gold, gems, energy with the time to its next point) and the tab
+/// bar that switches between the main windows. It stays up from the title until a level is entered.
 /// </summary>
 public sealed class UITop : XPWindow
 {
@@ -27,6 +28,9 @@ public sealed class UITop : XPWindow
     public XPText? apText;
     public GameObject? apTime;
     public XPText? apCountDown;
+
+    /// <summary>The main window's tab; the other tabs are reached through their handlers.</summary>
+    public Toggle? mainBtn;
 
     private readonly Action<int> _onGold;
     private readonly Action<int> _onGem;
@@ -64,6 +68,8 @@ public sealed class UITop : XPWindow
         GameEvents.onAp += _apResponse;
         GameEvents.onEnterLevel += _levelEntered;
         XPWindowManage.Ins.Get<UILevel>().Init();
+        // The tabs of "Bar/Tabs", one line each: the layout places them, the handler shows the tab's window.
+        mainBtn = AddTab("Main", mainBtnClick);
     }
 
     public override void OnShow()
@@ -74,6 +80,7 @@ public sealed class UITop : XPWindow
         SetText(apText, ApText(user.ap));
         _shownSecondsLeft = -1;
         apTime?.SetActive(user.ap < GameConfig.MaxAP);
+        mainBtn?.SetIsOnWithoutNotify(true);
         mainBtnClick(true);
         PlayMainMusic();
     }
@@ -91,7 +98,41 @@ public sealed class UITop : XPWindow
         main.Show();
     }
 
-    public void backToMain() => mainBtnClick(true);
+    public void backToMain() => Select(mainBtn, mainBtnClick);
+
+    /// <summary>
+    /// Wires the tab <paramref name="name"/> of the bar to <paramref name="onChange"/>. A tap on the tab that is on
+    /// calls it again, so the tab's own window comes back from a window stacked over it (the level list over the main
+    /// window); the handler does nothing while its window shows.
+    /// </summary>
+    private Toggle? AddTab(string name, Action<bool> onChange)
+    {
+        var tab = transform.FindComponent<Toggle>("Bar/Tabs/" + name);
+        if (tab is null)
+        {
+            return null;
+        }
+        tab.onValueChanged += onChange;
+        tab.onClick += () =>
+        {
+            if (tab.isOn)
+            {
+                onChange(true);
+            }
+        };
+        return tab;
+    }
+
+    /// <summary>Turns <paramref name="tab"/> on, which runs its handler; a tab already on (or none) runs the handler itself.</summary>
+    private static void Select(Toggle? tab, Action<bool> onChange)
+    {
+        if (tab is null || tab.isOn)
+        {
+            onChange(true);
+            return;
+        }
+        tab.isOn = true;
+    }
 
     /// <summary>The energy clock's tick: the time to the next point, while the bar is up.</summary>
     public void apResponse(long time, bool isFinish)
