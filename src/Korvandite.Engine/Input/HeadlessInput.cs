@@ -11,12 +11,20 @@ public sealed class HeadlessInput : IInputBackend
 {
     private const int ButtonCount = 3;
 
+    private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
+
     private readonly bool[] _buttonsFed = new bool[ButtonCount];
     private readonly bool[] _buttons = new bool[ButtonCount];
-    private readonly bool[] _buttonsBefore = new bool[ButtonCount];
+    private readonly bool[] _pressedFed = new bool[ButtonCount];
+    private readonly bool[] _releasedFed = new bool[ButtonCount];
+    private readonly bool[] _pressed = new bool[ButtonCount];
+    private readonly bool[] _released = new bool[ButtonCount];
     private readonly HashSet<Key> _keysFed = new();
     private readonly HashSet<Key> _keys = new();
     private readonly HashSet<Key> _keysBefore = new();
+    private readonly bool[] _padFed = new bool[PadButtonCount];
+    private readonly bool[] _pad = new bool[PadButtonCount];
+    private readonly bool[] _padBefore = new bool[PadButtonCount];
     private readonly PointerTouches _touches = new();
     private readonly List<int> _fingerIdsFed = new();
     private readonly List<Vector2> _fingerPositionsFed = new();
@@ -55,7 +63,19 @@ public sealed class HeadlessInput : IInputBackend
 
     public void MovePointer(Vector2 position) => _pointerFed = position;
 
-    public void SetPointerButton(PointerButton button, bool down) => _buttonsFed[(int)button] = down;
+    /// <summary>
+    /// Holds the button down or lets it go from the next poll on. A press and a release fed before one poll both
+    /// reach it, as a quick click between two frames of a real device does.
+    /// </summary>
+    public void SetPointerButton(PointerButton button, bool down)
+    {
+        var index = (int)button;
+        if (down != _buttonsFed[index])
+        {
+            (down ? _pressedFed : _releasedFed)[index] = true;
+        }
+        _buttonsFed[index] = down;
+    }
 
     public void SetKey(Key key, bool down)
     {
@@ -68,6 +88,8 @@ public sealed class HeadlessInput : IInputBackend
             _keysFed.Remove(key);
         }
     }
+
+    public void SetPadButton(PadButton button, bool down) => _padFed[(int)button] = down;
 
     public void Scroll(float delta) => _wheelFed += delta;
 
@@ -92,12 +114,17 @@ public sealed class HeadlessInput : IInputBackend
 
     public void Poll()
     {
-        Array.Copy(_buttons, _buttonsBefore, ButtonCount);
         Array.Copy(_buttonsFed, _buttons, ButtonCount);
+        Array.Copy(_pressedFed, _pressed, ButtonCount);
+        Array.Copy(_releasedFed, _released, ButtonCount);
+        Array.Clear(_pressedFed);
+        Array.Clear(_releasedFed);
         _keysBefore.Clear();
         _keysBefore.UnionWith(_keys);
         _keys.Clear();
         _keys.UnionWith(_keysFed);
+        Array.Copy(_pad, _padBefore, PadButtonCount);
+        Array.Copy(_padFed, _pad, PadButtonCount);
         PointerPosition = _pointerFed;
         WheelDelta = _wheelFed;
         _wheelFed = 0f;
@@ -109,20 +136,26 @@ public sealed class HeadlessInput : IInputBackend
             return;
         }
         var left = (int)PointerButton.Left;
-        _touches.Update(PointerPosition, _buttons[left], _buttons[left] && !_buttonsBefore[left], !_buttons[left] && _buttonsBefore[left]);
+        _touches.Update(PointerPosition, _buttons[left], _pressed[left], _released[left]);
     }
 
     public bool IsPointerDown(PointerButton button) => _buttons[(int)button];
 
-    public bool WasPointerPressed(PointerButton button) => _buttons[(int)button] && !_buttonsBefore[(int)button];
+    public bool WasPointerPressed(PointerButton button) => _pressed[(int)button];
 
-    public bool WasPointerReleased(PointerButton button) => !_buttons[(int)button] && _buttonsBefore[(int)button];
+    public bool WasPointerReleased(PointerButton button) => _released[(int)button];
 
     public bool IsKeyDown(Key key) => _keys.Contains(key);
 
     public bool WasKeyPressed(Key key) => _keys.Contains(key) && !_keysBefore.Contains(key);
 
     public bool WasKeyReleased(Key key) => !_keys.Contains(key) && _keysBefore.Contains(key);
+
+    public bool IsPadButtonDown(PadButton button) => _pad[(int)button];
+
+    public bool WasPadButtonPressed(PadButton button) => _pad[(int)button] && !_padBefore[(int)button];
+
+    public bool WasPadButtonReleased(PadButton button) => !_pad[(int)button] && _padBefore[(int)button];
 
     /// <summary>Headless keys never repeat on their own: a repeat is a fresh press.</summary>
     public bool WasKeyRepeated(Key key) => WasKeyPressed(key);
