@@ -44,6 +44,8 @@ public sealed class EnergyOfferTests : IDisposable
         _game.LocalTime.AdvanceDays(1);
         _game.Restart();
         Assert.Equal((0, 0), (_game.User.Aptimes, _game.User.ApADtimes));
+        // The store reads the subscription again at each start; this player's VIP was never bought there.
+        _game.User.vip = vip;
         Dialog.Show();
         Assert.Equal(("ap_left", gemBuys), (Dialog.gemCountText!.m_LocalizationKey, Dialog.gemMax));
         Assert.False(Dialog.tipText!.gameObject.activeSelf);
