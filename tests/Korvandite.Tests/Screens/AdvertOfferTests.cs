@@ -1,6 +1,7 @@
 using Korvandite.BattleUI;
 using Korvandite.Profile;
 using Korvandite.Screens;
+using Korvandite.Screens.Chests;
 using Korvandite.Screens.Daily;
 using Korvandite.Services;
 using Korvandite.Tests.Data;
@@ -84,6 +85,48 @@ public sealed class AdvertOfferTests : IDisposable
         }
 
         Assert.Equal((ran, false), (runs, window.IsShow));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSettlementUpgradesItsChestOnlyForAWatchedVideoAndTheUpgradeDialogTakesIt(bool watched)
+    {
+        var settlement = Windows.Get<UIWin>();
+        settlement.Show();
+        var offered = settlement.rewardChestId;
+        Assert.True(settlement.updateBtn!.gameObject.activeSelf);
+
+        settlement.updateBtn.Click();
+        _game.Wait(AdvertSettings.DefaultSeconds);
+        (watched ? AdvertBreaks.Card.collectBtn! : AdvertBreaks.Card.closeBtn!).Click();
+
+        var dialog = Windows.Get<UIUpChest>();
+        Assert.Equal(watched, dialog.IsShow);
+        Assert.Equal(watched ? offered + 1 : offered, settlement.rewardChestId);
+        Assert.Equal(!watched, settlement.updateBtn.gameObject.activeSelf);
+        if (watched)
+        {
+            dialog.getBtnClick();
+            Assert.Equal(offered + 1, Assert.Single(_game.User.chest).id);
+            Assert.False(settlement.IsShow);
+        }
+    }
+
+    [Fact]
+    public void DecliningTheUpgradeShowsAnInterstitialAndTheSettlementClosesWhenItIsClosed()
+    {
+        var settlement = Windows.Get<UIFail>();
+        settlement.Show();
+
+        settlement.refusedBtn!.Click();
+        Assert.True(AdvertBreaks.Card.IsShow);
+        Assert.True(settlement.IsShow);
+        AdvertBreaks.Card.closeBtn!.Click();
+
+        Assert.False(settlement.IsShow);
+        Assert.Equal(1, _game.User.inter);
+        Assert.Contains(File.ReadAllLines(AnalyticsControl.FilePath), line => line.Contains("\"inter_suc\"", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, string[]> Events() => new()
