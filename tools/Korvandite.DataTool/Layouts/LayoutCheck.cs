@@ -6,9 +6,9 @@ namespace Korvandite.DataTool.Layouts;
 
 /// <summary>
 /// Lays out every window layout in a headless game at the window sizes players use, in one language, and lists
-/// every text that runs out of its box or over another (<see cref="LayoutFit"/>). A window layout is shown with
-/// its window's own wiring; the windows of the main screens are also shown as the player meets them, filled with
-/// the game's real content; the other layouts (a card, a health bar) are laid out as authored.
+/// every text that does not fit (<see cref="LayoutFit"/>). A window layout is shown with its window's own wiring;
+/// the windows of the main screens are shown as the player meets them, filled with the game's real content; the
+/// other layouts (a card, a health bar) are laid out as authored. The pointer stays off the window meanwhile.
 /// </summary>
 public static class LayoutCheck
 {
@@ -36,14 +36,16 @@ public static class LayoutCheck
             .ToDictionary(t => t.Name, StringComparer.Ordinal);
         var files = Directory.GetFiles(Path.Combine(assets, UILayouts.Folder, "UI"), "*" + Engine.UI.Layouts.Extension)
             .Select(Path.GetFileNameWithoutExtension).Where(name => !NotChecked.Contains(name!)).Order(StringComparer.Ordinal).ToList();
+        game.Input.MovePointer(new System.Numerics.Vector2(-1f, -1f));
         foreach (var (width, height) in WindowSizes)
         {
             game.Input.SetScreenSize(width, height);
             foreach (var name in files)
             {
-                var (root, putAway) = windowTypes.TryGetValue(name!, out var type) ? Open(type) : Place(name!);
+                var asMet = ShownAsMet.Contains(name!);
+                var (root, putAway) = windowTypes.TryGetValue(name!, out var type) ? Open(type, asMet) : Place(name!);
                 game.Frame(1.0 / 60.0);
-                foreach (var fault in LayoutFit.Faults(root, renderer))
+                foreach (var fault in LayoutFit.Faults(root, renderer, overlaps: asMet || type is null))
                 {
                     faults.Add($"{name} at {width}x{height}: {fault}");
                 }
@@ -54,11 +56,11 @@ public static class LayoutCheck
         return faults;
     }
 
-    private static (Transform, Action) Open(Type type)
+    private static (Transform, Action) Open(Type type, bool asMet)
     {
         var window = XPWindowManage.Ins.Get(type);
         window.Init();
-        if (ShownAsMet.Contains(type.Name))
+        if (asMet)
         {
             window.Show();
             return (window.transform, window.Close);

@@ -7,7 +7,8 @@ namespace Korvandite.DataTool.Layouts;
 
 /// <summary>
 /// Whether the texts of a laid-out window fit: a text whose letters run out of its own box, or over another
-/// text of the window, is a fault. Only what is shown counts: active, visible, non-empty texts.
+/// text of the window, or too small to read is a fault. Only what is shown counts: active, visible, non-empty
+/// texts, and not a text still showing the placeholders its window fills in.
 /// </summary>
 public static class LayoutFit
 {
@@ -20,8 +21,12 @@ public static class LayoutFit
     /// <summary>Screen pixels a letter needs to be read; a text drawn smaller at the window's size is a fault.</summary>
     public const float LegiblePixels = 7f;
 
-    /// <summary>The faults of the texts under <paramref name="root"/>, as "path: what is wrong".</summary>
-    public static List<string> Faults(Transform root, IRenderer renderer)
+    /// <summary>
+    /// The faults of the texts under <paramref name="root"/>, as "path: what is wrong". Texts running over each
+    /// other count only with <paramref name="overlaps"/>: a layout as authored shows side by side the
+    /// alternatives its window shows one at a time.
+    /// </summary>
+    public static List<string> Faults(Transform root, IRenderer renderer, bool overlaps = true)
     {
         var shown = new List<(Text text, Rect ink)>();
         Collect(root, renderer, shown);
@@ -45,7 +50,7 @@ public static class LayoutFit
                 faults.Add($"{PathOf(text.transform, root)}: \"{Short(text.text)}\" is {Units(ink.height - box.height)} taller than its box");
             }
         }
-        for (var i = 0; i < shown.Count; i++)
+        for (var i = 0; overlaps && i < shown.Count; i++)
         {
             var a = shown[i];
             var aScreen = a.text.rectTransform.LocalToScreen(a.ink);
@@ -70,7 +75,8 @@ public static class LayoutFit
         {
             return;
         }
-        if (node.gameObject.GetComponent<Text>() is { enabled: true } text && text.text.Length > 0 && text.drawColor.a > 0.01f)
+        if (node.gameObject.GetComponent<Text>() is { enabled: true } text && text.text.Length > 0 && text.drawColor.a > 0.01f
+            && !text.text.Contains("{0", StringComparison.Ordinal))
         {
             shown.Add((text, Ink(text, renderer)));
         }
