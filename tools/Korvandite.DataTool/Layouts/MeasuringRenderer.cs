@@ -11,7 +11,7 @@ public sealed class MeasuringRenderer : NullRenderer
 {
     private readonly List<FontAdvances> _faces = new();
 
-    public override FontId? LoadFont(string path)
+    public override FontId? LoadFont(string path, int faceIndex = 0)
     {
         if (!File.Exists(path) || FontAdvances.Read(File.ReadAllBytes(path)) is not { } advances)
         {
