@@ -5,6 +5,7 @@ using Korvandite.Engine.Core;
 using Korvandite.Engine.Tweening;
 using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.Screens.Daily;
 using Korvandite.UI;
 
 namespace Korvandite.Screens;
@@ -64,6 +65,7 @@ public sealed class UITop : XPWindow
         GameEvents.onAp += _apResponse;
         GameEvents.onEnterLevel += _levelEntered;
         XPWindowManage.Ins.Get<UILevel>().Init();
+        XPWindowManage.Ins.Get<UIAchievement>().Init();
     }
 
     public override void OnShow()
@@ -92,6 +94,21 @@ public sealed class UITop : XPWindow
     }
 
     public void backToMain() => mainBtnClick(true);
+
+    /// <summary>The achievements, with every window stacked on the main screens put away.</summary>
+    public void achievementBtnClick(bool isOn)
+    {
+        var achievements = XPWindowManage.Ins.Get<UIAchievement>();
+        if (!isOn || achievements.IsShow)
+        {
+            return;
+        }
+        SoundManage.Ins?.playEffect(SoundName.TopBtnClick);
+        XPWindowManage.Ins.HideAllWindow();
+        achievements.Show();
+    }
+
+    public void jumpAchievement() => achievementBtnClick(true);
 
     /// <summary>The energy clock's tick: the time to the next point, while the bar is up.</summary>
     public void apResponse(long time, bool isFinish)

@@ -6,4 +6,5 @@ public static class ADScene
     public const string Account = "Account";
     public const string Revive = "Revive";
     public const string Bonus = "Bonus";
+    public const string Sign = "Sign";
 }
