@@ -29,7 +29,7 @@ public class AITasksBenchmark
     public void Setup()
     {
         _game = new BenchGame();
-        Main.battleScreens = new HeadlessBattleScreens();
+        Main.battleScreens = new SettlementScreens();
         ControlManage.autoplay = true;
         GameRandom.randomSeed = 7;
         UserData.Ins!.ap = GameConfig.MaxAP;

@@ -27,7 +27,7 @@ public class BattleBenchmark
     private const int Steps = 500;
 
     private BenchGame _game = null!;
-    private HeadlessBattleScreens _screens = null!;
+    private SettlementScreens _screens = null!;
     private int _battles;
     private long _physicsBytes;
     private long _physicsSteps;
@@ -47,7 +47,7 @@ public class BattleBenchmark
     {
         _game = new BenchGame();
         // The computer plays the battle only: the main screens that come up after it must not pick a level of their own.
-        _screens = new HeadlessBattleScreens { onLevelOver = _ => (_battles, ControlManage.autoplay) = (_battles + 1, false) };
+        _screens = new SettlementScreens { onLevelOver = _ => (_battles, ControlManage.autoplay) = (_battles + 1, false) };
         Main.battleScreens = _screens;
         GameRandom.randomSeed = 7;
         LevelconfigTable.Ins.get(MeleeStage)!.reviveNum = -1;

@@ -55,7 +55,7 @@ public static class Launcher
         }
         void Boot(GameLoop loop)
         {
-            var endWindows = new HeadlessBattleScreens { endWindows = true };
+            var endWindows = new SettlementScreens { endWindows = true };
             Main.battleScreens = options.Headless ? endWindows : new WindowBattleScreens(endWindows);
             ControlManage.autoplay = options.Autoplay;
             BattleView.Install();

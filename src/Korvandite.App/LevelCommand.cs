@@ -16,7 +16,7 @@ public static class LevelCommand
     /// <summary>Enters the level once the main scene has booted; the run ends when the level is over or refused.</summary>
     public static void Start(GameLoop loop, int levelId, bool autoplay, bool windowed, TextWriter output, Action<int> exit)
     {
-        var screens = new HeadlessBattleScreens();
+        var screens = new SettlementScreens();
         Main.battleScreens = windowed ? new WindowBattleScreens(screens) : screens;
         ControlManage.autoplay = autoplay;
         screens.onLevelOver = result =>

@@ -48,7 +48,7 @@ public class ValidatorTests
     [Theory]
     [InlineData("Tips.csv", "0,", "0,no_such_text_key", 2, "no_such_text_key")]
     [InlineData("Map.csv", "1,", "1,-15:11;15:-11;15:11;-15:-11,1;2;3,101,NULL,1", 3, "minX;maxX;minY;maxY")]
-    [InlineData("Language.csv", "tip_3,", "tip_3,,,,,,,,,,,,", 4, "English text of \"tip_3\" is empty")]
+    [InlineData("Language.csv", "tip_3,", "tip_3,x,x,,x,x,x,x,x,x,x,x,x", 4, "the EN text of \"tip_3\" is empty")]
     public void DamagedRowsAreLocated(string file, string rowStart, string row, int column, string expected)
     {
         using var fixture = new SheetFixture();

@@ -97,7 +97,7 @@ internal static class BattleFrameBench
         Main.RegisterScene();
         SceneManager.LoadScene(Res.MainScene);
         BattleView.Install();
-        Main.battleScreens = new WindowBattleScreens(new HeadlessBattleScreens());
+        Main.battleScreens = new WindowBattleScreens(new SettlementScreens());
         ControlManage.autoplay = true;
         GameRandom.randomSeed = 7;
         Frame(loop, clock);

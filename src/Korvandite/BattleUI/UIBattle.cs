@@ -26,8 +26,8 @@ public sealed partial class UIBattle : XPWindow
     public const float WarningTime = 3f;
     public const float NextNoticeTime = 5f;
 
-    /// <summary>The streak texts by streak length, one per kill sound.</summary>
-    public static readonly string[] KillStreakTexts = ["Kill!", "Double kill!", "Triple kill!", "Quad kill!", "Rampage!"];
+    /// <summary>The text keys of the streak banner by streak length, one per kill sound.</summary>
+    public static readonly string[] KillStreakKeys = ["streak_1", "streak_2", "streak_3", "streak_4", "streak_5"];
 
     public UIRect? timeLeft;
     public Text? timeText;
@@ -41,7 +41,7 @@ public sealed partial class UIBattle : XPWindow
     public Text? playerAtkNum;
     public Text? playerHpNum;
     public Text? playerKillNum;
-    public Text? killStreakTip;
+    public XPText? killStreakTip;
     public KillTip? killTip;
     public Rank? rank;
     public HpBarManage? hpBars;
@@ -97,7 +97,7 @@ public sealed partial class UIBattle : XPWindow
         playerKillNum = t.FindComponent<Text>("Player/Kills/Value");
         playerAtkNum = t.FindComponent<Text>("Player/Atk/Value");
         playerHpNum = t.FindComponent<Text>("Player/Hp/Value");
-        killStreakTip = t.FindComponent<Text>("Banners/Streak");
+        killStreakTip = t.FindComponent<XPText>("Banners/Streak");
         killTip = t.FindComponent<KillTip>("KillFeed");
         rank = t.FindComponent<Rank>("Ranking");
         hpBars = t.FindComponent<HpBarManage>("HpBars");
@@ -258,7 +258,7 @@ public sealed partial class UIBattle : XPWindow
         var userId = UserData.Ins?.id;
         if (attacker.id == userId)
         {
-            killStreakNum = Math.Clamp(killStreakNum + 1, 0, KillStreakTexts.Length);
+            killStreakNum = Math.Clamp(killStreakNum + 1, 0, KillStreakKeys.Length);
             ShowStreak(killStreakNum - 1);
             SoundManage.Ins?.playEffect(SoundName.Kill[killStreakNum - 1]);
         }
@@ -275,7 +275,7 @@ public sealed partial class UIBattle : XPWindow
         {
             return;
         }
-        tip.text = KillStreakTexts[index];
+        tip.SetKey(KillStreakKeys[index]);
         AnimationUtils.StampFade(tip);
     }
 

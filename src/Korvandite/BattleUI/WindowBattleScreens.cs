@@ -11,9 +11,9 @@ namespace Korvandite.BattleUI;
 /// </summary>
 public sealed class WindowBattleScreens : IBattleScreens
 {
-    public WindowBattleScreens(HeadlessBattleScreens settlement) => this.settlement = settlement;
+    public WindowBattleScreens(SettlementScreens settlement) => this.settlement = settlement;
 
-    public HeadlessBattleScreens settlement { get; }
+    public SettlementScreens settlement { get; }
 
     public static UIBattle hud => XPWindowManage.Ins.Get<UIBattle>();
 

@@ -3,6 +3,7 @@ using Korvandite.Common;
 using Korvandite.Data;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Tweening;
+using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.Screens.Daily;
@@ -11,8 +12,8 @@ using Korvandite.UI;
 namespace Korvandite.Screens;
 
 /// <summary>
-/// The frame of the main screens: the currency bar (gold, gems, energy with the time to its next point) over the
-/// main window. It stays up from the title until a level is entered.
+/// The frame of the main screens: the currency bar (gold, gems, energy with the time to its next point) and the tab
+/// bar that switches between the main windows. It stays up from the title until a level is entered.
 /// </summary>
 public sealed class UITop : XPWindow
 {
@@ -28,6 +29,16 @@ public sealed class UITop : XPWindow
     public XPText? apText;
     public GameObject? apTime;
     public XPText? apCountDown;
+
+    /// <summary>The main window's tab; the other tabs are reached through their handlers.</summary>
+    public Toggle? mainBtn;
+
+    public Toggle? achivementBtn;
+
+    /// <summary>The achievements tab's badge: how many reached tasks wait to be claimed.</summary>
+    public GameObject? taskRed;
+
+    public XPText? taskRedText;
 
     private readonly Action<int> _onGold;
     private readonly Action<int> _onGem;
@@ -65,7 +76,15 @@ public sealed class UITop : XPWindow
         GameEvents.onAp += _apResponse;
         GameEvents.onEnterLevel += _levelEntered;
         XPWindowManage.Ins.Get<UILevel>().Init();
-        XPWindowManage.Ins.Get<UIAchievement>().Init();
+        // The tabs of "Bar/Tabs", one line each: the layout places them, the handler shows the tab's window.
+        mainBtn = AddTab("Main", mainBtnClick);
+        achivementBtn = AddTab("Achievement", achievementBtnClick);
+        taskRed = transform.Find("Bar/Tabs/Achievement/Red")?.gameObject;
+        taskRedText = transform.FindComponent<XPText>("Bar/Tabs/Achievement/Red/Text");
+        var achievements = XPWindowManage.Ins.Get<UIAchievement>();
+        achievements.Init();
+        achievements.onClaimable += refreshTaskRed;
+        refreshTaskRed(achievements.claimableCount);
     }
 
     public override void OnShow()
@@ -76,6 +95,7 @@ public sealed class UITop : XPWindow
         SetText(apText, ApText(user.ap));
         _shownSecondsLeft = -1;
         apTime?.SetActive(user.ap < GameConfig.MaxAP);
+        mainBtn?.SetIsOnWithoutNotify(true);
         mainBtnClick(true);
         PlayMainMusic();
     }
@@ -93,7 +113,7 @@ public sealed class UITop : XPWindow
         main.Show();
     }
 
-    public void backToMain() => mainBtnClick(true);
+    public void backToMain() => Select(mainBtn, mainBtnClick);
 
     /// <summary>The achievements, with every window stacked on the main screens put away.</summary>
     public void achievementBtnClick(bool isOn)
@@ -108,7 +128,48 @@ public sealed class UITop : XPWindow
         achievements.Show();
     }
 
-    public void jumpAchievement() => achievementBtnClick(true);
+    public void jumpAchievement() => Select(achivementBtn, achievementBtnClick);
+
+    /// <summary>The achievements tab's badge shows while reached tasks wait, with how many.</summary>
+    public void refreshTaskRed(int count)
+    {
+        taskRed?.SetActive(count > 0);
+        SetText(taskRedText, count.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// Wires the tab <paramref name="name"/> of the bar to <paramref name="onChange"/>. A tap on the tab that is on
+    /// calls it again, so the tab's own window comes back from a window stacked over it (the level list over the main
+    /// window); the handler does nothing while its window shows.
+    /// </summary>
+    private Toggle? AddTab(string name, Action<bool> onChange)
+    {
+        var tab = transform.FindComponent<Toggle>("Bar/Tabs/" + name);
+        if (tab is null)
+        {
+            return null;
+        }
+        tab.onValueChanged += onChange;
+        tab.onClick += () =>
+        {
+            if (tab.isOn)
+            {
+                onChange(true);
+            }
+        };
+        return tab;
+    }
+
+    /// <summary>Turns <paramref name="tab"/> on, which runs its handler; a tab already on (or none) runs the handler itself.</summary>
+    private static void Select(Toggle? tab, Action<bool> onChange)
+    {
+        if (tab is null || tab.isOn)
+        {
+            onChange(true);
+            return;
+        }
+        tab.isOn = true;
+    }
 
     /// <summary>The energy clock's tick: the time to the next point, while the bar is up.</summary>
     public void apResponse(long time, bool isFinish)

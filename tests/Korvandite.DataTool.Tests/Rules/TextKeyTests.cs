@@ -70,15 +70,22 @@ public class TextKeyTests
         Assert.True(missing.Count == 0, string.Join('\n', missing));
     }
 
-    [Fact]
-    public void UntranslatedColumnsFallBackToEnglish()
+    [Theory]
+    [InlineData(2, "CN")]
+    [InlineData(4, "EN")]
+    [InlineData(7, "RU")]
+    [InlineData(13, "TH")]
+    public void ATextMissingInOneLanguageIsAFault(int cell, string column)
     {
-        var sheets = Sheets.SheetSet.Load(ShippedData.SheetsDirectory(typeof(TextKeyTests).Assembly));
+        using var fixture = new SheetFixture();
+        var line = fixture.LineStarting("sheets", "Language.csv", "main_battle,");
+        var cells = File.ReadAllLines(fixture.PathOf("sheets", "Language.csv"))[line - 1].Split(',');
+        cells[cell - 1] = string.Empty;
+        fixture.SetLine("Language.csv", line, string.Join(',', cells));
 
-        var text = Assert.IsType<Data.Records.DLanguage>(sheets.Of<Data.Records.LanguageTable>().Table.Records.First());
+        var fault = Assert.Single(Validator.Run(fixture.Load()));
 
-        Assert.NotEmpty(text.EN);
-        Assert.All((string[])[text.CN, text.TW, text.JP, text.DE, text.RU, text.FR, text.KO, text.SV, text.PT, text.ES, text.TH],
-            column => Assert.Equal(text.EN, column));
+        Assert.Equal(("Language.csv", line, cell), (fault.File, fault.Row, fault.Column));
+        Assert.Contains($"the {column} text of \"main_battle\" is empty", fault.Message);
     }
 }

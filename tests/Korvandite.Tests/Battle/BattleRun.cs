@@ -19,7 +19,7 @@ internal sealed class BattleRun : IDisposable
     public BattleRun(int randomSeed = 7, Action<IReadOnlyList<ITable>>? tables = null, bool autoplay = true)
     {
         Game = new TestGame(tables: tables);
-        Screens = new HeadlessBattleScreens();
+        Screens = new SettlementScreens();
         Main.battleScreens = Screens;
         ControlManage.autoplay = autoplay;
         GameRandom.randomSeed = randomSeed;
@@ -28,7 +28,7 @@ internal sealed class BattleRun : IDisposable
 
     public TestGame Game { get; }
 
-    public HeadlessBattleScreens Screens { get; }
+    public SettlementScreens Screens { get; }
 
     public List<BattleResult> Results { get; } = [];
 

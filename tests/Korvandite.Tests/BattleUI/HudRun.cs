@@ -21,7 +21,7 @@ internal sealed class HudRun : IDisposable
     public HudRun(int levelId, int battleTime)
     {
         Game = new TestGame(tables: t => OnlyTheClockEnds(t, levelId, battleTime));
-        Settlement = new HeadlessBattleScreens();
+        Settlement = new SettlementScreens();
         Main.battleScreens = new WindowBattleScreens(Settlement);
         ControlManage.autoplay = true;
         GameRandom.randomSeed = 5;
@@ -39,7 +39,7 @@ internal sealed class HudRun : IDisposable
 
     public TestGame Game { get; }
 
-    public HeadlessBattleScreens Settlement { get; }
+    public SettlementScreens Settlement { get; }
 
     public static UIBattle Hud => XPWindowManage.Ins.Get<UIBattle>();
 

@@ -144,7 +144,7 @@ public sealed class UILoadingTests : IDisposable
         }
         else
         {
-            new HeadlessBattleScreens().LoadScene(scene, onLoaded);
+            new SettlementScreens().LoadScene(scene, onLoaded);
         }
         for (var i = 0; i < 400 && seen is null; i++)
         {

@@ -23,7 +23,7 @@ public sealed class AutoplayLoopTests : IDisposable
     {
         ControlManage.autoplay = true;
         GameRandom.randomSeed = 7;
-        Main.battleScreens = new HeadlessBattleScreens { endWindows = true };
+        Main.battleScreens = new SettlementScreens { endWindows = true };
         _game = new TestGame();
     }
 

@@ -107,10 +107,6 @@ public sealed class SheetSet
             }
             var record = table.NewRecord();
             record.Fields(new CellReader(file, row, faults));
-            if (record is DLanguage text)
-            {
-                LanguageColumns.FillFromEnglish(text);
-            }
             table.Add(record);
             sheet.Rows.Add(new SheetRow(record, file, row.Line));
         }

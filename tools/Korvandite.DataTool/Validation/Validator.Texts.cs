@@ -4,7 +4,7 @@ namespace Korvandite.DataTool.Validation;
 
 /// <summary>
 /// Text keys: every field that names a text, every key a window layout gives a text and every key the code asks
-/// for must be in the language sheet.
+/// for must be in the language sheet, written in all twelve languages.
 /// </summary>
 public sealed partial class Validator
 {
@@ -26,7 +26,10 @@ public sealed partial class Validator
         TextKey<DTask>(nameof(DTask.name), r => r.name);
         TextKey<DTask>(nameof(DTask.text), r => r.text);
         TextKey<DTips>(nameof(DTips.tip), r => r.tip);
-        Check<DLanguage>(nameof(DLanguage.EN), r => string.IsNullOrWhiteSpace(r.EN) ? $"the English text of \"{r.Key}\" is empty" : null);
+        foreach (var (column, text) in Columns)
+        {
+            Check<DLanguage>(column, r => string.IsNullOrWhiteSpace(text(r)) ? $"the {column} text of \"{r.Key}\" is empty" : null);
+        }
         foreach (var used in mContent.LayoutKeys.Concat(mContent.CodeKeys))
         {
             if (!Has<LanguageTable>(used.Key))
@@ -35,6 +38,15 @@ public sealed partial class Validator
             }
         }
     }
+
+    /// <summary>Every language column: a player who picks a language reads every text in it, none falls back.</summary>
+    private static readonly (string column, Func<DLanguage, string> text)[] Columns =
+    [
+        (nameof(DLanguage.CN), r => r.CN), (nameof(DLanguage.TW), r => r.TW), (nameof(DLanguage.EN), r => r.EN),
+        (nameof(DLanguage.JP), r => r.JP), (nameof(DLanguage.DE), r => r.DE), (nameof(DLanguage.RU), r => r.RU),
+        (nameof(DLanguage.FR), r => r.FR), (nameof(DLanguage.KO), r => r.KO), (nameof(DLanguage.SV), r => r.SV),
+        (nameof(DLanguage.PT), r => r.PT), (nameof(DLanguage.ES), r => r.ES), (nameof(DLanguage.TH), r => r.TH),
+    ];
 
     private void TextKey<TRecord>(string field, Func<TRecord, string> key) where TRecord : Data.TableRecord =>
         Check<TRecord>(field, r => Has<LanguageTable>(key(r)) ? null : $"text key \"{key(r)}\" is not in {mSheets.Of<LanguageTable>().File}");

@@ -31,6 +31,9 @@ public sealed class UIAchievement : XPWindow
 
     public readonly List<TaskItem> ordered = [];
 
+    /// <summary>Raised with <see cref="claimableCount"/> whenever the rows have been brought up to date.</summary>
+    public event Action<int>? onClaimable;
+
     public XPText? nameText;
     public XPText? levelText;
 
@@ -165,6 +168,7 @@ public sealed class UIAchievement : XPWindow
         {
             rect.sizeDelta = new Vector2(rect.sizeDelta.X, ordered.Count * (ItemHeight + ItemGap) + ItemGap);
         }
+        onClaimable?.Invoke(claimableCount);
     }
 
     private static int CompareStanding(TaskItem a, TaskItem b)

@@ -13,12 +13,13 @@ using Korvandite.UI;
 namespace Korvandite.BattleUI;
 
 /// <summary>
-/// The battle windows of a run without a screen: the battle clock and the countdowns run as the HUD runs them,
-/// every window takes its default action (no advert revive, the settlement closes itself), and the outcome of the
-/// level is kept for whoever asked for the battle. With <see cref="endWindows"/> the pre-battle bonus, the revive
-/// offer and the settlement are the real windows instead.
+/// The end of every battle, windowed or not: the revive offer, the win and fail settlement and the outcome of the
+/// level, kept for whoever asked for the battle. Alone (a run without a screen) it also plays the battle's part
+/// of the HUD: the clock and the countdowns run as the HUD runs them and every window takes its default action (no
+/// advert revive, the settlement closes itself). With <see cref="endWindows"/> the pre-battle bonus, the revive
+/// offer and the settlement are the real windows instead. The window's battle screens hand it their ending.
 /// </summary>
-public sealed class HeadlessBattleScreens : IBattleScreens
+public sealed class SettlementScreens : IBattleScreens
 {
     /// <summary>Seconds a settlement stays open before it closes on its own.</summary>
     public const float SettlementTime = 0.5f;
@@ -39,7 +40,7 @@ public sealed class HeadlessBattleScreens : IBattleScreens
     private int _supers;
     private float _seconds;
 
-    public HeadlessBattleScreens()
+    public SettlementScreens()
     {
         _clockTick = ClockTick;
         _closeSettlement = CloseSettlement;
