@@ -176,6 +176,7 @@ public sealed class TaskItem
                 EventTheme.Achievement, EventAction.Suc);
         }
         _redPoint?.SetActive(false);
+        _window.refreshClaimable();
         if (_getBtn is not null)
         {
             _getBtn.interactable = false;

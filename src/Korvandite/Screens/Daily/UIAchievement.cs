@@ -168,8 +168,10 @@ public sealed class UIAchievement : XPWindow
         {
             rect.sizeDelta = new Vector2(rect.sizeDelta.X, ordered.Count * (ItemHeight + ItemGap) + ItemGap);
         }
-        onClaimable?.Invoke(claimableCount);
+        refreshClaimable();
     }
+
+    public void refreshClaimable() => onClaimable?.Invoke(claimableCount);
 
     private static int CompareStanding(TaskItem a, TaskItem b)
     {
