@@ -12,4 +12,5 @@ public sealed record LaunchOptions(
     string Window,
     int? Level = null,
     bool Debug = false,
-    string? ShotsDir = null);
+    string? ShotsDir = null,
+    string? ScriptPath = null);

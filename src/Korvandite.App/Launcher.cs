@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Korvandite.App.Scripting;
 using Korvandite.Battle;
 using Korvandite.Battle.View;
 using Korvandite.BattleUI;
@@ -31,6 +32,11 @@ public static class Launcher
             errors.WriteLine($"--window wants WIDTHxHEIGHT (for example 1280x720), not \"{options.Window}\".");
             return 2;
         }
+        IReadOnlyList<ScriptStep>? script = null;
+        if (options.ScriptPath is { } scriptPath && !TryReadScript(scriptPath, errors, out script))
+        {
+            return 2;
+        }
         if (options.ProfileDir is { } folder)
         {
             ProfileStore.Use(folder);
@@ -44,7 +50,8 @@ public static class Launcher
 
         int? commandExit = null;
         var antialias = ProfileStore.Settings.GetBool(AntialiasSetting, true);
-        var host = new HostOptions(width, height, "Korvandite", options.Frames, options.ScreenshotPath, options.ExitAfterSeconds, antialias);
+        var host = new HostOptions(width, height, "Korvandite", options.Frames, options.ScreenshotPath, options.ExitAfterSeconds, antialias,
+            FedInput: script is not null);
         if (!options.Headless)
         {
             output.WriteLine($"Window {host.Width}x{host.Height}, antialiasing {(antialias ? "4x MSAA" : "off")}.");
@@ -62,14 +69,19 @@ public static class Launcher
             SceneManager.LoadScene(Res.MainScene);
             DebugOverlays.Install(options.Debug);
             output.WriteLine(TableCounts());
-            if (options.Frames is { } frames)
+            // A screenshot without a frame count is of the first frame; the run ends once it is saved.
+            if (options.Frames is not null || options.ScreenshotPath is not null)
             {
-                QuitAfter(loop, frames + (options.ScreenshotPath is null ? 0 : 1));
+                QuitAfter(loop, (options.Frames ?? 1) + (options.ScreenshotPath is null ? 0 : 1));
             }
             void Exit(int code)
             {
                 commandExit = code;
                 loop.RequestQuit();
+            }
+            if (script is not null)
+            {
+                ScriptRunner.Start(loop, options.ScriptPath!, script, errors, Exit);
             }
             if (options.Level is { } levelId)
             {
@@ -100,6 +112,25 @@ public static class Launcher
         {
             GameLog.CloseFile();
         }
+    }
+
+    private static bool TryReadScript(string path, TextWriter errors, out IReadOnlyList<ScriptStep>? steps)
+    {
+        steps = null;
+        try
+        {
+            steps = PlayScript.Parse(path, File.ReadAllText(path));
+            return true;
+        }
+        catch (ScriptFormatException e)
+        {
+            errors.WriteLine(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"The script {path} could not be read: {e.Message}");
+        }
+        return false;
     }
 
     private static void QuitAfter(GameLoop loop, int frames)

@@ -11,11 +11,12 @@ var exitAfter = new Option<double?>("--exit-after") { Description = "Exit after 
 var level = new Option<int?>("--level") { Description = "Play this level's battle to its end (with --headless) and print its outcome" };
 var debug = new Option<bool>("--debug") { Description = "Show the log console and the frame counter from the start (F1 and F2 toggle them)" };
 var shots = new Option<DirectoryInfo?>("--shots") { Description = "With --autoplay: save a picture of each milestone of the loop (levels, loading, battle, settlement, main) in this folder" };
+var script = new Option<FileInfo?>("--script") { Description = "Play a script of player actions (press, key, pad, drag, wait, check, screenshot); see the README" };
 var window = new Option<string>("--window") { Description = "Window size as WIDTHxHEIGHT", DefaultValueFactory = _ => "1280x720" };
 
 var root = new RootCommand("Korvandite: a tank arena game")
 {
-    headless, profileDir, randomSeed, autoplay, screenshot, frames, exitAfter, window, level, debug, shots,
+    headless, profileDir, randomSeed, autoplay, screenshot, frames, exitAfter, window, level, debug, shots, script,
 };
 root.SetAction(r =>
 {
@@ -30,7 +31,8 @@ root.SetAction(r =>
         r.GetValue(window)!,
         r.GetValue(level),
         r.GetValue(debug),
-        r.GetValue(shots)?.FullName);
+        r.GetValue(shots)?.FullName,
+        r.GetValue(script)?.FullName);
     return Launcher.Run(options, Console.Out, Console.Error);
 });
 return root.Parse(args).Invoke();

@@ -1,5 +1,6 @@
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Hosting;
+using Korvandite.Engine.Input;
 using Korvandite.Engine.Timing;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -35,7 +36,9 @@ public static class RaylibHost
         var exitCode = 0;
         try
         {
-            var loop = new GameLoop(clock, renderer, new RaylibInput(), audio);
+            // Fed input is read from the loop's headless input; only its screen follows the window.
+            var fed = options.FedInput ? new HeadlessInput(options.Width, options.Height) : null;
+            var loop = new GameLoop(clock, renderer, fed ?? (IInputBackend)new RaylibInput(), audio);
             boot(loop);
             var frames = 0;
             var minimised = false;
@@ -52,6 +55,7 @@ public static class RaylibHost
                     minimised = !minimised;
                     loop.SetPaused(minimised);
                 }
+                fed?.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
                 frames++;
                 if (frames == screenshotFrame)
                 {

@@ -85,6 +85,13 @@ public sealed class RaylibInput : IInputBackend
 
     public bool WasPointerReleased(PointerButton button) => Rl.IsMouseButtonReleased(Map(button));
 
+    /// <summary>The first pad only; a pad plugged in or out simply reads as buttons up.</summary>
+    public bool IsPadButtonDown(PadButton button) => Rl.IsGamepadAvailable(0) && Rl.IsGamepadButtonDown(0, Map(button));
+
+    public bool WasPadButtonPressed(PadButton button) => Rl.IsGamepadAvailable(0) && Rl.IsGamepadButtonPressed(0, Map(button));
+
+    public bool WasPadButtonReleased(PadButton button) => Rl.IsGamepadAvailable(0) && Rl.IsGamepadButtonReleased(0, Map(button));
+
     public bool IsKeyDown(Key key) => _down[(int)key];
 
     public bool WasKeyPressed(Key key) => _pressed[(int)key];
@@ -113,6 +120,22 @@ public sealed class RaylibInput : IInputBackend
         PointerButton.Right => MouseButton.Right,
         PointerButton.Middle => MouseButton.Middle,
         _ => MouseButton.Left,
+    };
+
+    private static GamepadButton Map(PadButton button) => button switch
+    {
+        PadButton.A => GamepadButton.RightFaceDown,
+        PadButton.B => GamepadButton.RightFaceRight,
+        PadButton.X => GamepadButton.RightFaceLeft,
+        PadButton.Y => GamepadButton.RightFaceUp,
+        PadButton.LeftShoulder => GamepadButton.LeftTrigger1,
+        PadButton.RightShoulder => GamepadButton.RightTrigger1,
+        PadButton.Back => GamepadButton.MiddleLeft,
+        PadButton.Start => GamepadButton.MiddleRight,
+        PadButton.DPadUp => GamepadButton.LeftFaceUp,
+        PadButton.DPadDown => GamepadButton.LeftFaceDown,
+        PadButton.DPadLeft => GamepadButton.LeftFaceLeft,
+        _ => GamepadButton.LeftFaceRight,
     };
 
     private static KeyboardKey Map(Key key) => key switch

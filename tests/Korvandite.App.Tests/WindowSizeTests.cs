@@ -1,36 +1,13 @@
-using Korvandite.DataTool;
 using Korvandite.Engine.Input;
-using Korvandite.Flow;
 
 namespace Korvandite.App.Tests;
 
 /// <summary>The --window flag, through a real headless launch of the game on the shipped content.</summary>
 public sealed class WindowSizeTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("korvandite-app-").FullName;
-    private readonly string _previousAssets = Res.AssetsDirectory;
+    private readonly LaunchFolder _folder = new();
 
-    public WindowSizeTests()
-    {
-        var assets = Directory.CreateDirectory(Path.Combine(_folder, "assets")).FullName;
-        File.WriteAllBytes(Path.Combine(assets, "Data"), ShippedData.BuildBlob(typeof(WindowSizeTests).Assembly));
-        var shipped = Path.Combine(ShippedData.RepoRoot(typeof(WindowSizeTests).Assembly), "assets");
-        foreach (var kind in (string[])["maps", "trees", "layouts", "layouts/UI"])
-        {
-            var target = Directory.CreateDirectory(Path.Combine(assets, kind)).FullName;
-            foreach (var file in Directory.GetFiles(Path.Combine(shipped, kind)))
-            {
-                File.Copy(file, Path.Combine(target, Path.GetFileName(file)));
-            }
-        }
-        Res.AssetsDirectory = assets;
-    }
-
-    public void Dispose()
-    {
-        Res.AssetsDirectory = _previousAssets;
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData("1024x600", 1024, 600, false)]
@@ -63,13 +40,6 @@ public sealed class WindowSizeTests : IDisposable
         Assert.Contains("--window wants WIDTHxHEIGHT", errors, StringComparison.Ordinal);
     }
 
-    private (int code, string output, string errors) Launch(string window)
-    {
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        var options = new LaunchOptions(Headless: true, ProfileDir: Path.Combine(_folder, "profile"), RandomSeed: 1,
-            Autoplay: false, ScreenshotPath: null, Frames: null, ExitAfterSeconds: 0.1, Window: window);
-        var code = Launcher.Run(options, output, errors);
-        return (code, output.ToString(), errors.ToString());
-    }
+    private (int code, string output, string errors) Launch(string window) =>
+        _folder.Launch(_folder.Headless(exitAfter: 0.1) with { Window = window });
 }

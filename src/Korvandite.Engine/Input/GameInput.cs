@@ -30,6 +30,12 @@ public static class GameInput
     /// <summary>True when the key went down this frame or the system repeated it while held (text editing).</summary>
     public static bool GetKeyRepeat(Key key) => Backend.WasKeyRepeated(key);
 
+    public static bool GetPadButton(PadButton button) => Backend.IsPadButtonDown(button);
+
+    public static bool GetPadButtonDown(PadButton button) => Backend.WasPadButtonPressed(button);
+
+    public static bool GetPadButtonUp(PadButton button) => Backend.WasPadButtonReleased(button);
+
     /// <summary>The characters typed this frame.</summary>
     public static string inputString => Backend.TypedText;
 

@@ -11,12 +11,17 @@ public sealed class HeadlessInput : IInputBackend
 {
     private const int ButtonCount = 3;
 
+    private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
+
     private readonly bool[] _buttonsFed = new bool[ButtonCount];
     private readonly bool[] _buttons = new bool[ButtonCount];
     private readonly bool[] _buttonsBefore = new bool[ButtonCount];
     private readonly HashSet<Key> _keysFed = new();
     private readonly HashSet<Key> _keys = new();
     private readonly HashSet<Key> _keysBefore = new();
+    private readonly bool[] _padFed = new bool[PadButtonCount];
+    private readonly bool[] _pad = new bool[PadButtonCount];
+    private readonly bool[] _padBefore = new bool[PadButtonCount];
     private readonly PointerTouches _touches = new();
     private readonly List<int> _fingerIdsFed = new();
     private readonly List<Vector2> _fingerPositionsFed = new();
@@ -69,6 +74,8 @@ public sealed class HeadlessInput : IInputBackend
         }
     }
 
+    public void SetPadButton(PadButton button, bool down) => _padFed[(int)button] = down;
+
     public void Scroll(float delta) => _wheelFed += delta;
 
     /// <summary>Characters typed before the next poll.</summary>
@@ -98,6 +105,8 @@ public sealed class HeadlessInput : IInputBackend
         _keysBefore.UnionWith(_keys);
         _keys.Clear();
         _keys.UnionWith(_keysFed);
+        Array.Copy(_pad, _padBefore, PadButtonCount);
+        Array.Copy(_padFed, _pad, PadButtonCount);
         PointerPosition = _pointerFed;
         WheelDelta = _wheelFed;
         _wheelFed = 0f;
@@ -123,6 +132,12 @@ public sealed class HeadlessInput : IInputBackend
     public bool WasKeyPressed(Key key) => _keys.Contains(key) && !_keysBefore.Contains(key);
 
     public bool WasKeyReleased(Key key) => !_keys.Contains(key) && _keysBefore.Contains(key);
+
+    public bool IsPadButtonDown(PadButton button) => _pad[(int)button];
+
+    public bool WasPadButtonPressed(PadButton button) => _pad[(int)button] && !_padBefore[(int)button];
+
+    public bool WasPadButtonReleased(PadButton button) => !_pad[(int)button] && _padBefore[(int)button];
 
     /// <summary>Headless keys never repeat on their own: a repeat is a fresh press.</summary>
     public bool WasKeyRepeated(Key key) => WasKeyPressed(key);

@@ -36,6 +36,12 @@ public interface IInputBackend
     /// <summary>True on the frame a key goes down and on each repeat the system sends while it is held.</summary>
     bool WasKeyRepeated(Key key);
 
+    bool IsPadButtonDown(PadButton button);
+
+    bool WasPadButtonPressed(PadButton button);
+
+    bool WasPadButtonReleased(PadButton button);
+
     /// <summary>The characters typed this frame, in order; empty when none.</summary>
     string TypedText { get; }
 

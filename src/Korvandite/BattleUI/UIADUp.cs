@@ -38,6 +38,8 @@ public sealed class UIADUp : XPWindow
 
     private readonly Action _openShade;
     private readonly Action _skip;
+    private readonly Action _takeBonus;
+    private readonly Action _notWatched;
     private TimerHandle _shadeTimer;
     private TimerHandle _autoplayTimer;
 
@@ -45,6 +47,8 @@ public sealed class UIADUp : XPWindow
     {
         _openShade = () => SetShade(true);
         _skip = Skip;
+        _takeBonus = TakeBonus;
+        _notWatched = () => waiting?.SetActive(false);
     }
 
     public static void show(DLevel level)
@@ -116,7 +120,7 @@ public sealed class UIADUp : XPWindow
     {
         LogEvent.logEvent(EEvent.Str, string.Empty, EventAction.Click);
         waiting?.SetActive(true);
-        SDKManager.showVideo(ADScene.Bonus, TakeBonus);
+        SDKManager.showVideo(ADScene.Bonus, _takeBonus, _notWatched);
     }
 
     public void TakeBonus()

@@ -11,8 +11,8 @@ namespace Korvandite.BattleUI;
 
 /// <summary>
 /// The second chance when the last life is lost: five seconds to watch an advert and come back with the level's
-/// lives, or the battle ends. While the advert is pending the game stands still; an advert that never comes leaves
-/// the player the give-up button, which sets the game going again.
+/// lives, or the battle ends. While the advert plays the game stands still; an advert that is not watched to the
+/// end sets the game and the countdown going again, so the player may try once more or give up.
 /// </summary>
 public sealed class UIRevive : XPWindow
 {
@@ -29,10 +29,17 @@ public sealed class UIRevive : XPWindow
     public GameObject? waiting;
 
     private readonly Action _tick;
+    private readonly Action _revived;
+    private readonly Action _notWatched;
     private TimerHandle _countdown;
     private int _left;
 
-    public UIRevive() => _tick = Tick;
+    public UIRevive()
+    {
+        _tick = Tick;
+        _revived = Revived;
+        _notWatched = NotWatched;
+    }
 
     /// <summary>Offers the revive, unless the battle's fail window is already up.</summary>
     public static void Show(Action<bool> callback)
@@ -87,7 +94,7 @@ public sealed class UIRevive : XPWindow
         {
             reviveBtn.interactable = false;
         }
-        SDKManager.showVideo(ADScene.Revive, Revived);
+        SDKManager.showVideo(ADScene.Revive, _revived, _notWatched);
     }
 
     /// <summary>Gives up the revive: the game runs on and the battle ends for the player.</summary>
@@ -104,6 +111,16 @@ public sealed class UIRevive : XPWindow
         Answer(true);
         Time.timeScale = 1f;
         Close();
+    }
+
+    private void NotWatched()
+    {
+        Time.timeScale = 1f;
+        waiting?.SetActive(false);
+        if (reviveBtn is not null)
+        {
+            reviveBtn.interactable = true;
+        }
     }
 
     private static void Answer(bool revived)

@@ -5,8 +5,8 @@ using Korvandite.Profile;
 namespace Korvandite.Services;
 
 /// <summary>
-/// The platform services the game starts at boot: analytics, adverts, and the remote settings fetched from the
-/// address in the "RemoteConfigUrl" setting. The social and install-attribution services have no desktop provider.
+/// The platform services the game starts at boot: analytics, adverts (the desktop's own breaks, by the advert
+/// settings), and the remote settings fetched from the address in the "RemoteConfigUrl" setting. The social and install-attribution services have no desktop provider.
 /// </summary>
 public static class SDKManager
 {
@@ -14,7 +14,8 @@ public static class SDKManager
 
     public static AnalyticsControl AnalyticsControl { get; private set; } = new();
 
-    public static AdControl AdControl { get; private set; } = new();
+    public static AdControl AdControl { get; private set; } =
+        new(new DesktopAdvertProvider(new AdvertSettings(true, AdvertSettings.DefaultSeconds)), AdControl.DefaultAppKey);
 
     public static RemoteConfig RemoteConfig { get; private set; } = new();
 
@@ -22,7 +23,7 @@ public static class SDKManager
     {
         RemoteConfig = new RemoteConfig();
         AnalyticsControl = new AnalyticsControl();
-        AdControl = new AdControl();
+        AdControl = NewAdControl();
         AnalyticsControl.Initialize();
         AdControl.Initialize();
         GameLog.Write("Social and install-attribution services have no desktop provider; nothing is reported to them.");
@@ -41,9 +42,15 @@ public static class SDKManager
 
     public static void LogEvent(string scene) => AnalyticsControl.LogEvent(scene);
 
-    public static void showVideo(string placement, Action callback) => AdControl.showVideo(placement, callback);
+    /// <summary>A rewarded video: <paramref name="callback"/> pays once it is earned; <paramref name="unpaid"/> hears it was not.</summary>
+    public static void showVideo(string placement, Action callback, Action? unpaid = null) =>
+        AdControl.showVideo(placement, callback, unpaid);
 
     public static void showInterstitialAd(Action<bool>? callback) => AdControl.showInterstitialAd(callback);
+
+    private static AdControl NewAdControl() => new(
+        new DesktopAdvertProvider(AdvertSettings.Read(ProfileStore.Settings)),
+        ProfileStore.Settings.Get(AdControl.AppKeySetting, AdControl.DefaultAppKey));
 
     /// <summary>The remote settings arrived, or failed to; anything unreadable keeps the defaults.</summary>
     public static void getRemoteConfig(HttpCallBackArgs temp)

@@ -6,7 +6,7 @@ using Korvandite.Engine.UI;
 namespace Korvandite.UI;
 
 /// <summary>
-/// The keyboard's back key for the windows, on the UI root. Escape resumes from the pause window; otherwise it
+/// The keyboard's back key for the windows, on the UI root. Escape leaves an advert break; it resumes from the pause window; otherwise it
 /// presses the close button of the pop-up on top of the stack (a window that leaves the one below visible,
 /// whose button is named <see cref="CloseButtonName"/>), so the pop-up closes the way a touch would close it;
 /// with no such pop-up it pauses. Keys typed into a text field are the field's own.
@@ -22,6 +22,12 @@ public sealed class WindowKeys : Component
             return;
         }
         var manage = XPWindowManage.Ins;
+        if (manage.loadWindowDic.TryGetValue(typeof(UIAdBreak), out var advert) && advert.IsShow)
+        {
+            // An advert break is over everything: the key leaves it, as its close button does.
+            ((UIAdBreak)advert).closeBtn?.Click();
+            return;
+        }
         var pause = manage.Get<UIPause>();
         if (pause.IsShow)
         {

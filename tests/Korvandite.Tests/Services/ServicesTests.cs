@@ -35,9 +35,10 @@ public sealed class ServicesTests
     }
 
     [Fact]
-    public void WithNoAdvertToShowNothingIsGrantedAndAnInterstitialAnswersFalse()
+    public void WithAdvertsOffNothingIsGrantedAndAnInterstitialAnswersFalse()
     {
-        using var game = new TestGame();
+        using var game = new TestGame(beforeBoot: folder =>
+            File.WriteAllText(Path.Combine(folder, Korvandite.Profile.ProfileStore.SettingsFileName), """{ "Adverts": "off" }"""));
         var rewarded = false;
         var shown = new List<bool>();
 
