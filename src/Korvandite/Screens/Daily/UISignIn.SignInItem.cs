@@ -146,18 +146,18 @@ public sealed partial class UISignIn
         {
             if (day < index)
             {
-                _window.Notice(LaterKey);
+                Notice(LaterKey);
                 return;
             }
             if (day > index)
             {
-                _window.Notice(PassedKey);
+                Notice(PassedKey);
                 return;
             }
             var taken = record;
             if (taken.reward && taken.adReward)
             {
-                _window.Notice(TakenKey);
+                Notice(TakenKey);
                 return;
             }
             if (isAd)

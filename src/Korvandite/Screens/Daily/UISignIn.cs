@@ -25,9 +25,6 @@ public sealed partial class UISignIn : XPWindow
     /// <summary>Under autoplay the calendar takes today's login reward after this long, then closes.</summary>
     public const float AutoplaySeconds = 0.4f;
 
-    /// <summary>The notice of a refused tap stays this long.</summary>
-    public const float NoticeSeconds = 2.5f;
-
     /// <summary>Today's tile, 0..6; 7 once the calendar has run out. Read once per start, when the window first wires.</summary>
     public static int day;
 
@@ -37,14 +34,11 @@ public sealed partial class UISignIn : XPWindow
     public readonly List<SignInItem> items = [];
     public XPText? goldText;
     public XPText? gemText;
-    public XPText? noticeText;
 
     private readonly Action<int> _onGold;
     private readonly Action<int> _onGem;
     private readonly Action _autoplay;
-    private readonly Action _hideNotice;
     private TimerHandle _autoplayTimer;
-    private TimerHandle _noticeTimer;
     private float _shownAt;
 
     public UISignIn()
@@ -52,7 +46,6 @@ public sealed partial class UISignIn : XPWindow
         _onGold = gold => Pulse(goldText, gold);
         _onGem = gem => Pulse(gemText, gem);
         _autoplay = AutoplayClaim;
-        _hideNotice = () => noticeText?.gameObject.SetActive(false);
     }
 
     /// <summary>The theme of this window's events: the new-player one while the player is new, else none.</summary>
@@ -72,7 +65,6 @@ public sealed partial class UISignIn : XPWindow
         day = SignInCalendar.TodayIndex(user, Time.Now);
         goldText = transform.FindComponent<XPText>("Panel/Gold/Text");
         gemText = transform.FindComponent<XPText>("Panel/Gem/Text");
-        noticeText = transform.FindComponent<XPText>("Panel/Notice");
         for (var i = 0; i < SignInCalendar.Days; i++)
         {
             if (transform.Find(string.Format(CultureInfo.InvariantCulture, TileFormat, i + 1)) is { } tile)
@@ -116,7 +108,6 @@ public sealed partial class UISignIn : XPWindow
         var user = UserData.Ins!;
         SetNumber(goldText, user.gold);
         SetNumber(gemText, user.gem);
-        noticeText?.gameObject.SetActive(false);
         foreach (var item in items)
         {
             item.show(true);
@@ -131,7 +122,6 @@ public sealed partial class UISignIn : XPWindow
     public override void OnClose()
     {
         _autoplayTimer.Cancel();
-        _noticeTimer.Cancel();
         foreach (var item in items)
         {
             item.StopAnimation();
@@ -163,17 +153,10 @@ public sealed partial class UISignIn : XPWindow
     }
 
     /// <summary>A short notice over the calendar: why a tap was refused.</summary>
-    public void Notice(string key)
+    public static void Notice(string key)
     {
         SoundManage.Ins?.playEffect(SoundName.NotEnough, 1f, false, true);
-        if (noticeText is null)
-        {
-            return;
-        }
-        noticeText.SetKey(key);
-        noticeText.gameObject.SetActive(true);
-        _noticeTimer.Cancel();
-        _noticeTimer = GameTimers.After(NoticeSeconds, _hideNotice, unscaled: true);
+        UINoAD.Show(key);
     }
 
     private void ShadeClick()

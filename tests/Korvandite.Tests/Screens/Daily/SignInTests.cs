@@ -117,7 +117,7 @@ public sealed class SignInTests
         Assert.True(Calendar.items[1].tomorrowTip!.activeSelf);
         Assert.False(UISignIn.HasRewardToday());
         first.getBtnClick();
-        Assert.Equal(UISignIn.TakenKey, Calendar.noticeText!.m_LocalizationKey);
+        Assert.Equal(UISignIn.TakenKey, XPWindowManage.Ins.Get<UINoAD>().tipText!.m_LocalizationKey);
         Assert.Contains("\"signin_double_suc\"", File.ReadAllText(AnalyticsControl.FilePath), StringComparison.Ordinal);
     }
 
@@ -136,8 +136,9 @@ public sealed class SignInTests
         Calendar.items[index].getBtnClick();
 
         Assert.Equal(2, UISignIn.day);
-        Assert.Equal(key, Calendar.noticeText!.m_LocalizationKey);
-        Assert.True(Calendar.noticeText.gameObject.activeSelf);
+        var notice = XPWindowManage.Ins.Get<UINoAD>();
+        Assert.True(notice.IsShow);
+        Assert.Equal(key, notice.tipText!.m_LocalizationKey);
         Assert.Equal(before, (game.User.gold, game.User.gem, game.User.signinDay));
     }
 
