@@ -27,6 +27,7 @@ public static class RaylibHost
         Rl.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         // Escape belongs to the game (back buttons), not to closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
+        MouseButtonEvents.Install();
         var refresh = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
         Rl.SetTargetFPS(refresh > 0 ? refresh : FallbackFramesPerSecond);
 

@@ -10,6 +10,7 @@ namespace Korvandite.Engine.Raylib;
 public sealed class RaylibInput : IInputBackend
 {
     private const int MaxFingers = 10;
+    private const int Buttons = 3;
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
@@ -18,6 +19,9 @@ public sealed class RaylibInput : IInputBackend
     private readonly bool[] _pressed = new bool[AllKeys.Length];
     private readonly bool[] _released = new bool[AllKeys.Length];
     private readonly bool[] _repeated = new bool[AllKeys.Length];
+    private readonly bool[] _buttonDown = new bool[Buttons];
+    private readonly bool[] _buttonPressed = new bool[Buttons];
+    private readonly bool[] _buttonReleased = new bool[Buttons];
     private readonly StringBuilder _typed = new();
     private readonly int[] _fingerIds = new int[MaxFingers];
     private readonly Vector2[] _fingerPositions = new Vector2[MaxFingers];
@@ -60,6 +64,8 @@ public sealed class RaylibInput : IInputBackend
             _released[i] = known && Rl.IsKeyReleased(key);
             _repeated[i] = known && (_pressed[i] || Rl.IsKeyPressedRepeat(key));
         }
+        ReadPressedKeys();
+        ReadButtons();
         ReadTyped();
         // A touch screen that reports more than the mouse's one point drives the fingers; otherwise the mouse is finger 0.
         var fingers = Math.Min(Rl.GetTouchPointCount(), MaxFingers);
@@ -75,15 +81,15 @@ public sealed class RaylibInput : IInputBackend
             _fingersWereDown = fingers > 0;
             return;
         }
-        _touches.Update(PointerPosition, Rl.IsMouseButtonDown(MouseButton.Left),
-            Rl.IsMouseButtonPressed(MouseButton.Left), Rl.IsMouseButtonReleased(MouseButton.Left));
+        var left = (int)MouseButton.Left;
+        _touches.Update(PointerPosition, _buttonDown[left], _buttonPressed[left], _buttonReleased[left]);
     }
 
-    public bool IsPointerDown(PointerButton button) => Rl.IsMouseButtonDown(Map(button));
+    public bool IsPointerDown(PointerButton button) => _buttonDown[(int)Map(button)];
 
-    public bool WasPointerPressed(PointerButton button) => Rl.IsMouseButtonPressed(Map(button));
+    public bool WasPointerPressed(PointerButton button) => _buttonPressed[(int)Map(button)];
 
-    public bool WasPointerReleased(PointerButton button) => Rl.IsMouseButtonReleased(Map(button));
+    public bool WasPointerReleased(PointerButton button) => _buttonReleased[(int)Map(button)];
 
     /// <summary>The first pad only; a pad plugged in or out simply reads as buttons up.</summary>
     public bool IsPadButtonDown(PadButton button) => Rl.IsGamepadAvailable(0) && Rl.IsGamepadButtonDown(0, Map(button));
@@ -99,6 +105,39 @@ public sealed class RaylibInput : IInputBackend
     public bool WasKeyReleased(Key key) => _released[(int)key];
 
     public bool WasKeyRepeated(Key key) => _repeated[(int)key];
+
+    /// <summary>
+    /// Raylib queues every key press, also one let go again before this poll, which its key states miss: such a
+    /// key was pressed and released in this frame.
+    /// </summary>
+    private void ReadPressedKeys()
+    {
+        for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
+        {
+            for (var i = 0; i < AllKeys.Length; i++)
+            {
+                if ((int)Map(AllKeys[i]) == code && !_pressed[i])
+                {
+                    _pressed[i] = true;
+                    _repeated[i] = true;
+                    _released[i] |= !_down[i];
+                }
+            }
+        }
+    }
+
+    /// <summary>The buttons' states, with the presses and releases that came and went between two polls.</summary>
+    private void ReadButtons()
+    {
+        for (var i = 0; i < Buttons; i++)
+        {
+            var button = (MouseButton)i;
+            var (pressed, released) = MouseButtonEvents.Take(i);
+            _buttonDown[i] = Rl.IsMouseButtonDown(button);
+            _buttonPressed[i] = pressed || Rl.IsMouseButtonPressed(button);
+            _buttonReleased[i] = released || Rl.IsMouseButtonReleased(button);
+        }
+    }
 
     private void ReadTyped()
     {

@@ -22,8 +22,8 @@ public sealed class ScriptRunTests : IDisposable
             check UIMain hidden
             check UIADUp or UILevel/Header/Title shows "Choose a battle"
             key Escape
-            wait-for UIPause/Panel/Resume
-            press UIPause/Panel/Resume
+            wait-for UIPause/Panel/Menu/Resume
+            press UIPause/Panel/Menu/Resume
             wait-for UIPause hidden within 2
             press UILevel/Back/Label
             wait-for UIMain within 5

@@ -15,7 +15,10 @@ public sealed class HeadlessInput : IInputBackend
 
     private readonly bool[] _buttonsFed = new bool[ButtonCount];
     private readonly bool[] _buttons = new bool[ButtonCount];
-    private readonly bool[] _buttonsBefore = new bool[ButtonCount];
+    private readonly bool[] _pressedFed = new bool[ButtonCount];
+    private readonly bool[] _releasedFed = new bool[ButtonCount];
+    private readonly bool[] _pressed = new bool[ButtonCount];
+    private readonly bool[] _released = new bool[ButtonCount];
     private readonly HashSet<Key> _keysFed = new();
     private readonly HashSet<Key> _keys = new();
     private readonly HashSet<Key> _keysBefore = new();
@@ -60,7 +63,19 @@ public sealed class HeadlessInput : IInputBackend
 
     public void MovePointer(Vector2 position) => _pointerFed = position;
 
-    public void SetPointerButton(PointerButton button, bool down) => _buttonsFed[(int)button] = down;
+    /// <summary>
+    /// Holds the button down or lets it go from the next poll on. A press and a release fed before one poll both
+    /// reach it, as a quick click between two frames of a real device does.
+    /// </summary>
+    public void SetPointerButton(PointerButton button, bool down)
+    {
+        var index = (int)button;
+        if (down != _buttonsFed[index])
+        {
+            (down ? _pressedFed : _releasedFed)[index] = true;
+        }
+        _buttonsFed[index] = down;
+    }
 
     public void SetKey(Key key, bool down)
     {
@@ -99,8 +114,11 @@ public sealed class HeadlessInput : IInputBackend
 
     public void Poll()
     {
-        Array.Copy(_buttons, _buttonsBefore, ButtonCount);
         Array.Copy(_buttonsFed, _buttons, ButtonCount);
+        Array.Copy(_pressedFed, _pressed, ButtonCount);
+        Array.Copy(_releasedFed, _released, ButtonCount);
+        Array.Clear(_pressedFed);
+        Array.Clear(_releasedFed);
         _keysBefore.Clear();
         _keysBefore.UnionWith(_keys);
         _keys.Clear();
@@ -118,14 +136,14 @@ public sealed class HeadlessInput : IInputBackend
             return;
         }
         var left = (int)PointerButton.Left;
-        _touches.Update(PointerPosition, _buttons[left], _buttons[left] && !_buttonsBefore[left], !_buttons[left] && _buttonsBefore[left]);
+        _touches.Update(PointerPosition, _buttons[left], _pressed[left], _released[left]);
     }
 
     public bool IsPointerDown(PointerButton button) => _buttons[(int)button];
 
-    public bool WasPointerPressed(PointerButton button) => _buttons[(int)button] && !_buttonsBefore[(int)button];
+    public bool WasPointerPressed(PointerButton button) => _pressed[(int)button];
 
-    public bool WasPointerReleased(PointerButton button) => !_buttons[(int)button] && _buttonsBefore[(int)button];
+    public bool WasPointerReleased(PointerButton button) => _released[(int)button];
 
     public bool IsKeyDown(Key key) => _keys.Contains(key);
 

@@ -18,13 +18,30 @@ public sealed class PointerTouches
 
     public IReadOnlyList<Touch> Touches => _touches;
 
-    /// <summary>The pointer as finger 0: pressed and released are this frame's button changes.</summary>
+    /// <summary>
+    /// The pointer as finger 0: pressed and released are this frame's button changes. Both in one frame is a
+    /// tap that began and ended between two polls (the press comes first when the button is up now), or a
+    /// hold that ended and a new press that began (the release comes first when the button is down now).
+    /// </summary>
     public void Update(Vector2 position, bool down, bool pressed, bool released)
     {
         _touches.Clear();
         var delta = pressed ? Vector2.Zero : position - _last;
         _last = position;
-        if (pressed)
+        if (pressed && released)
+        {
+            if (down)
+            {
+                _touches.Add(new Touch(0, position, Vector2.Zero, TouchPhase.Ended));
+                _touches.Add(new Touch(0, position, Vector2.Zero, TouchPhase.Began));
+            }
+            else
+            {
+                _touches.Add(new Touch(0, position, Vector2.Zero, TouchPhase.Began));
+                _touches.Add(new Touch(0, position, Vector2.Zero, TouchPhase.Ended));
+            }
+        }
+        else if (pressed)
         {
             _touches.Add(new Touch(0, position, Vector2.Zero, TouchPhase.Began));
         }

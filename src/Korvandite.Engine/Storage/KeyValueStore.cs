@@ -39,6 +39,9 @@ public sealed class KeyValueStore
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
+    /// <summary>Every key held, in no set order.</summary>
+    public IReadOnlyCollection<string> Keys => _entries.Keys;
+
     public string GetString(string key, string defaultValue = "") =>
         _entries.TryGetValue(key, out var e) && e.Kind == StringKind ? e.Text : defaultValue;
 

@@ -85,6 +85,17 @@ public static class Tools
         }
     }
 
+    /// <summary>The player left the battle: it ends as a defeat, and the fail settlement keeps what it earned.</summary>
+    public static void LeaveLevel()
+    {
+        if (Main.currentLevel is null || Main.battleScreens is not { } screens)
+        {
+            return;
+        }
+        screens.CloseBattle();
+        screens.ShowFail();
+    }
+
     /// <summary>From one stage of a multi-stage level to the next: the battle clears down and the next map loads.</summary>
     public static void NextLevel()
     {

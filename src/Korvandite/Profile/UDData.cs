@@ -40,4 +40,7 @@ public sealed class UDData
     public int diff;
     public bool isSecond;
     public List<UDDic> valueList = [];
+
+    /// <summary>The store's id of every purchase already granted, so no receipt pays twice.</summary>
+    public List<string> purchases = [];
 }

@@ -7,6 +7,7 @@ using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.Screens.Daily;
+using Korvandite.Screens.Shop;
 using Korvandite.UI;
 
 namespace Korvandite.Screens;
@@ -39,6 +40,7 @@ public sealed class UITop : XPWindow
     public GameObject? taskRed;
 
     public XPText? taskRedText;
+    public Toggle? shopBtn;
 
     private readonly Action<int> _onGold;
     private readonly Action<int> _onGem;
@@ -85,6 +87,16 @@ public sealed class UITop : XPWindow
         achievements.Init();
         achievements.onClaimable += refreshTaskRed;
         refreshTaskRed(achievements.claimableCount);
+        shopBtn = AddTab("Shop", shopBtnClick);
+        // The shop starts the store, which tells at once whether the player is VIP.
+        XPWindowManage.Ins.Get<UIShop>().Init();
+        foreach (var counter in (ReadOnlySpan<string>)["Bar/Gold", "Bar/Gem"])
+        {
+            if (transform.FindComponent<XPButton>(counter) is { } button)
+            {
+                button.onClick += jumpToShop;
+            }
+        }
     }
 
     public override void OnShow()
@@ -170,6 +182,22 @@ public sealed class UITop : XPWindow
         }
         tab.isOn = true;
     }
+
+    /// <summary>The shop, over nothing but the bar.</summary>
+    public void shopBtnClick(bool isOn)
+    {
+        var shop = XPWindowManage.Ins.Get<UIShop>();
+        if (!isOn || shop.IsShow)
+        {
+            return;
+        }
+        XPWindowManage.Ins.HideAllWindow();
+        SoundManage.Ins?.playEffect(SoundName.TopBtnClick);
+        shop.Show();
+    }
+
+    /// <summary>The gold and gem counters lead to the shop, where more of both is sold.</summary>
+    public void jumpToShop() => Select(shopBtn, shopBtnClick);
 
     /// <summary>The energy clock's tick: the time to the next point, while the bar is up.</summary>
     public void apResponse(long time, bool isFinish)

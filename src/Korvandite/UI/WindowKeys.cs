@@ -6,7 +6,7 @@ using Korvandite.Engine.UI;
 namespace Korvandite.UI;
 
 /// <summary>
-/// The keyboard's back key for the windows, on the UI root. Escape leaves an advert break; it resumes from the pause window; otherwise it
+/// The keyboard's back key for the windows, on the UI root. Escape leaves an advert break; it steps back in the pause window; otherwise it
 /// presses the close button of the pop-up on top of the stack (a window that leaves the one below visible,
 /// whose button is named <see cref="CloseButtonName"/>), so the pop-up closes the way a touch would close it;
 /// with no such pop-up it pauses. Keys typed into a text field are the field's own.
@@ -31,7 +31,7 @@ public sealed class WindowKeys : Component
         var pause = manage.Get<UIPause>();
         if (pause.IsShow)
         {
-            pause.Close();
+            pause.Back();
             return;
         }
         if (manage.showStack.Count > 0 && manage.showStack[0] is { closeLastWindow: false } popUp

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvandite.Engine.Input;
 using Korvandite.Engine.Rendering;
 using Korvandite.Engine.UI;
 
@@ -31,6 +32,37 @@ public class ButtonTests
 
         Assert.Equal(["click"], log);
         Assert.NotEqual(Button.PressedTint, button.targetGraphic.stateTint);
+    }
+
+    [Fact]
+    public void Press_and_release_that_fall_between_two_frames_still_click_once()
+    {
+        var (world, _, log) = Scene();
+        world.Input.MovePointer(new Vector2(960f, 540f));
+
+        world.Input.SetPointerButton(PointerButton.Left, true);
+        world.Input.SetPointerButton(PointerButton.Left, false);
+        world.Frame();
+        world.Frame();
+
+        Assert.Equal(["click"], log);
+        Assert.False(world.Input.IsPointerDown(PointerButton.Left));
+    }
+
+    [Fact]
+    public void A_hold_let_go_and_a_new_press_in_one_frame_click_once_and_leave_the_new_press_held()
+    {
+        var (world, button, log) = Scene();
+        world.PointerAt(960f, 540f, true);
+
+        world.Input.SetPointerButton(PointerButton.Left, false);
+        world.Input.SetPointerButton(PointerButton.Left, true);
+        world.Frame();
+
+        Assert.Equal(["click"], log);
+        Assert.Equal(Button.PressedTint, button.targetGraphic!.stateTint);
+        world.PointerAt(960f, 540f, false);
+        Assert.Equal(["click", "click"], log);
     }
 
     [Theory]

@@ -18,10 +18,11 @@ internal sealed class HudRun : IDisposable
     private readonly Dictionary<ClockPhase, double> _phases = new();
     private readonly double _start;
 
-    public HudRun(int levelId, int battleTime)
+    /// <param name="endWindows">The settlement is the real win or fail window, which stays until it is answered.</param>
+    public HudRun(int levelId, int battleTime, bool endWindows = false)
     {
         Game = new TestGame(tables: t => OnlyTheClockEnds(t, levelId, battleTime));
-        Settlement = new SettlementScreens();
+        Settlement = new SettlementScreens { endWindows = endWindows };
         Main.battleScreens = new WindowBattleScreens(Settlement);
         ControlManage.autoplay = true;
         GameRandom.randomSeed = 5;

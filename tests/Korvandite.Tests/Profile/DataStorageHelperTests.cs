@@ -70,7 +70,7 @@ public sealed class DataStorageHelperTests : IDisposable
             ["id", "name", "loginTime", "signGetTime", "signinDay", "video", "inter", "isNewDay", "Aptimes", "ApADtimes",
              "gold", "gem", "ap", "vip", "vipTime", "vipDaily", "apTime", "level", "experience", "seasonExp", "mapId",
              "signIns", "tanks", "shops", "chest", "levelReward", "seasonReward", "stageTime", "win", "diff", "isSecond",
-             "valueList"],
+             "valueList", "purchases"],
             Names(root));
         Assert.Equal(["reward", "adReward"], Names(root.GetProperty("signIns")[0]));
         Assert.Equal(["id", "buyTime", "maxTimes", "time", "sellOut"], Names(root.GetProperty("shops")[0]));

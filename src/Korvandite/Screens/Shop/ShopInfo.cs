@@ -1,0 +1,183 @@
+using System.Globalization;
+using Korvandite.Common;
+using Korvandite.Data.Constants;
+using Korvandite.Data.Records;
+using Korvandite.Engine.Diagnostics;
+using Korvandite.Engine.Rendering;
+using Korvandite.Engine.Timers;
+using Korvandite.Engine.Tweening;
+using Korvandite.Engine.UI;
+using Korvandite.Flow;
+using Korvandite.Profile;
+using Korvandite.Services;
+using Korvandite.UI;
+
+namespace Korvandite.Screens.Shop;
+
+/// <summary>
+/// The gold pack dialog: what the pack holds and what it costs, red when the player cannot pay. Buy pays and
+/// credits the pack; a price the player cannot meet flashes and nothing changes.
+/// </summary>
+public sealed class ShopInfo : XPWindow
+{
+    /// <summary>Taps on the backdrop count only after this long, so the tap that opened the dialog cannot close it.</summary>
+    public const float ShadeDelay = 0.3f;
+
+    /// <summary>A bought pack leaves the dialog up this long, so the player sees it go through.</summary>
+    public const float CloseDelay = 0.4f;
+
+    public static readonly Color Affordable = Color.white;
+    public static readonly Color TooDear = new(1f, 0.35f, 0.3f);
+
+    public XPText? nameText;
+    public Image? icon;
+    public XPText? numText;
+    public Image? priceIcon;
+    public XPText? priceText;
+    public XPButton? shade;
+
+    private DShop? _data;
+    private Action? _callback;
+    private readonly Action _openShade;
+    private readonly Action _close;
+    private TimerHandle _shadeTimer;
+    private TimerHandle _closeTimer;
+
+    public ShopInfo()
+    {
+        _openShade = () => SetShade(true);
+        _close = Close;
+    }
+
+    public static void show(DShop data, Action callback)
+    {
+        var window = XPWindowManage.Ins.Get<ShopInfo>();
+        window.Init();
+        window.Close();
+        window._data = data;
+        window._callback = callback;
+        window.Show();
+    }
+
+    public override void OnInit()
+    {
+        nameText = transform.FindComponent<XPText>("Panel/Name");
+        icon = transform.FindComponent<Image>("Panel/Icon");
+        numText = transform.FindComponent<XPText>("Panel/Amount");
+        priceIcon = transform.FindComponent<Image>("Panel/Buy/Icon");
+        priceText = transform.FindComponent<XPText>("Panel/Buy/Price");
+        shade = transform.FindComponent<XPButton>("Shade");
+        if (shade is not null)
+        {
+            shade.onClick += Close;
+        }
+        if (transform.FindComponent<XPButton>("Panel/Close") is { } close)
+        {
+            close.onClick += Close;
+        }
+        if (transform.FindComponent<XPButton>("Panel/Buy") is { } buy)
+        {
+            buy.onClick += Buy;
+        }
+    }
+
+    public override void OnShow()
+    {
+        if (_data is not { } data)
+        {
+            return;
+        }
+        nameText?.SetKey(data.name);
+        if (icon is not null)
+        {
+            icon.sprite = Res.GetItemIcon(data.icon);
+        }
+        if (numText is not null)
+        {
+            numText.text = string.Format(CultureInfo.InvariantCulture, "X {0:d}", data.goodsNum);
+        }
+        if (priceIcon is not null)
+        {
+            priceIcon.sprite = Res.GetPriceIcon(UIShop.ShopItem.PriceIcon(data.cost));
+        }
+        if (priceText is not null)
+        {
+            priceText.text = data.cost == ShopCost.AD ? " AD" : ((int)data.costNum).ToString(CultureInfo.InvariantCulture);
+            Tweens.KillByTarget(priceText);
+            priceText.color = PriceColor(data);
+        }
+        SetShade(false);
+        _shadeTimer = GameTimers.After(ShadeDelay, _openShade, unscaled: true);
+    }
+
+    public override void OnClose()
+    {
+        _shadeTimer.Cancel();
+        _closeTimer.Cancel();
+        _data = null;
+        _callback = null;
+    }
+
+    /// <summary>White when the balance covers the price, red when it does not.</summary>
+    public static Color PriceColor(DShop data) => Balance(data.cost) >= data.costNum ? Affordable : TooDear;
+
+    /// <summary>Pays the pack's price and credits the pack; refused when the balance is short.</summary>
+    public void Buy()
+    {
+        if (_data is not { } data || _closeTimer.IsActive)
+        {
+            return;
+        }
+        LogEvent.logEvent(string.Format(CultureInfo.InvariantCulture, "gold{0:d}", data.goodsNum), "shop", "click");
+        if (!Pay(data))
+        {
+            UIShop.ShopItem.Refuse(priceText, Color.yellow, PriceColor(data));
+            return;
+        }
+        if (data.goodsType == ShopGoodstype.GOLD)
+        {
+            var success = data.cost == ShopCost.AD ? "gold" : string.Format(CultureInfo.InvariantCulture, "gold{0:d}", data.goodsNum);
+            LogEvent.logEvent(success, "shop", "suc");
+        }
+        UIShop.ShopItem.Credit(data);
+        SoundManage.Ins?.playEffect(SoundName.GetGold);
+        _callback?.Invoke();
+        _closeTimer = GameTimers.After(CloseDelay, _close, unscaled: true);
+    }
+
+    /// <summary>
+    /// Takes the price in gold or gems; a free pack costs nothing. A pack priced in adverts or money is never given
+    /// away here: those are paid for through the shop's own advert and store paths.
+    /// </summary>
+    private static bool Pay(DShop data)
+    {
+        var user = UserData.Ins!;
+        var price = (int)data.costNum;
+        switch (data.cost)
+        {
+            case ShopCost.GEM when user.gem >= price:
+                user.gem -= price;
+                return true;
+            case ShopCost.GOLD when user.gold >= price:
+                user.gold -= price;
+                return true;
+            case ShopCost.FREE:
+                return true;
+            case ShopCost.AD or ShopCost.RMB:
+                GameLog.Write($"Shop: gold pack {data.id} is priced in adverts or money, which its dialog cannot take; nothing is sold.");
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    private static int Balance(int cost) => cost == ShopCost.GOLD ? UserData.Ins!.gold : UserData.Ins!.gem;
+
+    private void SetShade(bool live)
+    {
+        if (shade is not null)
+        {
+            shade.interactable = live;
+        }
+    }
+}

@@ -1,0 +1,12 @@
+namespace Korvandite.Services.Store;
+
+/// <summary>How the store treats a product once bought.</summary>
+public enum ProductType
+{
+    Consumable,
+    NonConsumable,
+    Subscription,
+}
+
+/// <summary>A product the game sells for money: its store id, its kind, and its price in US dollars.</summary>
+public sealed record StoreProduct(string id, ProductType type, float price, string nameKey);
