@@ -9,6 +9,7 @@ using Korvandite.Engine.Tweening;
 using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.Screens.Chests;
 using Korvandite.Services;
 using Korvandite.UI;
 using Korvandite.Engine.Timing;
@@ -48,6 +49,8 @@ public sealed partial class UISignIn
         private readonly UISignIn _window;
         private readonly Transform _tile;
         private readonly Action _state0;
+        private readonly Action _afterLoginChest;
+        private readonly Action _afterBonusChest;
 
         public SignInItem(UISignIn window, Transform tile, int index)
         {
@@ -55,6 +58,9 @@ public sealed partial class UISignIn
             _tile = tile;
             this.index = index;
             _state0 = State0;
+            // Back from the reveal: the tile now offers its bonus, or the next tile says it is tomorrow's.
+            _afterLoginChest = () => show(true);
+            _afterBonusChest = () => UISignIn.tomorrow(index);
             data = DaysTable.Ins.get(index + 1);
             icon = tile.FindComponent<Image>("Icon");
             describe = tile.FindComponent<XPText>("Text");
@@ -213,7 +219,7 @@ public sealed partial class UISignIn
             if (SignInCalendar.IsChest(type, amount))
             {
                 Set(highlight, !isAd && isToday);
-                OpenChest(amount);
+                UIChestOpen.Show(ChestTable.Ins.get(amount)!, isAd ? _afterBonusChest : _afterLoginChest);
                 return;
             }
             SoundManage.Ins?.playEffect(type == DaysLogintype.COATIN ? SoundName.TankColor : SoundName.GetGold);
@@ -236,8 +242,6 @@ public sealed partial class UISignIn
             _tile.KillTweens();
             _tile.localScale = Vector3.One;
         }
-
-        private static void OpenChest(int chestId) => UserData.Ins!.tryAddChest(chestId);
 
         /// <summary>Waiting to be taken: the tile breathes.</summary>
         private void State0()

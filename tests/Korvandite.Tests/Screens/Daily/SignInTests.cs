@@ -200,6 +200,23 @@ public sealed class SignInTests
     }
 
     [Fact]
+    public void AChestDayOpensItsChestInTheRevealAndTheTileOffersItsBonusAfterwards()
+    {
+        using var game = Returning(Monday);
+        TakeDays(game, 4, Monday);
+        Restart(game, Monday.AddDays(1));
+
+        Calendar.items[4].getBtnClick();
+
+        var reveal = XPWindowManage.Ins.Get<Korvandite.Screens.Chests.UIChestOpen>();
+        Assert.True(reveal.IsShow);
+        Assert.True(game.User.signIns[4].reward);
+        Assert.Equal(5, game.User.signinDay);
+        reveal.overCallback!();
+        Assert.True(Calendar.items[4].isAd);
+    }
+
+    [Fact]
     public void ADayNamingARewardTheTablesLackIsLoggedOnceAndSkipped()
     {
         using var game = Returning(Monday, tables => TestGame.Table<DaysTable>(tables).get(1)!.loginType = 9);
