@@ -62,6 +62,7 @@ public static class Launcher
             if (!options.Headless)
             {
                 output.WriteLine($"Window {host.Width}x{host.Height}, antialiasing {(RaylibHost.Antialiased ? "4x MSAA" : "off")}.");
+                StartReport.Watch(loop);
             }
             var endWindows = new SettlementScreens { endWindows = true };
             Main.battleScreens = options.Headless ? endWindows : new WindowBattleScreens(endWindows);
