@@ -44,8 +44,11 @@ public static class Launcher
         GameLog.Console = output;
         GameLog.OpenFile(Path.Combine(ProfileStore.Folder, GameLogFileName));
         GameRandom.randomSeed = options.RandomSeed;
-        // The sounds synthesise on workers while the window opens and the tables load.
+        // While the window opens, workers synthesise the sounds, read the tables and get the profile's cipher and JSON
+        // shape ready.
         SoundBank.Register();
+        _ = DataStorageHelper.WarmUp();
+        Main.ReadTablesAhead();
         // Views paint floors and draw every frame; without a window nothing would show them.
         Main.RegisterScene(options.Headless ? null : scene => new GameObject(nameof(ArenaBackdrop)).AddComponent<ArenaBackdrop>());
 
