@@ -23,7 +23,7 @@ public static class Launcher
     public const string GameLogFileName = "game.log";
 
     /// <summary>The setting that turns the window's 4x multisampling off (on by default).</summary>
-    public const string AntialiasSetting = "Antialias";
+    public const string AntialiasSetting = UI.Settings.PlayerSettings.AntialiasSetting;
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
