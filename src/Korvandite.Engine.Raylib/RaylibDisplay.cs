@@ -19,6 +19,8 @@ internal sealed class RaylibDisplay : IDisplay
         }
     }
 
+    public bool antialiased => RaylibHost.Antialiased;
+
     public bool vsync
     {
         get => Rl.IsWindowState(ConfigFlags.VSyncHint);

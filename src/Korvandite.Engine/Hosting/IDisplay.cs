@@ -8,6 +8,9 @@ public interface IDisplay
 
     /// <summary>Frames wait for the display's refresh, so the picture never tears.</summary>
     bool vsync { get; set; }
+
+    /// <summary>Whether the window was made with smooth edges (multisampling); a window cannot change it later.</summary>
+    bool antialiased { get; }
 }
 
 /// <summary>A display with no window: it keeps what it is told.</summary>
@@ -16,4 +19,6 @@ public sealed class HeadlessDisplay : IDisplay
     public bool fullscreen { get; set; }
 
     public bool vsync { get; set; } = true;
+
+    public bool antialiased => false;
 }

@@ -65,7 +65,8 @@ public static class PlayerSettings
         musicVolume = settings.GetInt(MusicVolumeSetting, 100, 0, 100);
         effectsVolume = settings.GetInt(EffectsVolumeSetting, 100, 0, 100);
         uiScale = settings.GetInt(UIScaleSetting, 100, MinUIScale, MaxUIScale);
-        antialias = settings.GetBool(AntialiasSetting, true);
+        // Unset, the window chose by its renderer; the switch shows what it chose.
+        antialias = settings.GetBool(AntialiasSetting, GameLoop.Current?.Display.antialiased ?? true);
         for (var i = 0; i < KeyDefaults.Length; i++)
         {
             var (name, fallback) = KeyDefaults[i];
