@@ -72,9 +72,9 @@ public sealed class UIAP : XPWindow
 
     public override void OnInit()
     {
-        closeBtn = transform.FindComponent<XPButton>("Panel/Close");
-        gemBtn = transform.FindComponent<XPButton>("Panel/Gem");
-        adBtn = transform.FindComponent<XPButton>("Panel/Ad");
+        closeBtn = transform.OnClick("Panel/Close", Close);
+        gemBtn = transform.OnClick("Panel/Gem", gemBtnClick);
+        adBtn = transform.OnClick("Panel/Ad", adBtnClick);
         gemCountText = transform.FindComponent<XPText>("Panel/Gem/Left");
         adCountText = transform.FindComponent<XPText>("Panel/Ad/Left");
         priceText = transform.FindComponent<XPText>("Panel/Gem/Price/Text");
@@ -86,18 +86,6 @@ public sealed class UIAP : XPWindow
         if (priceText is not null)
         {
             priceText.text = gemCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-        if (closeBtn is not null)
-        {
-            closeBtn.onClick += Close;
-        }
-        if (gemBtn is not null)
-        {
-            gemBtn.onClick += gemBtnClick;
-        }
-        if (adBtn is not null)
-        {
-            adBtn.onClick += adBtnClick;
         }
     }
 
