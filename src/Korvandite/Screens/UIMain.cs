@@ -15,7 +15,7 @@ namespace Korvandite.Screens;
 /// The main window: who the player is (name, level, experience to the next level), the chests waiting in the four
 /// slots, and the way into battle. Tapping the name opens the name window.
 /// </summary>
-public sealed class UIMain : XPWindow
+public sealed partial class UIMain : XPWindow
 {
     public const string LevelKey = "main_LV";
     public const string TopLevelKey = "main_exp_max";
@@ -64,11 +64,13 @@ public sealed class UIMain : XPWindow
             player.onClick += () => XPWindowManage.Ins.Get<UIName>().Show();
         }
         UserData.Ins!.OnName += _onName;
+        WireVip();
     }
 
     public override void OnShow()
     {
         var user = UserData.Ins!;
+        btnRefresh();
         SetName(user.name);
         for (var i = 0; i < chestSlots.Count; i++)
         {

@@ -367,9 +367,9 @@ public sealed partial class UIShop
 
         private static (string name, string scene) AdvertOf(int goodsType) => goodsType switch
         {
-            ShopGoodstype.GOLD => ("gold", "Gold"),
-            ShopGoodstype.GEM => ("gem", "Gems"),
-            _ => ("box", "Box"),
+            ShopGoodstype.GOLD => ("gold", ADScene.Gold),
+            ShopGoodstype.GEM => ("gem", ADScene.Gems),
+            _ => ("box", ADScene.Box),
         };
 
         /// <summary>The profile's record of the good, made full on first sight.</summary>
