@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text;
+using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -7,20 +7,15 @@ using Rl = Raylib_cs.Raylib;
 namespace Korvandite.Engine.Raylib;
 
 /// <summary>
-/// TTF faces rasterised at the pixel size they are drawn at (rounded to a fine ladder of sizes), so text stays
-/// sharp at any window size, and laid out with the advances the file gives (<see cref="FontAdvances"/>), so words
-/// keep their spaces at small sizes where whole-pixel advances would eat them. A face starts with Latin-1; a
-/// character it meets that is not rasterised yet is added, and the face's atlases are rebuilt from the next frame
-/// on, the old ones standing in until then.
+/// TTF and OTF faces rasterised at the pixel size they are drawn at (rounded to a fine ladder of sizes), so text
+/// stays sharp at any window size, and laid out with the advances the file gives (<see cref="FontAdvances"/>), so
+/// words keep their spaces at small sizes where whole-pixel advances would eat them. A character a face lacks is
+/// drawn by the first of its fallback faces that has it (loaded when the first such character comes); one that
+/// none has draws as an empty box, and the first of each writing system is written to the log.
 /// </summary>
 internal sealed class RaylibFonts
 {
     private const int BuiltInBaseSize = 10;
-
-    // Rasterising an atlas takes milliseconds, so each face makes at most this many a frame; text at a size not
-    // made yet borrows the nearest atlas meanwhile. A screen that opens in several new sizes, or a number that
-    // grows through a tween, then spreads the work over a few frames instead of stalling one.
-    private const int AtlasesPerFrame = 1;
 
     private static readonly int[] SizeLadder =
     [
@@ -28,21 +23,12 @@ internal sealed class RaylibFonts
         54, 58, 62, 66, 72, 78, 84, 90, 96, 104, 112, 120, 128, 144, 160, 176, 192, 224, 256,
     ];
 
-    private readonly List<Face> _faces = new();
+    private readonly List<RaylibFontFace> _faces = new();
+    private readonly Dictionary<FontSource, RaylibFontFace?> _opened = new();
 
-    public FontId? Load(string path)
+    public FontId? Load(FontSource source)
     {
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        var face = new Face(file, Path.GetExtension(path).ToLowerInvariant());
-        if (!face.IsUsable)
+        if (Open(source, report: false) is not { } face)
         {
             return null;
         }
@@ -50,55 +36,86 @@ internal sealed class RaylibFonts
         return new FontId(_faces.Count);
     }
 
+    public void SetFallbacks(FontId id, FontSource[] fallbacks)
+    {
+        if (FaceOf(id) is { } face)
+        {
+            face.fallbackSources = fallbacks;
+            face.fallbacks = null;
+        }
+    }
+
     /// <summary>Starts rebuilding the faces that met new characters last frame; call before anything is drawn.</summary>
     public void BeginFrame()
     {
-        foreach (var face in _faces)
+        foreach (var face in _opened.Values)
         {
-            face.BeginFrame();
+            face?.BeginFrame();
         }
     }
 
     public void Draw(string text, Vector2 topLeft, float size, Rendering.Color colour, FontId id, int screenHeight)
     {
-        var (font, spacing, advances) = Resolve(text, size, id);
-        var scale = size / font.BaseSize;
+        var primary = FaceOf(id);
         var tint = RaylibConvert.Colour(colour);
+        var pixelSize = LadderSize(size);
         var left = MathF.Round(topLeft.X);
         var x = left;
         var y = MathF.Round(screenHeight - topLeft.Y);
         foreach (var rune in text.EnumerateRunes())
         {
-            if (rune.Value == '\n')
+            var c = rune.Value;
+            if (c == '\n')
             {
                 x = left;
                 y += MathF.Round(size * TextLayout.LineAdvance);
                 continue;
             }
-            if (rune.Value != ' ' && rune.Value != '\t')
+            var face = primary is null || c is ' ' or '\t' ? primary : FaceFor(primary, c);
+            if (primary is not null && face is null)
             {
-                Rl.DrawTextCodepoint(font, rune.Value, new Vector2(MathF.Round(x), y), size, tint);
+                DrawBox(x, y, size, tint);
+                x += BoxAdvance(size);
+                continue;
             }
-            x += Advance(font, advances, rune.Value, size, scale) + spacing;
+            var (font, spacing) = FontOf(face, pixelSize, size);
+            if (c != ' ' && c != '\t')
+            {
+                face?.Note(c);
+                Rl.DrawTextCodepoint(font, c, new Vector2(MathF.Round(x), y), size, tint);
+            }
+            x += Advance(font, face, c, size) + spacing;
         }
     }
 
     public Vector2 Measure(string text, float size, FontId id)
     {
-        var (font, spacing, advances) = Resolve(text, size, id);
-        var scale = size / font.BaseSize;
+        var primary = FaceOf(id);
+        var pixelSize = LadderSize(size);
         var widest = 0f;
         var line = 0f;
         var glyphs = 0;
         foreach (var rune in text.EnumerateRunes())
         {
-            if (rune.Value == '\n')
+            var c = rune.Value;
+            if (c == '\n')
             {
                 line = 0f;
                 glyphs = 0;
                 continue;
             }
-            line += Advance(font, advances, rune.Value, size, scale) + (glyphs++ > 0 ? spacing : 0f);
+            var face = primary is null || c is ' ' or '\t' ? primary : FaceFor(primary, c);
+            if (primary is not null && face is null)
+            {
+                line += BoxAdvance(size);
+            }
+            else
+            {
+                var (font, spacing) = FontOf(face, pixelSize, size);
+                face?.Note(c);
+                line += Advance(font, face, c, size) + (glyphs > 0 ? spacing : 0f);
+            }
+            glyphs++;
             widest = MathF.Max(widest, line);
         }
         return TextLayout.Block(widest, TextLayout.LineCount(text), size);
@@ -106,23 +123,97 @@ internal sealed class RaylibFonts
 
     public void Release()
     {
-        foreach (var face in _faces)
+        foreach (var face in _opened.Values)
         {
-            face.Release();
+            face?.Release();
         }
         _faces.Clear();
+        _opened.Clear();
     }
 
-    private (Font font, float spacing, FontAdvances? advances) Resolve(string text, float size, FontId id)
+    private RaylibFontFace? FaceOf(FontId id) => id == FontId.BuiltIn || id.value > _faces.Count ? null : _faces[id.value - 1];
+
+    /// <summary>The face that draws <paramref name="codepoint"/>: the primary, else its first fallback that has it; null when none has.</summary>
+    private RaylibFontFace? FaceFor(RaylibFontFace primary, int codepoint)
     {
-        if (id == FontId.BuiltIn || id.value > _faces.Count)
+        if (primary.Draws(codepoint))
         {
-            // The built-in bitmap font needs air between letters; a TTF carries its own.
-            return (Rl.GetFontDefault(), MathF.Max(1f, size / BuiltInBaseSize), null);
+            return primary;
         }
-        var face = _faces[id.value - 1];
-        face.Note(text);
-        return (face.At(LadderSize(size)), 0f, face.advances);
+        if (primary.fallbacks is null)
+        {
+            primary.fallbacks = new List<RaylibFontFace>(primary.fallbackSources.Length);
+            foreach (var source in primary.fallbackSources)
+            {
+                if (Open(source, report: true) is { } fallback)
+                {
+                    primary.fallbacks.Add(fallback);
+                }
+            }
+        }
+        foreach (var fallback in primary.fallbacks)
+        {
+            if (fallback.Draws(codepoint))
+            {
+                return fallback;
+            }
+        }
+        var script = UnicodeScripts.Of(codepoint);
+        if (primary.FirstMissing(script))
+        {
+            GameLog.Write($"Font {primary.name} and its fallbacks have no {script} characters (U+{codepoint:X4}); they show as boxes.");
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A face of a font file, opened once however often it is asked for; null when it cannot be used, with one log
+    /// line when <paramref name="report"/> (a face the game asks for itself is reported by the game).
+    /// </summary>
+    private RaylibFontFace? Open(FontSource source, bool report)
+    {
+        if (_opened.TryGetValue(source, out var known))
+        {
+            return known;
+        }
+        RaylibFontFace? face = null;
+        try
+        {
+            var file = File.ReadAllBytes(source.path);
+            var collection = FontCollection.IsCollection(file);
+            if (FontCollection.Face(file, source.faceIndex) is { } bytes)
+            {
+                // Raylib takes a face by its file type only; a face taken out of a collection reads as one of its own.
+                var type = collection ? ".ttf" : Path.GetExtension(source.path).ToLowerInvariant();
+                var name = collection ? $"{source.path}#{source.faceIndex}" : source.path;
+                face = new RaylibFontFace(bytes, type.Length == 0 ? ".ttf" : type, name);
+                face = face.IsUsable ? face : null;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            face = null;
+        }
+        if (face is null && report)
+        {
+            GameLog.Write($"Font file {source.path} (face {source.faceIndex}) cannot be loaded; it is skipped.");
+        }
+        _opened[source] = face;
+        return face;
+    }
+
+    private static (Font font, float spacing) FontOf(RaylibFontFace? face, int pixelSize, float size) =>
+        face is null
+            // The built-in bitmap font needs air between letters; a TTF carries its own.
+            ? (Rl.GetFontDefault(), MathF.Max(1f, size / BuiltInBaseSize))
+            : (face.At(pixelSize), 0f);
+
+    private static float BoxAdvance(float size) => size * 0.62f;
+
+    private static void DrawBox(float x, float y, float size, Raylib_cs.Color tint)
+    {
+        var box = new Rectangle(x + size * 0.08f, y + size * 0.2f, size * 0.46f, size * 0.62f);
+        Rl.DrawRectangleLinesEx(box, MathF.Max(1f, size / 14f), tint);
     }
 
     private static int LadderSize(float size)
@@ -138,162 +229,14 @@ internal sealed class RaylibFonts
         return SizeLadder[^1];
     }
 
-    private static unsafe float Advance(Font font, FontAdvances? advances, int codepoint, float size, float scale)
+    private static unsafe float Advance(Font font, RaylibFontFace? face, int codepoint, float size)
     {
-        if (advances is not null)
+        if (face?.advances is { } advances)
         {
             return advances.Advance(codepoint, size);
         }
         var index = Rl.GetGlyphIndex(font, codepoint);
         var advance = font.Glyphs[index].AdvanceX;
-        return (advance == 0 ? font.Recs[index].Width : advance) * scale;
-    }
-
-    /// <summary>One TTF file and the atlases rasterised from it, one per pixel size.</summary>
-    private sealed class Face
-    {
-        private readonly byte[] _file;
-        private readonly string _fileType;
-        private readonly bool[] _known = new bool[0x10000];
-        private readonly List<int> _codepoints = new();
-        private readonly Dictionary<int, Font> _bySize = new();
-        private readonly Dictionary<int, Font> _stale = new();
-        private int[] _rasterised = [];
-        private bool _grown;
-        private int _rasterisedThisFrame;
-
-        /// <summary>The file's own advances; null for a face whose tables cannot be read, laid out by the rasterised ones.</summary>
-        public readonly FontAdvances? advances;
-
-        public Face(byte[] file, string fileType)
-        {
-            _file = file;
-            advances = FontAdvances.Read(file);
-            _fileType = fileType.Length == 0 ? ".ttf" : fileType;
-            for (var c = 0x20; c < 0x7F; c++)
-            {
-                Know(c);
-            }
-            for (var c = 0xA0; c < 0x100; c++)
-            {
-                Know(c);
-            }
-            foreach (var c in "–—‘’“”•…€™←↑→↓∞")
-            {
-                Know(c);
-            }
-            _rasterised = [.. _codepoints];
-        }
-
-        /// <summary>Marks the characters of <paramref name="text"/> this face has not rasterised yet.</summary>
-        public void Note(string text)
-        {
-            foreach (var c in text)
-            {
-                if (!_known[c] && c >= 0x20 && !char.IsSurrogate(c))
-                {
-                    Know(c);
-                    _grown = true;
-                }
-            }
-        }
-
-        /// <summary>Whether the file rasterises at all; a file that is no font falls back to the built-in one.</summary>
-        public bool IsUsable => At(24).Texture.Id != Rl.GetFontDefault().Texture.Id;
-
-        public Font At(int pixelSize)
-        {
-            if (_bySize.TryGetValue(pixelSize, out var font))
-            {
-                return font;
-            }
-            if (_rasterisedThisFrame >= AtlasesPerFrame && Borrow(pixelSize) is { } stand)
-            {
-                return stand;
-            }
-            _rasterisedThisFrame++;
-            font = Rl.LoadFontFromMemory(_fileType, _file, pixelSize, _rasterised, _rasterised.Length);
-            if (!Rl.IsFontValid(font) || font.Texture.Id == Rl.GetFontDefault().Texture.Id)
-            {
-                font = Rl.GetFontDefault();
-            }
-            else
-            {
-                Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            }
-            if (_stale.Remove(pixelSize, out var old))
-            {
-                Unload(old);
-            }
-            _bySize[pixelSize] = font;
-            return font;
-        }
-
-        /// <summary>Starts a frame's atlas budget; the atlases made before new characters came are kept to stand in meanwhile.</summary>
-        public void BeginFrame()
-        {
-            _rasterisedThisFrame = 0;
-            if (!_grown)
-            {
-                return;
-            }
-            _grown = false;
-            _rasterised = [.. _codepoints];
-            foreach (var (size, font) in _bySize)
-            {
-                _stale[size] = font;
-            }
-            _bySize.Clear();
-        }
-
-        public void Release()
-        {
-            foreach (var font in _bySize.Values)
-            {
-                Unload(font);
-            }
-            foreach (var font in _stale.Values)
-            {
-                Unload(font);
-            }
-            _bySize.Clear();
-            _stale.Clear();
-        }
-
-        /// <summary>The atlas nearest <paramref name="pixelSize"/> already made (the old one of that size first); null when there is none.</summary>
-        private Font? Borrow(int pixelSize)
-        {
-            if (_stale.TryGetValue(pixelSize, out var same))
-            {
-                return same;
-            }
-            Font? nearest = null;
-            var distance = int.MaxValue;
-            foreach (var (size, font) in _bySize)
-            {
-                // A larger atlas drawn smaller stays sharper than a smaller one drawn larger.
-                var away = size >= pixelSize ? size - pixelSize : (pixelSize - size) * 2;
-                if (away < distance)
-                {
-                    distance = away;
-                    nearest = font;
-                }
-            }
-            return nearest;
-        }
-
-        private static void Unload(Font font)
-        {
-            if (font.Texture.Id != Rl.GetFontDefault().Texture.Id)
-            {
-                Rl.UnloadFont(font);
-            }
-        }
-
-        private void Know(int codepoint)
-        {
-            _known[codepoint] = true;
-            _codepoints.Add(codepoint);
-        }
+        return (advance == 0 ? font.Recs[index].Width : advance) * size / font.BaseSize;
     }
 }

@@ -150,7 +150,9 @@ public sealed class RaylibRenderer : IRenderer
         Rl.DrawTexturePro(_textures[texture.value - 1], from, target, origin, -rotationDegrees, Colour(tint));
     }
 
-    public FontId? LoadFont(string path) => _fonts.Load(path);
+    public FontId? LoadFont(string path, int faceIndex = 0) => _fonts.Load(new FontSource(path, faceIndex));
+
+    public void SetFontFallbacks(FontId font, FontSource[] fallbacks) => _fonts.SetFallbacks(font, fallbacks);
 
     public void DrawText(string text, Vector2 topLeft, float size, Color color, FontId font) =>
         _fonts.Draw(text, topLeft, size, color, font, _screenHeight);

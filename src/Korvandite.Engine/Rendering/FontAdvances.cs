@@ -30,6 +30,9 @@ public sealed class FontAdvances
         return advance * pixelSize / _fullHeight;
     }
 
+    /// <summary>Whether the face draws <paramref name="character"/> rather than its missing-glyph box.</summary>
+    public bool Has(int character) => character is >= 0 and < 0x10000 && _glyphOfChar[character] != 0;
+
     /// <summary>Reads the advances of a font file; null when the file is not a face these tables can be read from.</summary>
     public static FontAdvances? Read(ReadOnlySpan<byte> file)
     {

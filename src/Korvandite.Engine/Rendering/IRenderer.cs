@@ -35,8 +35,17 @@ public interface IRenderer
     /// </summary>
     void DrawSprite(TextureId texture, Rect source, Rect destination, float rotationDegrees, Color tint);
 
-    /// <summary>Loads a TTF font, drawn sharp at every size it is asked for; null when the file cannot be used.</summary>
-    FontId? LoadFont(string path);
+    /// <summary>
+    /// Loads a TTF or OTF face (face <paramref name="faceIndex"/> of a ".ttc" collection), drawn sharp at every size
+    /// it is asked for; null when the file cannot be used.
+    /// </summary>
+    FontId? LoadFont(string path, int faceIndex = 0);
+
+    /// <summary>
+    /// The faces asked, in order, for a character <paramref name="font"/> lacks; each is loaded when the first such
+    /// character comes, and one that cannot be loaded is skipped with one log line.
+    /// </summary>
+    void SetFontFallbacks(FontId font, FontSource[] fallbacks);
 
     /// <summary>Draws text whose top-left corner is at <paramref name="topLeft"/>; a line break starts a new line below.</summary>
     void DrawText(string text, Vector2 topLeft, float size, Color color, FontId font);

@@ -40,7 +40,11 @@ public class NullRenderer : IRenderer
 
     public virtual void DrawSprite(TextureId texture, Rect source, Rect destination, float rotationDegrees, Color tint) { }
 
-    public virtual FontId? LoadFont(string path) => null;
+    public virtual FontId? LoadFont(string path, int faceIndex = 0) => null;
+
+    public void SetFontFallbacks(FontId font, FontSource[] fallbacks)
+    {
+    }
 
     public virtual void DrawText(string text, Vector2 topLeft, float size, Color color, FontId font) { }
 

@@ -37,3 +37,6 @@ public readonly record struct MeshId(int value)
         Primitives.Plane(),
     ];
 }
+
+/// <summary>A font file and the face inside it (0 for a file of one face; a collection, ".ttc", holds several).</summary>
+public readonly record struct FontSource(string path, int faceIndex = 0);

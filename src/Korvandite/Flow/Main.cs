@@ -130,6 +130,7 @@ public sealed partial class Main : Component
         TaskManage.Ins.init();
         XPUIConfig.buttonClickSound = SoundName.BtnClick;
         XPUIConfig.InitLanguage(OnGetLanguageCofig);
+        GameLanguage.Restore();
         // The UI root comes up with the game, so the back key and the windows answer from the first frame.
         _ = XPWindowManage.Ins;
         GameEvents.onOverLogin += EnterGame;

@@ -7,6 +7,7 @@ using Korvandite.Engine.Timers;
 using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.Screens.Chests;
 using Korvandite.UI;
 
 namespace Korvandite.Screens;
@@ -19,7 +20,6 @@ public sealed partial class UIMain : XPWindow
 {
     public const string LevelKey = "main_LV";
     public const string TopLevelKey = "main_exp_max";
-    public const string EmptySlotKey = "main_slot_empty";
 
     /// <summary>Under autoplay the main window stays up this long before the player goes to the level list.</summary>
     public const float AutoplaySeconds = 1.5f;
@@ -30,7 +30,7 @@ public sealed partial class UIMain : XPWindow
     public XPText? expText;
 
     /// <summary>The chest slots, in the order of the profile's chests.</summary>
-    public readonly List<ChestSlot> chestSlots = [];
+    public readonly List<Chest> chestSlots = [];
 
     private readonly Action<string> _onName;
     private readonly Action _autoplay;
@@ -52,7 +52,7 @@ public sealed partial class UIMain : XPWindow
         {
             for (var i = 0; i < chests.childCount; i++)
             {
-                chestSlots.Add(new ChestSlot(chests.GetChild(i)));
+                chestSlots.Add(new Chest(chests.GetChild(i), i));
             }
         }
         if (transform.FindComponent<XPButton>("Start") is { } start)
@@ -69,13 +69,9 @@ public sealed partial class UIMain : XPWindow
 
     public override void OnShow()
     {
-        var user = UserData.Ins!;
         btnRefresh();
-        SetName(user.name);
-        for (var i = 0; i < chestSlots.Count; i++)
-        {
-            chestSlots[i].refreshShow(i < user.chest.Count ? user.chest[i].id : 0);
-        }
+        SetName(UserData.Ins!.name);
+        refreshSlots();
         refreshPro();
         if (ControlManage.autoplay)
         {
@@ -84,6 +80,15 @@ public sealed partial class UIMain : XPWindow
     }
 
     public override void OnClose() => _autoplayTimer.Cancel();
+
+    /// <summary>Every chest slot shows its chest again, after any chest action.</summary>
+    public void refreshSlots()
+    {
+        foreach (var slot in chestSlots)
+        {
+            slot.refreshShow();
+        }
+    }
 
     /// <summary>The level and the experience gained inside it; the top level shows a full bar.</summary>
     public void refreshPro()
@@ -132,27 +137,6 @@ public sealed partial class UIMain : XPWindow
         if (nameText is not null)
         {
             nameText.text = name;
-        }
-    }
-
-    /// <summary>One chest slot of the main window: the chest's picture and name, or an empty frame.</summary>
-    public sealed class ChestSlot(Transform slot)
-    {
-        private readonly Image? _icon = slot.FindComponent<Image>("Icon");
-        private readonly XPText? _name = slot.FindComponent<XPText>("Name");
-
-        public void refreshShow(int chestId)
-        {
-            var row = chestId == 0 ? null : ChestTable.Ins.get(chestId) ?? ChestTable.Ins.get(BattleUI.UISettlement.FallbackChestId);
-            if (_icon is not null)
-            {
-                _icon.gameObject.SetActive(row is not null);
-                if (row is not null)
-                {
-                    _icon.sprite = Res.GetItemIcon(row.icon);
-                }
-            }
-            _name?.SetKey(row?.name ?? EmptySlotKey);
         }
     }
 }

@@ -1,43 +1,68 @@
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Rendering;
+using Korvandite.Engine.UI;
 using Korvandite.Profile;
 
 namespace Korvandite.UI;
 
 /// <summary>
-/// The game's two faces of text: a body face and a bold face for headings. A TTF named by the "Font" setting
-/// comes first, then the usual system places, then the renderer's built-in font.
+/// The game's two faces of text for each language: a body face and a bold face for headings. A TTF named by the
+/// "Font" setting comes first, then the system fonts of the language's writing (Latin and Cyrillic, Chinese in
+/// its simplified and traditional forms, Japanese, Korean, Thai), then the renderer's built-in font. A character
+/// the chosen face lacks is drawn by the system fonts of the other writings, so a player name or a language's own
+/// name in the language picker shows in any language.
 /// </summary>
 public sealed class GameFonts
 {
     public const string FontSetting = "Font";
 
-    private static readonly string[] BodyCandidates =
+    private const string NotoCjk = "NotoSansCJK-Regular.ttc";
+    private const string NotoCjkBold = "NotoSansCJK-Bold.ttc";
+
+    // Where the distributions put the font packages the README names.
+    private static readonly string[] CjkFolders =
+        ["/usr/share/fonts/opentype/noto/", "/usr/share/fonts/noto-cjk/", "/usr/share/fonts/google-noto-cjk/"];
+
+    private static readonly FontSource[] LatinBody =
     [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
-        @"C:\Windows\Fonts\segoeui.ttf",
+        new("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"),
+        new("/usr/share/fonts/TTF/DejaVuSans.ttf"),
+        new("/usr/share/fonts/dejavu/DejaVuSans.ttf"),
+        new("/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf"),
+        new("/System/Library/Fonts/Supplemental/Arial.ttf"),
+        new(@"C:\Windows\Fonts\segoeui.ttf"),
     ];
 
-    private static readonly string[] BoldCandidates =
+    private static readonly FontSource[] LatinBold =
     [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-        @"C:\Windows\Fonts\segoeuib.ttf",
+        new("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"),
+        new("/usr/share/fonts/TTF/DejaVuSans-Bold.ttf"),
+        new("/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf"),
+        new("/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf"),
+        new("/System/Library/Fonts/Supplemental/Arial Bold.ttf"),
+        new(@"C:\Windows\Fonts\segoeuib.ttf"),
     ];
 
-    private static GameFonts? _last;
-    private readonly IRenderer _renderer;
+    private static readonly FontSource[] ThaiBody =
+    [
+        new("/usr/share/fonts/truetype/tlwg/Loma.ttf"),
+        new("/usr/share/fonts/truetype/tlwg/Garuda.ttf"),
+        new("/usr/share/fonts/truetype/noto/NotoSansThai-Regular.ttf"),
+        new(@"C:\Windows\Fonts\leelawad.ttf"),
+    ];
 
-    private GameFonts(IRenderer renderer, FontId body, FontId bold)
+    private static readonly FontSource[] ThaiBold =
+    [
+        new("/usr/share/fonts/truetype/tlwg/Loma-Bold.ttf"),
+        new("/usr/share/fonts/truetype/tlwg/Garuda-Bold.ttf"),
+        new("/usr/share/fonts/truetype/noto/NotoSansThai-Bold.ttf"),
+        new(@"C:\Windows\Fonts\leelawdb.ttf"),
+    ];
+
+    private static readonly Dictionary<(IRenderer renderer, string language), GameFonts> Loaded = new();
+
+    private GameFonts(FontId body, FontId bold)
     {
-        _renderer = renderer;
         Body = body;
         Bold = bold;
     }
@@ -46,35 +71,91 @@ public sealed class GameFonts
 
     public FontId Bold { get; }
 
-    /// <summary>The faces for <paramref name="renderer"/>, found and loaded on first use.</summary>
-    public static GameFonts Load(IRenderer renderer)
+    /// <summary>The faces of the current language for <paramref name="renderer"/>, found and loaded on first use.</summary>
+    public static GameFonts Load(IRenderer renderer) => Load(renderer, XPUIConfig.currentLanguage);
+
+    /// <summary>The faces of <paramref name="language"/> (a language code) for <paramref name="renderer"/>.</summary>
+    public static GameFonts Load(IRenderer renderer, string language)
     {
-        if (_last is { } known && known._renderer == renderer)
+        if (Loaded.TryGetValue((renderer, language), out var known))
         {
             return known;
         }
+        foreach (var key in Loaded.Keys.Where(k => k.renderer != renderer).ToList())
+        {
+            Loaded.Remove(key);
+        }
         var setting = ProfileStore.Settings.Get(FontSetting, string.Empty) ?? string.Empty;
         var chosen = setting.Length > 0 && File.Exists(setting) ? renderer.LoadFont(setting) : null;
-        var body = chosen ?? First(renderer, BodyCandidates);
-        var bold = chosen ?? First(renderer, BoldCandidates) ?? body;
         // A renderer without fonts (the headless one) refuses every file; only a refusal others are spared is news.
-        if (setting.Length > 0 && chosen is null && (!File.Exists(setting) || body is not null))
+        var (bodies, bolds) = Writing(language);
+        var body = chosen ?? First(renderer, bodies);
+        var bold = chosen ?? First(renderer, bolds) ?? body;
+        if (Loaded.Count == 0 && setting.Length > 0 && chosen is null && (!File.Exists(setting) || body is not null))
         {
             GameLog.Write($"The {FontSetting} setting names {setting}, which is not a font file that can be read; the usual fonts are used.");
         }
-        if (body is null && !BodyCandidates.Any(File.Exists))
+        if (body is null && Loaded.Count == 0 && !bodies.Any(s => File.Exists(s.path)))
         {
-            GameLog.Write("No TTF font was found; text uses the built-in font.");
+            GameLog.Write($"No font for {language} text was found; text uses the built-in font.");
         }
-        _last = new GameFonts(renderer, body ?? FontId.BuiltIn, bold ?? FontId.BuiltIn);
-        return _last;
+        if (body is { } b)
+        {
+            renderer.SetFontFallbacks(b, Fallbacks(bodies));
+        }
+        if (bold is { } d && d != body)
+        {
+            renderer.SetFontFallbacks(d, Fallbacks(bolds));
+        }
+        var fonts = new GameFonts(body ?? FontId.BuiltIn, bold ?? FontId.BuiltIn);
+        Loaded[(renderer, language)] = fonts;
+        return fonts;
     }
 
-    private static FontId? First(IRenderer renderer, string[] candidates)
+    /// <summary>Makes the faces of <paramref name="language"/> the ones every text draws with.</summary>
+    public static void Apply(IRenderer renderer, string language)
     {
-        foreach (var path in candidates)
+        var fonts = Load(renderer, language);
+        UIFonts.regular = fonts.Body;
+        UIFonts.bold = fonts.Bold;
+    }
+
+    /// <summary>The body and bold candidates of a language's writing, best first.</summary>
+    private static (FontSource[] body, FontSource[] bold) Writing(string language) => language switch
+    {
+        LanguageType.JP => Cjk(0),
+        LanguageType.KO => Cjk(1),
+        LanguageType.CN => Cjk(2),
+        LanguageType.TW => Cjk(3),
+        LanguageType.TH => (ThaiBody, ThaiBold),
+        _ => (LatinBody, LatinBold),
+    };
+
+    /// <summary>The Noto CJK collections hold one face per region (Japanese, Korean, simplified and traditional Chinese), each with that region's forms of the shared characters.</summary>
+    private static (FontSource[] body, FontSource[] bold) Cjk(int face) =>
+        ([.. CjkFolders.Select(f => new FontSource(f + NotoCjk, face))], [.. CjkFolders.Select(f => new FontSource(f + NotoCjkBold, face))]);
+
+    /// <summary>The first existing face of every other writing, for the characters the language's own face lacks.</summary>
+    private static FontSource[] Fallbacks(FontSource[] own)
+    {
+        var others = new List<FontSource>();
+        foreach (var family in (FontSource[][])[LatinBody, Cjk(2).body, ThaiBody])
         {
-            if (File.Exists(path) && renderer.LoadFont(path) is { } font)
+            // The regional faces of one collection share their characters: another of them adds nothing.
+            var sameFile = Path.GetFileName(family[0].path) == Path.GetFileName(own[0].path);
+            if (!sameFile && family.FirstOrDefault(s => File.Exists(s.path)) is { path: not null } found)
+            {
+                others.Add(found);
+            }
+        }
+        return [.. others];
+    }
+
+    private static FontId? First(IRenderer renderer, FontSource[] candidates)
+    {
+        foreach (var source in candidates)
+        {
+            if (File.Exists(source.path) && renderer.LoadFont(source.path, source.faceIndex) is { } font)
             {
                 return font;
             }

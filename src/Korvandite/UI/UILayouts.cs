@@ -33,9 +33,7 @@ public static class UILayouts
         Layouts.RegisterFolder(Path.Combine(Directory, "UI"), "UI/");
         if (GameLoop.Current is { } loop)
         {
-            var fonts = GameFonts.Load(loop.Renderer);
-            UIFonts.regular = fonts.Body;
-            UIFonts.bold = fonts.Bold;
+            GameFonts.Apply(loop.Renderer, XPUIConfig.currentLanguage);
         }
     }
 

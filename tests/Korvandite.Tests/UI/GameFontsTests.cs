@@ -13,7 +13,7 @@ public sealed class GameFontsTests
     {
         public List<string> loaded { get; } = new();
 
-        public override FontId? LoadFont(string path)
+        public override FontId? LoadFont(string path, int faceIndex = 0)
         {
             if (!path.EndsWith(".ttf", StringComparison.Ordinal) || !File.Exists(path))
             {

@@ -1,0 +1,175 @@
+using Korvandite.Engine.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Korvandite.Engine.Raylib;
+
+/// <summary>
+/// One face of a font file and the atlases rasterised from it, one per pixel size. A face starts with Latin-1; a
+/// character it meets that is not rasterised yet is added, and the face's atlases are rebuilt from the next frame
+/// on, the old ones standing in until then.
+/// </summary>
+internal sealed class RaylibFontFace
+{
+    // Rasterising an atlas takes milliseconds, so each face makes at most this many a frame; text at a size not
+    // made yet borrows the nearest atlas meanwhile. A screen that opens in several new sizes, or a number that
+    // grows through a tween, then spreads the work over a few frames instead of stalling one.
+    private const int AtlasesPerFrame = 1;
+
+    private readonly byte[] _file;
+    private readonly string _fileType;
+    private readonly bool[] _known = new bool[0x10000];
+    private readonly List<int> _codepoints = new();
+    private readonly Dictionary<int, Font> _bySize = new();
+    private readonly Dictionary<int, Font> _stale = new();
+    private readonly HashSet<string> _scriptsReported = new(StringComparer.Ordinal);
+    private int[] _rasterised = [];
+    private bool _grown;
+    private int _rasterisedThisFrame;
+
+    /// <summary>The file's own advances; null for a face whose tables cannot be read, laid out by the rasterised ones.</summary>
+    public readonly FontAdvances? advances;
+
+    /// <summary>The file and face index, for log lines.</summary>
+    public readonly string name;
+
+    /// <summary>Faces asked, in order, for a character this one lacks; loaded when the first such character comes.</summary>
+    public FontSource[] fallbackSources = [];
+
+    public List<RaylibFontFace>? fallbacks;
+
+    public RaylibFontFace(byte[] file, string fileType, string name)
+    {
+        _file = file;
+        this.name = name;
+        advances = FontAdvances.Read(file);
+        _fileType = fileType;
+        for (var c = 0x20; c < 0x7F; c++)
+        {
+            Know(c);
+        }
+        for (var c = 0xA0; c < 0x100; c++)
+        {
+            Know(c);
+        }
+        foreach (var c in "–—‘’“”•…€™←↑→↓∞")
+        {
+            Know(c);
+        }
+        _rasterised = [.. _codepoints];
+    }
+
+    /// <summary>Whether the file rasterises at all; a file that is no font falls back to the built-in one.</summary>
+    public bool IsUsable => At(24).Texture.Id != Rl.GetFontDefault().Texture.Id;
+
+    /// <summary>Whether the face has a glyph of its own for <paramref name="codepoint"/>; a face without readable tables is trusted.</summary>
+    public bool Draws(int codepoint) => advances?.Has(codepoint) ?? true;
+
+    /// <summary>True the first time a character of <paramref name="script"/> is found in neither this face nor its fallbacks.</summary>
+    public bool FirstMissing(string script) => _scriptsReported.Add(script);
+
+    /// <summary>Marks a character this face has not rasterised yet, for the next frame's atlases.</summary>
+    public void Note(int codepoint)
+    {
+        if (codepoint is >= 0x20 and < 0x10000 && !_known[codepoint] && !char.IsSurrogate((char)codepoint))
+        {
+            Know(codepoint);
+            _grown = true;
+        }
+    }
+
+    public Font At(int pixelSize)
+    {
+        if (_bySize.TryGetValue(pixelSize, out var font))
+        {
+            return font;
+        }
+        if (_rasterisedThisFrame >= AtlasesPerFrame && Borrow(pixelSize) is { } stand)
+        {
+            return stand;
+        }
+        _rasterisedThisFrame++;
+        font = Rl.LoadFontFromMemory(_fileType, _file, pixelSize, _rasterised, _rasterised.Length);
+        if (!Rl.IsFontValid(font) || font.Texture.Id == Rl.GetFontDefault().Texture.Id)
+        {
+            font = Rl.GetFontDefault();
+        }
+        else
+        {
+            Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+        if (_stale.Remove(pixelSize, out var old))
+        {
+            Unload(old);
+        }
+        _bySize[pixelSize] = font;
+        return font;
+    }
+
+    /// <summary>Starts a frame's atlas budget; the atlases made before new characters came are kept to stand in meanwhile.</summary>
+    public void BeginFrame()
+    {
+        _rasterisedThisFrame = 0;
+        if (!_grown)
+        {
+            return;
+        }
+        _grown = false;
+        _rasterised = [.. _codepoints];
+        foreach (var (size, font) in _bySize)
+        {
+            _stale[size] = font;
+        }
+        _bySize.Clear();
+    }
+
+    public void Release()
+    {
+        foreach (var font in _bySize.Values)
+        {
+            Unload(font);
+        }
+        foreach (var font in _stale.Values)
+        {
+            Unload(font);
+        }
+        _bySize.Clear();
+        _stale.Clear();
+    }
+
+    /// <summary>The atlas nearest <paramref name="pixelSize"/> already made (the old one of that size first); null when there is none.</summary>
+    private Font? Borrow(int pixelSize)
+    {
+        if (_stale.TryGetValue(pixelSize, out var same))
+        {
+            return same;
+        }
+        Font? nearest = null;
+        var distance = int.MaxValue;
+        foreach (var (size, font) in _bySize)
+        {
+            // A larger atlas drawn smaller stays sharper than a smaller one drawn larger.
+            var away = size >= pixelSize ? size - pixelSize : (pixelSize - size) * 2;
+            if (away < distance)
+            {
+                distance = away;
+                nearest = font;
+            }
+        }
+        return nearest;
+    }
+
+    private static void Unload(Font font)
+    {
+        if (font.Texture.Id != Rl.GetFontDefault().Texture.Id)
+        {
+            Rl.UnloadFont(font);
+        }
+    }
+
+    private void Know(int codepoint)
+    {
+        _known[codepoint] = true;
+        _codepoints.Add(codepoint);
+    }
+}

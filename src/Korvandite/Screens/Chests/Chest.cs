@@ -1,0 +1,190 @@
+using System.Globalization;
+using System.Numerics;
+using Korvandite.Common;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Rendering;
+using Korvandite.Engine.Timers;
+using Korvandite.Engine.Tweening;
+using Korvandite.Engine.UI;
+using Korvandite.Flow;
+using Korvandite.Profile;
+using Korvandite.UI;
+
+namespace Korvandite.Screens.Chests;
+
+/// <summary>
+/// One chest slot of the main window, for the chest at its place in the profile's list: empty, waiting with its unlock
+/// time and open-now price, counting down while it unlocks, or ready and bouncing. A tap opens the chest dialog, or
+/// the reveal of a ready chest.
+/// </summary>
+public sealed class Chest
+{
+    public const string EmptyKey = "main_slot_empty";
+    public const string ReadyKey = "main_chest_ready";
+
+    public readonly int index;
+
+    private static readonly Color WaitingColor = new(0.79f, 0.83f, 0.86f);
+    private static readonly Color UnlockingColor = new(0.62f, 0.89f, 0.54f);
+    private static readonly Color ReadyColor = new(0.91f, 0.70f, 0.23f);
+
+    private readonly XPButton? _button;
+    private readonly Image? _icon;
+    private readonly XPText? _text;
+    private readonly GameObject? _price;
+    private readonly XPText? _priceText;
+    private readonly Action _tick;
+    private TimerHandle _countdown;
+
+    public Chest(Transform slot, int index)
+    {
+        this.index = index;
+        _button = slot.gameObject.GetComponent<XPButton>();
+        _icon = slot.FindComponent<Image>("Icon");
+        _text = slot.FindComponent<XPText>("Name");
+        _price = slot.Find("Price")?.gameObject;
+        _priceText = slot.FindComponent<XPText>("Price/Text");
+        _tick = callback;
+        if (_button is not null)
+        {
+            _button.onClick += onClick;
+        }
+    }
+
+    public ChestState state { get; private set; }
+
+    private UDChest? chest
+    {
+        get
+        {
+            var list = UserData.Ins!.chest;
+            return index < list.Count ? list[index] : null;
+        }
+    }
+
+    public void refreshShow()
+    {
+        _countdown.Cancel();
+        var held = chest;
+        var now = ChestClock.Now;
+        state = ChestClock.State(held, now);
+        if (_button is not null)
+        {
+            _button.IsMute = state == ChestState.Empty;
+        }
+        var icon = _icon?.transform;
+        icon?.KillTweens();
+        if (icon is not null)
+        {
+            icon.localScale = Vector3.One;
+        }
+        _icon?.gameObject.SetActive(held is not null);
+        if (held is null)
+        {
+            _price?.SetActive(false);
+            _text?.SetKey(EmptyKey);
+            SetColor(WaitingColor);
+            return;
+        }
+        var row = ChestClock.Row(held.id);
+        _icon!.sprite = Res.GetItemIcon(row.icon);
+        switch (state)
+        {
+            case ChestState.Waiting:
+                SetText(ChestClock.Duration(row.openTime), WaitingColor);
+                SetPrice(ChestClock.OpenPrice(row.openTime));
+                if (held.isNew)
+                {
+                    // A chest just won drops into its slot.
+                    held.isNew = false;
+                    icon!.localScale = new Vector3(0.2f, 0.2f, 1f);
+                    icon.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack);
+                }
+                break;
+            case ChestState.Unlocking:
+                SetColor(UnlockingColor);
+                callback();
+                _countdown = GameTimers.Every(1f, _tick);
+                break;
+            default:
+                held.time = 0;
+                _price?.SetActive(false);
+                _text?.SetKey(ReadyKey);
+                SetColor(ReadyColor);
+                icon!.ScaleTo(1.12f, 0.45f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+                break;
+        }
+    }
+
+    public void onClick()
+    {
+        if (chest is not { } held)
+        {
+            return;
+        }
+        switch (ChestClock.State(held, ChestClock.Now))
+        {
+            case ChestState.Ready:
+                var user = UserData.Ins!;
+                user.chest.Remove(held);
+                user.Save();
+                UIChestOpen.Show(ChestClock.Row(held.id), null);
+                XPWindowManage.Ins.Get<UIMain>().refreshSlots();
+                break;
+            default:
+                ChestInfo.show(held, false);
+                break;
+        }
+    }
+
+    /// <summary>The countdown's tick: the time left, or the chest turning ready.</summary>
+    public void callback()
+    {
+        if (chest is not { } held)
+        {
+            _countdown.Cancel();
+            return;
+        }
+        var left = ChestClock.Remaining(held, ChestClock.Now);
+        if (left <= 0)
+        {
+            _countdown.Cancel();
+            held.time = 0;
+            if (XPWindowManage.Ins.Get<UIMain>().IsShow)
+            {
+                refreshShow();
+            }
+            return;
+        }
+        SetText(ChestClock.CountDown(left), UnlockingColor);
+        SetPrice(ChestClock.OpenPrice(left));
+    }
+
+    private void SetText(string value, Color color)
+    {
+        if (_text is null)
+        {
+            return;
+        }
+        _text.m_LocalizationKey = string.Empty;
+        _text.text = value;
+        _text.color = color;
+    }
+
+    private void SetColor(Color color)
+    {
+        if (_text is not null)
+        {
+            _text.color = color;
+        }
+    }
+
+    private void SetPrice(int gems)
+    {
+        _price?.SetActive(true);
+        if (_priceText is not null)
+        {
+            _priceText.text = gems.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

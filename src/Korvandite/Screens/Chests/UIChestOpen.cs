@@ -1,0 +1,361 @@
+using System.Globalization;
+using System.Numerics;
+using Korvandite.Common;
+using Korvandite.Data.Records;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Timers;
+using Korvandite.Engine.Tweening;
+using Korvandite.Engine.UI;
+using Korvandite.Flow;
+using Korvandite.Profile;
+using Korvandite.UI;
+
+namespace Korvandite.Screens.Chests;
+
+/// <summary>
+/// Opening a chest: the chest bursts open, its contents are rolled and shown one card a tap, each credited as its
+/// reveal ends (gold and gems when their coins land on the counters), then a summary of every card. Every card is
+/// credited exactly once: a tap that outruns a reveal credits the card it leaves behind, and a game closing
+/// mid-reveal credits the rest before the profile is written.
+/// </summary>
+public sealed partial class UIChestOpen : XPWindow
+{
+    public const string MiniCardTemplate = "UI/MiniCard";
+    public const string LeftKey = "chest_cards_left";
+
+    /// <summary>Seconds from the window showing to the chest bursting open, and again to the first card.</summary>
+    public const float OpenDelay = 1f;
+
+    public const float RevealSeconds = 0.4f;
+    public const float FlySeconds = 0.5f;
+
+    private const int SummaryColumns = 6;
+    private static readonly Vector2 SummaryStep = new(230f, 270f);
+
+    public readonly List<CardData> rewardCard = [];
+    public int curShowCardIndex = -1;
+    public int curRewardIndex = -1;
+    public Action? overCallback;
+    public Vector3 flyImageStart = new(0f, 300f, 0f);
+
+    /// <summary>The summary's card views, kept for the next chest: new ones are made only for a bigger chest.</summary>
+    public readonly List<MiniCard> miniCards = [];
+
+    private readonly List<ChestItem> _rolled = [];
+    private readonly Random _random = new();
+    private readonly Action _burst;
+    private readonly Action _firstCard;
+    private readonly Action _revealEnd;
+    private readonly Action _singleCardSound;
+    private readonly Action _flyLanded;
+    private readonly Action _creditAll;
+    private readonly Action<int> _onGold;
+    private readonly Action<int> _onGem;
+    private DChest? _chest;
+    private UserData _user = null!;
+    private XPButton? _tap;
+    private Image? _chestImage;
+    private MaxCard? _card;
+    private XPText? _left;
+    private XPText? _goldText;
+    private XPText? _gemText;
+    private Image? _fly;
+    private GameObject? _summary;
+    private Transform? _grid;
+    private GameObject? _hint;
+    private TimerHandle _opening;
+    private int _summaryTaps;
+
+    public UIChestOpen()
+    {
+        _burst = Burst;
+        _firstCard = FirstCard;
+        _revealEnd = () => RevealEnd(curShowCardIndex);
+        _singleCardSound = () => SoundManage.Ins?.playEffect(SoundName.SingleCard);
+        _flyLanded = () =>
+        {
+            _fly?.gameObject.SetActive(false);
+            CreditThrough(curShowCardIndex);
+        };
+        _creditAll = () => CreditThrough(rewardCard.Count - 1);
+        _onGold = gold => Bounce(_goldText, gold);
+        _onGem = gem => Bounce(_gemText, gem);
+    }
+
+    /// <summary>Rolls and reveals <paramref name="cDate"/>; <paramref name="callback"/> runs when the player leaves the window.</summary>
+    public static void Show(DChest cDate, Action? callback)
+    {
+        var window = XPWindowManage.Ins.Get<UIChestOpen>();
+        window._chest = cDate;
+        window.overCallback = callback;
+        if (window.IsShow)
+        {
+            // A second chest while one is still on screen: the first one's cards are paid before it is replaced.
+            window.CreditThrough(window.rewardCard.Count - 1);
+            window.OnShow();
+            return;
+        }
+        window.Show();
+    }
+
+    public override void OnInit()
+    {
+        _tap = transform.FindComponent<XPButton>("Tap");
+        _chestImage = transform.FindComponent<Image>("Chest");
+        _card = transform.Find("Card") is { } card ? new MaxCard(card) : null;
+        _left = transform.FindComponent<XPText>("Left");
+        _goldText = transform.FindComponent<XPText>("Currency/Gold/Text");
+        _gemText = transform.FindComponent<XPText>("Currency/Gem/Text");
+        _fly = transform.FindComponent<Image>("Fly");
+        _summary = transform.Find("Summary")?.gameObject;
+        _grid = transform.Find("Summary/Grid");
+        _hint = transform.Find("Hint")?.gameObject;
+        if (_tap is not null)
+        {
+            _tap.onClick += Tap;
+        }
+        // Held here: the game's last save still credits through it once the profile component is going.
+        _user = UserData.Ins!;
+        var user = _user;
+        user.OnGold += _onGold;
+        user.OnGem += _onGem;
+        GameEvents.onDestroyGame += _creditAll;
+    }
+
+    public override void OnShow()
+    {
+        var chest = _chest!;
+        var user = _user;
+        SetText(_goldText, user.gold);
+        SetText(_gemText, user.gem);
+        if (_chestImage is not null)
+        {
+            _chestImage.sprite = Res.GetItemIcon(chest.icon);
+            _chestImage.gameObject.SetActive(true);
+            _chestImage.transform.localScale = Vector3.One;
+        }
+        GetReward(chest);
+        curShowCardIndex = -1;
+        curRewardIndex = -1;
+        _summaryTaps = 0;
+        FillSummary();
+        _summary?.SetActive(false);
+        _card?.transform.gameObject.SetActive(false);
+        _fly?.gameObject.SetActive(false);
+        _hint?.SetActive(false);
+        SetLeft(rewardCard.Count);
+        if (_tap is not null)
+        {
+            _tap.interactable = false;
+        }
+        _opening.Cancel();
+        _opening = GameTimers.After(OpenDelay, _burst);
+    }
+
+    /// <summary>Leaving the window pays whatever is still owed, whichever way it closes.</summary>
+    public override void OnClose()
+    {
+        _opening.Cancel();
+        CreditThrough(rewardCard.Count - 1);
+    }
+
+    /// <summary>Rolls the chest's contents for the player's level and dresses each as a card.</summary>
+    public void GetReward(DChest chest)
+    {
+        ChestRoll.Roll(chest, LvTable.Ins.get(_user.level), _random, _rolled);
+        rewardCard.Clear();
+        foreach (var item in _rolled)
+        {
+            rewardCard.Add(MakeCard(item, rewardCard));
+        }
+    }
+
+    /// <summary>The player's tap: the next card, then the summary, then away.</summary>
+    public void Tap()
+    {
+        curShowCardIndex += 1;
+        if (curShowCardIndex < rewardCard.Count)
+        {
+            CreditThrough(curShowCardIndex - 1);
+            ShowCard(curShowCardIndex);
+            return;
+        }
+        curShowCardIndex = rewardCard.Count;
+        if (_summaryTaps++ == 0)
+        {
+            CreditThrough(rewardCard.Count - 1);
+            ShowSummary();
+            return;
+        }
+        Leave();
+    }
+
+    /// <summary>Credits every card up to <paramref name="index"/> not credited yet; each card is paid once, in order.</summary>
+    public void CreditThrough(int index)
+    {
+        var last = Math.Min(index, rewardCard.Count - 1);
+        if (curRewardIndex >= last)
+        {
+            return;
+        }
+        var user = _user;
+        while (curRewardIndex < last)
+        {
+            curRewardIndex += 1;
+            var card = rewardCard[curRewardIndex];
+            switch (card.id)
+            {
+                case ChestRoll.GoldId:
+                    user.gold += card.num;
+                    break;
+                case ChestRoll.GemId:
+                    user.gem += card.num;
+                    break;
+                default:
+                    var record = user.getPropData(card.id);
+                    // The card count is 16-bit in the profile: a count past its top stays at the top.
+                    record.int16 = (short)Math.Min(short.MaxValue, record.int16 + card.num);
+                    break;
+            }
+        }
+        SetLeft(Math.Max(0, rewardCard.Count - 1 - curShowCardIndex));
+    }
+
+    private void Burst()
+    {
+        if (_chestImage is not null && _chest is not null)
+        {
+            _chestImage.sprite = Res.GetChestOpenIcon(_chest.icon);
+            var node = _chestImage.transform;
+            node.KillTweens();
+            node.localScale = new Vector3(1.25f, 1.25f, 1f);
+            node.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack);
+        }
+        SoundManage.Ins?.playEffect(SoundName.ChestOpen);
+        _opening = GameTimers.After(OpenDelay, _firstCard);
+    }
+
+    private void FirstCard()
+    {
+        if (_tap is not null)
+        {
+            _tap.interactable = true;
+        }
+        _hint?.SetActive(true);
+        Tap();
+    }
+
+    private void ShowCard(int index)
+    {
+        _chestImage?.gameObject.SetActive(false);
+        if (_card is null)
+        {
+            RevealEnd(index);
+            return;
+        }
+        var card = rewardCard[index];
+        _card.Show(card);
+        var node = _card.transform;
+        node.gameObject.SetActive(true);
+        node.KillTweens();
+        node.localScale = new Vector3(0.2f, 0.2f, 1f);
+        node.ScaleTo(1f, RevealSeconds).SetEase(Ease.OutBack).OnComplete(_revealEnd);
+        GameTimers.After(RevealSeconds, _singleCardSound);
+        SetLeft(Math.Max(0, rewardCard.Count - 1 - index));
+    }
+
+    /// <summary>A card's reveal ended: a part is credited now, gold and gems when their coin lands on the counter.</summary>
+    private void RevealEnd(int index)
+    {
+        if (index < 0 || index >= rewardCard.Count || index <= curRewardIndex)
+        {
+            return;
+        }
+        var card = rewardCard[index];
+        var counter = card.id == ChestRoll.GoldId ? _goldText : card.id == ChestRoll.GemId ? _gemText : null;
+        if (counter is null || _fly is null)
+        {
+            CreditThrough(index);
+            return;
+        }
+        _fly.sprite = Res.GetPriceIcon(card.id);
+        var node = _fly.transform;
+        node.KillTweens();
+        node.localPosition = flyImageStart;
+        _fly.gameObject.SetActive(true);
+        var target = node.parent is { } parent ? parent.InverseTransformPoint(counter.transform.position) : counter.transform.position;
+        node.LocalMoveTo(target, FlySeconds).SetEase(Ease.InQuad).OnComplete(_flyLanded);
+    }
+
+    private void ShowSummary()
+    {
+        _card?.transform.gameObject.SetActive(false);
+        _fly?.gameObject.SetActive(false);
+        _summary?.SetActive(true);
+        SoundManage.Ins?.playEffect(SoundName.TotalCard);
+    }
+
+    private void Leave()
+    {
+        var callback = overCallback;
+        overCallback = null;
+        Close();
+        callback?.Invoke();
+        GameEvents.DoEquipRefresh?.Invoke();
+        _user.Save();
+    }
+
+    /// <summary>One view per card, made only when this chest has more cards than any before; the rest hide.</summary>
+    private void FillSummary()
+    {
+        if (_grid is null)
+        {
+            return;
+        }
+        while (miniCards.Count < rewardCard.Count)
+        {
+            miniCards.Add(new MiniCard(Resources.Instantiate(MiniCardTemplate, _grid).transform));
+        }
+        var columns = Math.Min(SummaryColumns, Math.Max(1, rewardCard.Count));
+        var rows = (rewardCard.Count + SummaryColumns - 1) / SummaryColumns;
+        for (var i = 0; i < miniCards.Count; i++)
+        {
+            var view = miniCards[i];
+            var shown = i < rewardCard.Count;
+            view.transform.gameObject.SetActive(shown);
+            if (!shown)
+            {
+                continue;
+            }
+            view.Show(rewardCard[i]);
+            var column = i % SummaryColumns;
+            var row = i / SummaryColumns;
+            var inRow = row == rows - 1 && rewardCard.Count % SummaryColumns != 0 ? rewardCard.Count % SummaryColumns : columns;
+            view.transform.localPosition = new Vector3(
+                (column - (inRow - 1) * 0.5f) * SummaryStep.X, ((rows - 1) * 0.5f - row) * SummaryStep.Y, 0f);
+        }
+    }
+
+    private void SetLeft(int left) => _left?.SetKey(LeftKey, left);
+
+    private static void SetText(XPText? text, int value)
+    {
+        if (text is not null)
+        {
+            text.text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void Bounce(XPText? counter, int value)
+    {
+        if (counter is null || !IsShow)
+        {
+            return;
+        }
+        SetText(counter, value);
+        var node = counter.transform;
+        node.KillTweens();
+        node.localScale = new Vector3(2f, 2f, 1f);
+        node.ScaleTo(1f, 0.5f);
+    }
+}

@@ -1,0 +1,126 @@
+using Korvandite.Data.Records;
+using Korvandite.Profile;
+using Korvandite.Screens;
+using Korvandite.Screens.Chests;
+using Korvandite.Tests.Data;
+using Korvandite.Tests.Flow;
+using Korvandite.UI;
+
+namespace Korvandite.Tests.Screens.Chests;
+
+/// <summary>The reveal pays every card of a chest exactly once, however fast it is tapped and however it ends.</summary>
+[Collection(nameof(GlobalTables))]
+public sealed class ChestRevealTests : IDisposable
+{
+    // The crystal chest of level 1: gold, gems, common cards and a rare card.
+    private const int CrystalChest = 90104;
+
+    private readonly TestGame _game = new();
+
+    public ChestRevealTests()
+    {
+        XPWindowManage.Ins.Get<UILogin>().OnClickStart(true);
+        _game.Frame();
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private static UIChestOpen Reveal => XPWindowManage.Ins.Get<UIChestOpen>();
+
+    private (int gold, int gem, Dictionary<int, int> cards) Holdings()
+    {
+        var user = _game.User;
+        var cards = IndexTable.Ins.Dict.Keys.ToDictionary(id => id, id => (int)user.getPropData(id).int16);
+        return (user.gold, user.gem, cards);
+    }
+
+    private void AssertPaidOnce((int gold, int gem, Dictionary<int, int> cards) before)
+    {
+        var rolled = Reveal.rewardCard;
+        Assert.Equal(rolled.Count - 1, Reveal.curRewardIndex);
+        var after = Holdings();
+        Assert.Equal(before.gold + rolled.Where(c => c.id == 1).Sum(c => c.num), after.gold);
+        Assert.Equal(before.gem + rolled.Where(c => c.id == 2).Sum(c => c.num), after.gem);
+        foreach (var (id, held) in before.cards)
+        {
+            Assert.Equal(held + rolled.Where(c => c.id == id).Sum(c => c.num), after.cards[id]);
+        }
+    }
+
+    private void OpenAndWaitForTheFirstCard()
+    {
+        UIChestOpen.Show(ChestTable.Ins.get(CrystalChest)!, null);
+        _game.Frame(1.1);
+        _game.Frame(1.1);
+        Assert.Equal(0, Reveal.curShowCardIndex);
+    }
+
+    [Fact]
+    public void TapsOutrunningTheRevealAndTheCoinsStillPayEachCardOnce()
+    {
+        var before = Holdings();
+        OpenAndWaitForTheFirstCard();
+        Assert.True(Reveal.rewardCard.Count >= 3);
+
+        for (var i = 0; i < Reveal.rewardCard.Count; i++)
+        {
+            Reveal.Tap();
+        }
+        AssertPaidOnce(before);
+
+        // The reveals and coin flights cut short land afterwards: nothing is paid twice.
+        for (var i = 0; i < 90; i++)
+        {
+            _game.Frame();
+        }
+        AssertPaidOnce(before);
+        Reveal.Tap();
+        Assert.False(Reveal.IsShow);
+        AssertPaidOnce(before);
+    }
+
+    [Fact]
+    public void QuittingMidRevealPaysTheCardsNotYetShownBeforeTheProfileIsWritten()
+    {
+        var before = Holdings();
+        OpenAndWaitForTheFirstCard();
+        var rolled = Reveal.rewardCard.ToList();
+
+        _game.Restart();
+
+        var after = Holdings();
+        Assert.Equal(before.gold + rolled.Where(c => c.id == 1).Sum(c => c.num), after.gold);
+        Assert.Equal(before.gem + rolled.Where(c => c.id == 2).Sum(c => c.num), after.gem);
+        foreach (var (id, held) in before.cards)
+        {
+            Assert.Equal(held + rolled.Where(c => c.id == id).Sum(c => c.num), after.cards[id]);
+        }
+    }
+
+    [Fact]
+    public void APartWonForTheFirstTimeIsOwnedAtLevelOneAndItsCardCountsTowardsTheFirstUpgrade()
+    {
+        var fresh = IndexTable.Ins.Dict.Values.First(i => i.type is 1 or 2 && _game.User.getPropData(i.id).int32 == 0);
+        var card = UIChestOpen.MakeCard(new ChestItem(fresh.id, 3), []);
+        var again = UIChestOpen.MakeCard(new ChestItem(fresh.id, 2), [card]);
+
+        Assert.Equal(1, _game.User.getPropData(fresh.id).int32);
+        Assert.Equal((3, 5), (card.holdNum, again.holdNum));
+        Assert.True(card.upCostCard > 0);
+    }
+
+    [Fact]
+    public void TheSummaryKeepsItsCardViewsForTheNextChest()
+    {
+        OpenAndWaitForTheFirstCard();
+        var views = Reveal.miniCards.ToList();
+        Reveal.Tap();
+        while (Reveal.IsShow)
+        {
+            Reveal.Tap();
+        }
+
+        OpenAndWaitForTheFirstCard();
+        Assert.True(views.SequenceEqual(Reveal.miniCards.Take(views.Count)));
+    }
+}

@@ -1,0 +1,147 @@
+using Korvandite.Data.Records;
+using Korvandite.Profile;
+using Korvandite.Screens;
+using Korvandite.Screens.Chests;
+using Korvandite.Tests.Data;
+using Korvandite.Tests.Flow;
+using Korvandite.UI;
+
+namespace Korvandite.Tests.Screens.Chests;
+
+/// <summary>The chest slots of the main window, their dialog and the reveal, on the shipped data past the title.</summary>
+[Collection(nameof(GlobalTables))]
+public sealed class ChestSlotTests : IDisposable
+{
+    private const int WoodChest = 90101;
+
+    private readonly TestGame _game = new();
+
+    public ChestSlotTests()
+    {
+        Windows.Get<UILogin>().OnClickStart(true);
+        _game.Frame();
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private static XPWindowManage Windows => XPWindowManage.Ins;
+
+    private static UIMain Main => Windows.Get<UIMain>();
+
+    private UDChest AddChest(int id = WoodChest)
+    {
+        Assert.True(_game.User.tryAddChest(id));
+        Main.refreshSlots();
+        return _game.User.chest[^1];
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(600, 1)]
+    [InlineData(601, 2)]
+    [InlineData(3600, 6)]
+    [InlineData(3601, 7)]
+    public void OpeningNowCostsOneGemForEveryStartedTenMinutes(int seconds, int gems) =>
+        Assert.Equal(gems, ChestClock.OpenPrice(seconds));
+
+    [Theory]
+    [InlineData(45, "45s")]
+    [InlineData(330, "05m30s")]
+    [InlineData(300, "05m")]
+    [InlineData(12000, "03h20m")]
+    [InlineData(10800, "03h")]
+    [InlineData(10859, "03h")]
+    public void AnUnlockTimeReadsInItsLargestUnits(int seconds, string text) => Assert.Equal(text, ChestClock.Duration(seconds));
+
+    [Fact]
+    public void AChestWaitsUnlocksCountsDownAndOpensFromItsSlotWhileOnlyOneUnlocksAtATime()
+    {
+        var first = AddChest();
+        var second = AddChest();
+        var slot = Main.chestSlots[0];
+        Assert.Equal(ChestState.Waiting, slot.state);
+
+        slot.onClick();
+        var dialog = Windows.Get<ChestInfo>();
+        Assert.Equal(ChestInfo.View.Unlock, dialog.view);
+        dialog.unlockBtnClick();
+        Assert.Equal(ChestState.Unlocking, slot.state);
+
+        ChestInfo.show(second, false);
+        Assert.Equal(ChestInfo.View.Busy, dialog.view);
+        dialog.Close();
+
+        var openTime = ChestTable.Ins.get(WoodChest)!.openTime;
+        _game.LocalTime.Advance(TimeSpan.FromSeconds(openTime + 1));
+        _game.Frame(1.1);
+        Assert.Equal(ChestState.Ready, slot.state);
+
+        slot.onClick();
+        Assert.True(Windows.Get<UIChestOpen>().IsShow);
+        Assert.Equal([second], _game.User.chest);
+        Assert.Equal(ChestState.Waiting, Main.chestSlots[0].state);
+        Assert.Equal(ChestState.Empty, Main.chestSlots[1].state);
+        Assert.DoesNotContain(first, _game.User.chest);
+    }
+
+    [Fact]
+    public void AClockTurnedBackNeverLengthensAnUnlockPastTheChestsWholeTime()
+    {
+        var chest = AddChest();
+        ChestInfo.show(chest, false);
+        Windows.Get<ChestInfo>().unlockBtnClick();
+        var openTime = ChestTable.Ins.get(WoodChest)!.openTime;
+
+        _game.LocalTime.Advance(TimeSpan.FromDays(-2));
+        Assert.Equal(openTime, ChestClock.Remaining(chest, ChestClock.Now));
+        _game.LocalTime.Advance(TimeSpan.FromDays(2));
+        Assert.Equal(ChestState.Ready, ChestClock.State(chest, ChestClock.Now));
+    }
+
+    [Theory]
+    [InlineData(1799, ChestState.Ready)]
+    [InlineData(1800, ChestState.Ready)]
+    [InlineData(1801, ChestState.Unlocking)]
+    public void TheSpeedUpTakesHalfAnHourOffOnceAndAShorterWaitEndsAtOnce(int left, ChestState after)
+    {
+        // A three-hour chest.
+        var chest = AddChest(90303);
+        chest.time = ChestClock.Now + left;
+        var dialog = Windows.Get<ChestInfo>();
+        ChestInfo.show(chest, false);
+
+        dialog.SpeedUp(chest);
+        dialog.SpeedUp(chest);
+
+        Assert.True(chest.isSpeed);
+        Assert.Equal(after, ChestClock.State(chest, ChestClock.Now));
+        Assert.Equal(Math.Max(0, left - 1800), ChestClock.Remaining(chest, ChestClock.Now));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void OpeningNowTakesExactlyThePriceOrRefusesAndTakesNothing(int short_)
+    {
+        var chest = AddChest(90104);
+        var price = ChestClock.OpenPrice(ChestTable.Ins.get(90104)!.openTime);
+        _game.User.gem = price - short_;
+        ChestInfo.show(chest, false);
+
+        Windows.Get<ChestInfo>().openBtnCLick();
+
+        Assert.Equal(short_ == 0 ? 0 : price - short_, _game.User.gem);
+        Assert.Equal(short_ == 0 ? ChestState.Ready : ChestState.Waiting, ChestClock.State(chest, ChestClock.Now));
+    }
+
+    [Fact]
+    public void AChestIdTheTablesLackShowsAsTheFirstChestOfItsLevelAndStaysInItsSlot()
+    {
+        var chest = AddChest(90199);
+        Assert.Equal(ChestState.Waiting, Main.chestSlots[0].state);
+        Assert.Equal(1, ChestClock.Level(ChestClock.Row(90199).id));
+        Assert.Equal(90199, chest.id);
+        Assert.Contains("90199", _game.Log.ToString(), StringComparison.Ordinal);
+    }
+}
