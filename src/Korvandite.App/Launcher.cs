@@ -22,7 +22,7 @@ public static class Launcher
 {
     public const string GameLogFileName = "game.log";
 
-    /// <summary>The setting that turns the window's 4x multisampling off (on by default).</summary>
+    /// <summary>The setting that turns the window's 4x multisampling on or off; unset, the window decides by its renderer.</summary>
     public const string AntialiasSetting = "Antialias";
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
@@ -46,26 +46,30 @@ public static class Launcher
         GameRandom.randomSeed = options.RandomSeed;
         // The sounds synthesise on workers while the window opens and the tables load.
         SoundBank.Register();
-        Main.RegisterScene(scene => new GameObject(nameof(ArenaBackdrop)).AddComponent<ArenaBackdrop>());
+        // Views paint floors and draw every frame; without a window nothing would show them.
+        Main.RegisterScene(options.Headless ? null : scene => new GameObject(nameof(ArenaBackdrop)).AddComponent<ArenaBackdrop>());
 
         int? commandExit = null;
-        var antialias = ProfileStore.Settings.GetBool(AntialiasSetting, true);
+        bool? antialias = bool.TryParse(ProfileStore.Settings.Get(AntialiasSetting, ""), out var asked) ? asked : null;
         var host = new HostOptions(width, height, "Korvandite", options.Frames, options.ScreenshotPath, options.ExitAfterSeconds, antialias,
             FedInput: script is not null);
-        if (!options.Headless)
-        {
-            output.WriteLine($"Window {host.Width}x{host.Height}, antialiasing {(antialias ? "4x MSAA" : "off")}.");
-        }
         if (host.Width != width || host.Height != height)
         {
             GameLog.Write($"A {width}x{height} window is too small for the screens; it opens at {host.Width}x{host.Height}.");
         }
         void Boot(GameLoop loop)
         {
+            if (!options.Headless)
+            {
+                output.WriteLine($"Window {host.Width}x{host.Height}, antialiasing {(RaylibHost.Antialiased ? "4x MSAA" : "off")}.");
+            }
             var endWindows = new SettlementScreens { endWindows = true };
             Main.battleScreens = options.Headless ? endWindows : new WindowBattleScreens(endWindows);
             ControlManage.autoplay = options.Autoplay;
-            BattleView.Install();
+            if (!options.Headless)
+            {
+                BattleView.Install();
+            }
             SceneManager.LoadScene(Res.MainScene);
             DebugOverlays.Install(options.Debug);
             output.WriteLine(TableCounts());

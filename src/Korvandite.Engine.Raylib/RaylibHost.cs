@@ -17,13 +17,14 @@ public static class RaylibHost
 {
     private const int FallbackFramesPerSecond = 60;
 
+    /// <summary>Whether the window that was opened last draws with 4x multisampling.</summary>
+    public static bool Antialiased { get; private set; }
+
     /// <summary>Opens the window, makes the loop, lets <paramref name="boot"/> set the game up and runs it; returns the exit code.</summary>
     public static int Run(HostOptions options, Action<GameLoop> boot)
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
-        Rl.SetConfigFlags(options.Antialias ? flags | ConfigFlags.Msaa4xHint : flags);
-        Rl.InitWindow(options.Width, options.Height, options.Title);
+        Antialiased = OpenWindow(options);
         Rl.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         // Escape belongs to the game (back buttons), not to closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
@@ -81,5 +82,32 @@ public static class RaylibHost
             GameLog.Write("The screenshot that was asked for was not written, or shows nothing.");
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// Opens the window with multisampling as asked; when nothing was asked, first without, hidden, to read the
+    /// renderer's name, and again with multisampling only where the renderer affords it (a window cannot take it up
+    /// later). Returns whether the window multisamples.
+    /// </summary>
+    private static bool OpenWindow(HostOptions options)
+    {
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
+        if (options.Antialias is { } asked)
+        {
+            Rl.SetConfigFlags(asked ? flags | ConfigFlags.Msaa4xHint : flags);
+            Rl.InitWindow(options.Width, options.Height, options.Title);
+            return asked;
+        }
+        Rl.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!HostOptions.AffordsMultisampling(GlRenderer.Name()))
+        {
+            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+            return false;
+        }
+        Rl.CloseWindow();
+        Rl.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        return true;
     }
 }

@@ -5,7 +5,9 @@ namespace Korvandite.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of a <see cref="GameObject"/> relative to its parent, with the children in
-/// sibling order. World values are composed through the parent chain on request.
+/// sibling order. World values are composed through the parent chain on request and kept until this transform
+/// or one above it moves: a battle asks for the same positions many times a step, and each composition is several
+/// matrix products.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -13,6 +15,12 @@ public sealed class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _worldMatrix;
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation;
+    private bool _worldMatrixKept;
+    private bool _worldPositionKept;
+    private bool _worldRotationKept;
 
     internal Transform()
     {
@@ -44,19 +52,31 @@ public sealed class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            Moved();
+        }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Moved();
+        }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            Moved();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (roll about z, then pitch about x, then yaw about y).</summary>
@@ -68,13 +88,37 @@ public sealed class Transform : Component
 
     public Vector3 position
     {
-        get => parent is null ? _localPosition : parent.TransformPoint(_localPosition);
-        set => _localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+        get
+        {
+            if (parent is null)
+            {
+                return _localPosition;
+            }
+            if (!_worldPositionKept)
+            {
+                _worldPosition = parent.TransformPoint(_localPosition);
+                _worldPositionKept = true;
+            }
+            return _worldPosition;
+        }
+        set => localPosition = parent is null ? value : parent.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => parent is null ? _localRotation : Quaternion.Concatenate(_localRotation, parent.rotation);
+        get
+        {
+            if (parent is null)
+            {
+                return _localRotation;
+            }
+            if (!_worldRotationKept)
+            {
+                _worldRotation = Quaternion.Concatenate(_localRotation, parent.rotation);
+                _worldRotationKept = true;
+            }
+            return _worldRotation;
+        }
         set => localRotation = parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(parent.rotation));
     }
 
@@ -97,9 +141,14 @@ public sealed class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
-                * Matrix4x4.CreateTranslation(_localPosition);
-            return parent is null ? local : local * parent.localToWorldMatrix;
+            if (!_worldMatrixKept)
+            {
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+                _worldMatrix = parent is null ? local : local * parent.localToWorldMatrix;
+                _worldMatrixKept = true;
+            }
+            return _worldMatrix;
         }
     }
 
@@ -162,6 +211,7 @@ public sealed class Transform : Component
             parent.RemoveChild(this);
         }
         parent = newParent;
+        Moved();
         if (newParent is null)
         {
             gameObject.scene.AddRoot(gameObject);
@@ -180,7 +230,7 @@ public sealed class Transform : Component
             position = worldPosition;
             rotation = worldRotation;
             var parentScale = newParent?.lossyScale ?? Vector3.One;
-            _localScale = new Vector3(Ratio(worldScale.X, parentScale.X), Ratio(worldScale.Y, parentScale.Y), Ratio(worldScale.Z, parentScale.Z));
+            localScale = new Vector3(Ratio(worldScale.X, parentScale.X), Ratio(worldScale.Y, parentScale.Y), Ratio(worldScale.Z, parentScale.Z));
         }
 
         var isActive = gameObject.activeInHierarchy;
@@ -265,6 +315,16 @@ public sealed class Transform : Component
                 _children.RemoveAt(i);
                 return;
             }
+        }
+    }
+
+    /// <summary>Forgets the kept world values of this transform and everything below it.</summary>
+    private void Moved()
+    {
+        _worldMatrixKept = _worldPositionKept = _worldRotationKept = false;
+        foreach (var child in _children)
+        {
+            child.Moved();
         }
     }
 

@@ -21,6 +21,7 @@ public abstract class PhysicsObject
         this.body = body;
         fixture = body.FixtureList[0];
         this.height = height;
+        PlacedAt = GroundPlane.ToWorld(body.Position, height);
         Shape = shape;
         Layer = layer;
         body.Tag = this;
@@ -67,8 +68,12 @@ public abstract class PhysicsObject
                 // Placing it again makes the broad phase pair it up in the coming step.
                 body.SetTransform(body.Position, body.Rotation);
             }
+            Switched(value);
         }
     }
+
+    /// <summary>Where the object was last placed by the game (the simulation moves dynamic bodies on from there).</summary>
+    private protected Vector3 PlacedAt { get; private set; }
 
     internal AetherBody Body => body;
 
@@ -85,9 +90,14 @@ public abstract class PhysicsObject
 
     private protected void Place(Vector3 position)
     {
+        PlacedAt = position;
         height = position.Y;
         body.SetTransform(GroundPlane.ToPlane(position), body.Rotation);
     }
 
     private protected abstract void EndContacts(bool raiseExits);
+
+    private protected virtual void Switched(bool enabled)
+    {
+    }
 }

@@ -12,10 +12,11 @@ public sealed class PhysicsSensor : PhysicsObject
 {
     private readonly List<PhysicsBody> _inside = new(8);
 
-    internal PhysicsSensor(PhysicsWorld world, AetherBody body, BodyShape shape, int layerMask, float height)
+    internal PhysicsSensor(PhysicsWorld world, AetherBody body, BodyShape shape, int layerMask, float height, int order)
         : base(world, body, shape, PhysicsWorld.SensorLayer, height)
     {
         LayerMask = layerMask;
+        Order = order;
     }
 
     /// <summary>Raised when a body comes inside, and when the sensor is enabled around a body.</summary>
@@ -26,6 +27,9 @@ public sealed class PhysicsSensor : PhysicsObject
 
     /// <summary>The layers whose bodies the sensor notices.</summary>
     public int LayerMask { get; }
+
+    /// <summary>Which sensor of its world this is, counting from the first made.</summary>
+    internal int Order { get; }
 
     /// <summary>Only bodies with this tag are noticed; null notices any tag.</summary>
     public string? TagFilter { get; set; }
@@ -52,13 +56,16 @@ public sealed class PhysicsSensor : PhysicsObject
 
     public void SetPosition(Vector3 position) => Place(position);
 
+    /// <summary>Moves to the node's place; a sensor whose node stood still is not placed again.</summary>
     internal void FollowTransform()
     {
-        if (Transform is { } node)
+        if (Transform is { } node && node.position is var at && at != PlacedAt)
         {
-            Place(node.position);
+            Place(at);
         }
     }
+
+    internal bool Has(PhysicsBody other) => _inside.Contains(other);
 
     /// <summary>Takes in what overlaps the sensor now and lets go of the bodies that no longer do.</summary>
     internal void Refresh(List<PhysicsBody> overlapping)
@@ -115,6 +122,8 @@ public sealed class PhysicsSensor : PhysicsObject
     internal void RaiseExited(PhysicsBody other) => Exited?.Invoke(other);
 
     private protected override bool RaisesExitsWhenRemoved => false;
+
+    private protected override void Switched(bool enabled) => World.SensorSwitched(this, enabled);
 
     private protected override void EndContacts(bool raiseExits)
     {

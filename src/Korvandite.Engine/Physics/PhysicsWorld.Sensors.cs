@@ -6,10 +6,15 @@ using PlanePoint = nkast.Aether.Physics2D.Common.Vector2;
 namespace Korvandite.Engine.Physics;
 
 // Sensors are found by our own overlap pass rather than by the simulation's contacts: a sensor pushes nothing, so it
-// needs no solver, and the simulation's sensor contacts allocate for every pair they test.
+// needs no solver, and the simulation's sensor contacts allocate for every pair they test. The pass visits the enabled
+// sensors only, in the order they were made; a sensor that notices no layer with walls on it tests the few moving
+// bodies directly instead of asking the broad phase, which is mostly walls.
 public sealed partial class PhysicsWorld
 {
     private readonly List<PhysicsSensor> _sensors = new();
+    private readonly List<PhysicsSensor> _enabledSensors = new();
+    private int _sensorsMade;
+    private int _staticLayers;
     private readonly List<PhysicsBody> _overlapping = new(16);
     private QueryReportFixtureDelegate _sensorOverlapFound = null!;
     private PhysicsSensor? _scanned;
@@ -25,9 +30,24 @@ public sealed partial class PhysicsWorld
         fixture.IsSensor = true;
         fixture.CollisionCategories = Category.None;
         fixture.CollidesWith = Category.None;
-        var sensor = new PhysicsSensor(this, body, shape, layerMask, position.Y);
+        var sensor = new PhysicsSensor(this, body, shape, layerMask, position.Y, _sensorsMade++);
         _sensors.Add(sensor);
+        _enabledSensors.Add(sensor);
         return sensor;
+    }
+
+    /// <summary>Keeps the enabled sensors in the order they were made, which is the order their events come in.</summary>
+    internal void SensorSwitched(PhysicsSensor sensor, bool enabled)
+    {
+        var at = _enabledSensors.BinarySearch(sensor, SensorOrder.Instance);
+        if (enabled && at < 0)
+        {
+            _enabledSensors.Insert(~at, sensor);
+        }
+        else if (!enabled && at >= 0)
+        {
+            _enabledSensors.RemoveAt(at);
+        }
     }
 
     private void InitSensors() => _sensorOverlapFound = OnSensorOverlapFound;
@@ -35,36 +55,63 @@ public sealed partial class PhysicsWorld
     /// <summary>Each enabled sensor takes in the bodies it overlaps now and lets go of the ones it no longer does.</summary>
     private void ScanSensors()
     {
-        foreach (var sensor in _sensors)
+        foreach (var sensor in _enabledSensors)
         {
-            if (!sensor.Enabled)
-            {
-                continue;
-            }
             _scanned = sensor;
             _scannedCentre = sensor.PlanePosition;
             _scannedHalf = sensor.Shape.IsCircle ? new Vector2(sensor.Radius) : ShapeOverlap.HalfExtents(sensor.Shape);
-            var box = new AABB(
-                new PlanePoint(_scannedCentre.X - _scannedHalf.X, _scannedCentre.Y - _scannedHalf.Y),
-                new PlanePoint(_scannedCentre.X + _scannedHalf.X, _scannedCentre.Y + _scannedHalf.Y));
-            _world.QueryAABB(_sensorOverlapFound, ref box);
+            // Bodies coming in together enter in the broad phase's order, so only then is it asked.
+            if ((sensor.LayerMask & _staticLayers) != 0 || TouchMovingBodies(sensor) > 1)
+            {
+                _overlapping.Clear();
+                var box = new AABB(
+                    new PlanePoint(_scannedCentre.X - _scannedHalf.X, _scannedCentre.Y - _scannedHalf.Y),
+                    new PlanePoint(_scannedCentre.X + _scannedHalf.X, _scannedCentre.Y + _scannedHalf.Y));
+                _world.QueryAABB(_sensorOverlapFound, ref box);
+            }
             sensor.Refresh(_overlapping);
             _overlapping.Clear();
         }
         _scanned = null;
     }
 
+    /// <summary>Gathers the moving bodies the scanned sensor overlaps; returns how many of them are not inside it yet.</summary>
+    private int TouchMovingBodies(PhysicsSensor sensor)
+    {
+        var coming = 0;
+        foreach (var body in _dynamicBodies)
+        {
+            if (body.Enabled && (sensor.LayerMask & (1 << body.Layer)) != 0 && Touches(body))
+            {
+                _overlapping.Add(body);
+                if (!sensor.Has(body))
+                {
+                    coming++;
+                }
+            }
+        }
+        return coming;
+    }
+
+    private bool Touches(PhysicsBody body) => _scanned!.Shape.IsCircle
+        ? ShapeOverlap.CircleTouches(_scannedCentre, _scannedHalf.X, body)
+        : ShapeOverlap.BoxTouches(_scannedCentre, _scannedHalf, body);
+
     private bool OnSensorOverlapFound(Fixture fixture)
     {
         var sensor = _scanned!;
         if (!fixture.IsSensor && fixture.Body.Tag is PhysicsBody body && (sensor.LayerMask & (1 << body.Layer)) != 0
-            && !_overlapping.Contains(body)
-            && (sensor.Shape.IsCircle
-                ? ShapeOverlap.CircleTouches(_scannedCentre, _scannedHalf.X, body)
-                : ShapeOverlap.BoxTouches(_scannedCentre, _scannedHalf, body)))
+            && !_overlapping.Contains(body) && Touches(body))
         {
             _overlapping.Add(body);
         }
         return true;
+    }
+
+    private sealed class SensorOrder : IComparer<PhysicsSensor>
+    {
+        public static readonly SensorOrder Instance = new();
+
+        public int Compare(PhysicsSensor? x, PhysicsSensor? y) => x!.Order.CompareTo(y!.Order);
     }
 }

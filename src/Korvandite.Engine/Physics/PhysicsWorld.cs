@@ -67,6 +67,7 @@ public sealed partial class PhysicsWorld
         var body = _world.CreateBody(GroundPlane.ToPlane(position), 0f, BodyType.Static);
         var fixture = AddFixture(body, shape, layer);
         fixture.CollidesWith = Everything;
+        _staticLayers |= 1 << layer;
         return new PhysicsBody(this, body, shape, layer, position.Y, isDynamic: false);
     }
 
@@ -93,6 +94,7 @@ public sealed partial class PhysicsWorld
     {
         _dynamicBodies.EnsureCapacity(_dynamicBodies.Count + bodies);
         _sensors.EnsureCapacity(_sensors.Count + bodies);
+        _enabledSensors.EnsureCapacity(_enabledSensors.Count + bodies);
         var placeholders = new AetherBody[bodies];
         for (var i = 0; i < bodies; i++)
         {
@@ -125,6 +127,7 @@ public sealed partial class PhysicsWorld
                 break;
             case PhysicsSensor sensor:
                 _sensors.Remove(sensor);
+                SensorSwitched(sensor, enabled: false);
                 break;
         }
         _world.Remove(item.Body);
@@ -141,12 +144,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Our part of a step before the simulation runs; apart from it so the two costs can be measured apart.</summary>
     internal void PrepareStep(float seconds)
     {
-        foreach (var sensor in _sensors)
+        foreach (var sensor in _enabledSensors)
         {
-            if (sensor.Enabled)
-            {
-                sensor.FollowTransform();
-            }
+            sensor.FollowTransform();
         }
         ScanSensors();
         foreach (var body in _dynamicBodies)

@@ -9,6 +9,7 @@ using Korvandite.Engine.Timers;
 using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.Screens.Chests;
 using Korvandite.Services;
 using Korvandite.UI;
 
@@ -48,9 +49,14 @@ public abstract class UISettlement : XPWindow
     public double currLevel;
 
     private readonly Action _autoplay;
+    private readonly Action _take;
     private TimerHandle _autoplayTimer;
 
-    protected UISettlement() => _autoplay = AutoplayAction;
+    protected UISettlement()
+    {
+        _autoplay = AutoplayAction;
+        _take = GetBtnClick;
+    }
 
     /// <summary>The battle was won; the two forms differ in their sounds, texts and experience.</summary>
     protected abstract bool isWin { get; }
@@ -222,11 +228,13 @@ public abstract class UISettlement : XPWindow
         SDKManager.showVideo(ADScene.Account, AdCallBack);
     }
 
+    /// <summary>The upgrade was earned: the better chest shows here and in the upgrade dialog, whose button takes it.</summary>
     public void AdCallBack()
     {
         upCount += 1;
         SetChest(rewardChestId + 1);
         LogEvent.logEvent(EEvent.ChestUp, levelId == 0 ? EventTheme.Guide : string.Empty, EventAction.Suc);
+        UIUpChest.Show(rewardChestId, _take);
     }
 
     public void GetBtnClick()

@@ -18,7 +18,6 @@ public sealed partial class UILevel : XPWindow
 {
     public const string StageTemplate = "UI/LevelStage";
     public const string ContentPath = "List/Content";
-    public const string NoEnergyKey = "level_no_energy";
 
     /// <summary>Cards per row of the list and the room each takes, in canvas units.</summary>
     public const int Columns = 3;
@@ -30,32 +29,16 @@ public sealed partial class UILevel : XPWindow
     /// <summary>Under autoplay the list stays up this long before the first open level is chosen.</summary>
     public const float AutoplaySeconds = 1.5f;
 
-    /// <summary>The notice of a refused choice stays this long.</summary>
-    public const float NoticeSeconds = 2.5f;
-
     public readonly List<StageInfo> levels = [];
     public bool isInit;
 
-    /// <summary>The notice of a refused choice, and its text.</summary>
-    public GameObject? notice;
-
-    public XPText? noticeText;
-
     private readonly Action _autoplay;
-    private readonly Action _hideNotice;
     private TimerHandle _autoplayTimer;
-    private TimerHandle _noticeTimer;
 
-    public UILevel()
-    {
-        _autoplay = AutoplayChoice;
-        _hideNotice = () => notice?.SetActive(false);
-    }
+    public UILevel() => _autoplay = AutoplayChoice;
 
     public override void OnInit()
     {
-        notice = transform.Find("Notice")?.gameObject;
-        noticeText = transform.FindComponent<XPText>("Notice/Text");
         if (transform.FindComponent<XPButton>("Back") is { } back)
         {
             back.onClick += Back;
@@ -82,7 +65,6 @@ public sealed partial class UILevel : XPWindow
 
     public override void OnShow()
     {
-        notice?.SetActive(false);
         foreach (var stage in levels)
         {
             stage.show();
@@ -96,7 +78,6 @@ public sealed partial class UILevel : XPWindow
     public override void OnClose()
     {
         _autoplayTimer.Cancel();
-        _noticeTimer.Cancel();
         foreach (var stage in levels)
         {
             stage.StopCountDown();
@@ -110,7 +91,10 @@ public sealed partial class UILevel : XPWindow
         XPWindowManage.Ins.Get<UITop>().backToMain();
     }
 
-    /// <summary>An open level goes on to the bonus window when there is energy for it.</summary>
+    /// <summary>
+    /// An open level goes on to the bonus window when there is energy for it; without energy the energy window
+    /// opens while any can still be bought today, else a notice says none can.
+    /// </summary>
     public void LevelClick(StageInfo stage)
     {
         if (!stage.isOpen)
@@ -123,21 +107,13 @@ public sealed partial class UILevel : XPWindow
             UIADUp.show(stage.levelData);
             return;
         }
-        // Buying energy waits for the energy window; until then the player is told when it comes back.
-        SoundManage.Ins?.playEffect(SoundName.NotEnough, 1f, false, true);
-        ShowNotice(NoEnergyKey);
-    }
-
-    private void ShowNotice(string key)
-    {
-        if (notice is null)
+        if (UIAP.CanBuyToday(UserData.Ins))
         {
+            XPWindowManage.Ins.Get<UIAP>().Show();
             return;
         }
-        noticeText?.SetKey(key);
-        notice.SetActive(true);
-        _noticeTimer.Cancel();
-        _noticeTimer = GameTimers.After(NoticeSeconds, _hideNotice, unscaled: true);
+        SoundManage.Ins?.playEffect(SoundName.NotEnough, 1f, false, true);
+        UINoAD.Show(UIAP.NoneLeftKey);
     }
 
     private void AutoplayChoice()

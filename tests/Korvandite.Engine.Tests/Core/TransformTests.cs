@@ -47,6 +47,65 @@ public class TransformTests
         Assert.Same(a, parent.GetChild(0));
     }
 
+    /// <summary>
+    /// A grandchild's world values are read (and kept), then something above it changes; they must be what a
+    /// hierarchy built afresh in the new state gives.
+    /// </summary>
+    [Theory]
+    [InlineData("move root")]
+    [InlineData("turn root")]
+    [InlineData("scale root")]
+    [InlineData("move middle")]
+    [InlineData("turn middle")]
+    [InlineData("reparent middle")]
+    [InlineData("move self")]
+    public void Kept_world_values_follow_any_change_above_or_at_the_node(string change)
+    {
+        _ = new TestWorld();
+        var other = Chain(out var root, out var middle, out var leaf);
+        _ = (leaf.position, leaf.rotation, leaf.localToWorldMatrix, middle.position);
+
+        Apply(change, root, middle, leaf, other);
+        var fresh = Chain(out var root2, out var middle2, out var leaf2);
+        Apply(change, root2, middle2, leaf2, fresh);
+
+        Assert.Equal(leaf2.position, leaf.position);
+        Assert.Equal(leaf2.rotation, leaf.rotation);
+        Assert.Equal(leaf2.localToWorldMatrix, leaf.localToWorldMatrix);
+        Assert.Equal(leaf2.forward, leaf.forward);
+    }
+
+    private static Transform Chain(out Transform root, out Transform middle, out Transform leaf)
+    {
+        root = new GameObject("root").transform;
+        root.position = new Vector3(3, 0, -2);
+        middle = new GameObject("middle").transform;
+        middle.SetParent(root, worldPositionStays: false);
+        middle.localPosition = new Vector3(0, 1, 2);
+        middle.localEulerAngles = new Vector3(0, 30, 0);
+        leaf = new GameObject("leaf").transform;
+        leaf.SetParent(middle, worldPositionStays: false);
+        leaf.localPosition = new Vector3(0.5f, 0, 1);
+        var other = new GameObject("other").transform;
+        other.position = new Vector3(-7, 0, 4);
+        other.eulerAngles = new Vector3(0, -60, 0);
+        return other;
+    }
+
+    private static void Apply(string change, Transform root, Transform middle, Transform leaf, Transform other)
+    {
+        switch (change)
+        {
+            case "move root": root.position = new Vector3(9, 0, 1); break;
+            case "turn root": root.eulerAngles = new Vector3(0, 75, 0); break;
+            case "scale root": root.localScale = new Vector3(2, 2, 2); break;
+            case "move middle": middle.localPosition = new Vector3(4, 0, 0); break;
+            case "turn middle": middle.localRotation = Quaternion.CreateFromYawPitchRoll(1.2f, 0, 0); break;
+            case "reparent middle": middle.SetParent(other, worldPositionStays: false); break;
+            case "move self": leaf.position = new Vector3(1, 1, 1); break;
+        }
+    }
+
     [Theory]
     [InlineData(0, 90, 0)]
     [InlineData(30, 0, 0)]

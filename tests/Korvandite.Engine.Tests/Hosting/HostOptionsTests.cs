@@ -15,4 +15,18 @@ public class HostOptionsTests
         Assert.Equal((expectedWidth, expectedHeight), (options.Width, options.Height));
         Assert.Equal(HostOptions.MinHeight, (options with { Height = 1 }).Height);
     }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", false)]
+    [InlineData("softpipe", false)]
+    [InlineData("Software Rasterizer", false)]
+    [InlineData("Microsoft Basic Render Driver", false)]
+    [InlineData("GDI Generic", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", true)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", true)]
+    [InlineData("", true)]
+    [InlineData(null, true)]
+    public void Multisampling_is_afforded_on_a_graphics_card_and_not_where_the_picture_is_drawn_in_software(string? renderer, bool affords) =>
+        Assert.Equal(affords, HostOptions.AffordsMultisampling(renderer));
 }

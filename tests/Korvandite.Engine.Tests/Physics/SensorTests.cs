@@ -206,6 +206,42 @@ public class SensorTests
         Assert.Equal(new Vector3(4.25f, 1, 0), shell.Position);
     }
 
+    [Fact]
+    public void Sensors_report_in_the_order_they_were_made_even_after_being_switched_off_and_on()
+    {
+        var order = new List<string>();
+        var sensors = new[] { "first", "second", "third" }.Select(name =>
+        {
+            var sensor = _world.CreateSensor(BodyShape.Circle(1), new Vector3(0, 0, 10), 1 << TankLayer);
+            sensor.Entered += _ => order.Add(name);
+            return sensor;
+        }).ToArray();
+        sensors[0].Enabled = false;
+        sensors[1].Enabled = false;
+        sensors[1].Enabled = true;
+        sensors[0].Enabled = true;
+
+        Tank("a", new Vector3(0, 0, 10));
+        Tick();
+
+        Assert.Equal(["first", "second", "third"], order);
+    }
+
+    [Fact]
+    public void Tanks_coming_in_together_all_enter_and_one_already_inside_does_not_enter_again()
+    {
+        Tank("a", new Vector3(0.5f, 0, 0));
+        Tick();
+        Tank("b", new Vector3(-0.5f, 0, 0));
+        Tank("c", new Vector3(0, 0, 0.5f));
+        Tick();
+
+        Assert.Equal(3, _log.Count);
+        Assert.Equal("enter a", _log[0]);
+        Assert.Equal(["enter b", "enter c"], _log.Skip(1).Order());
+        Assert.Equal(3, _sensor.Inside.Count);
+    }
+
     [Theory]
     [InlineData(true, 1.4f, 0f, true)]
     [InlineData(true, 1.6f, 0f, false)]

@@ -44,23 +44,6 @@ public sealed class MainScreensTests : IDisposable
     }
 
     [Fact]
-    public void WithoutEnergyAnOpenLevelGivesANoticeInsteadOfTheBonusWindow()
-    {
-        Windows.Get<UIMain>().StartBtnClick();
-        var list = Windows.Get<UILevel>();
-        _game.User.ap = 0;
-
-        list.LevelClick(list.levels[0]);
-
-        Assert.False(Windows.Get<UIADUp>().IsShow);
-        Assert.True(list.notice!.activeSelf);
-
-        _game.User.ap = 1;
-        list.LevelClick(list.levels[0]);
-        Assert.True(Windows.Get<UIADUp>().IsShow);
-    }
-
-    [Fact]
     public void LevelTasksReachedInAWindowStartOverOnceThatWindowHasClosed()
     {
         // Level 13 opens at 12:00 and 19:00 for an hour each.

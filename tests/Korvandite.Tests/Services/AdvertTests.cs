@@ -17,15 +17,7 @@ public sealed class AdvertTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private static UIAdBreak Card
-    {
-        get
-        {
-            var card = XPWindowManage.Ins.Get<UIAdBreak>();
-            card.Init();
-            return card;
-        }
-    }
+    private static UIAdBreak Card => AdvertBreaks.Card;
 
     public enum Watch
     {
@@ -243,15 +235,5 @@ public sealed class AdvertTests : IDisposable
         _game = new TestGame(beforeBoot: folder => File.WriteAllText(Path.Combine(folder, ProfileStore.SettingsFileName), settings));
     }
 
-    /// <summary>
-    /// Runs whole seconds of frames, a tenth of a second each (so each repeating timer fires in its own frame), and
-    /// one frame more for the timer due on the last of them.
-    /// </summary>
-    private void Wait(int seconds)
-    {
-        for (var i = 0; i <= seconds * 10; i++)
-        {
-            _game.Frame(0.1);
-        }
-    }
+    private void Wait(int seconds) => _game.Wait(seconds);
 }

@@ -1,0 +1,60 @@
+using Korvandite.Common;
+using Korvandite.Data;
+using Korvandite.Services;
+using Korvandite.UI;
+
+namespace Korvandite.Screens.Daily;
+
+/// <summary>
+/// The sign-in's double-reward offer: accepting runs what the sign-in gave (it plays the video), declining only
+/// closes. The backdrop declines, as the decline button does.
+/// </summary>
+public sealed class UIAD : XPWindow
+{
+    /// <summary>What accepting runs.</summary>
+    public Action? callback;
+
+    public static void Show(Action callback)
+    {
+        var window = XPWindowManage.Ins.Get<UIAD>();
+        window.callback = callback;
+        LogEvent.logEvent(EEvent.SigninDouble, string.Empty, EventAction.Show);
+        window.Show();
+    }
+
+    public override void OnInit()
+    {
+        if (transform.FindComponent<XPButton>("Shade") is { } shade)
+        {
+            shade.onClick += close;
+        }
+        foreach (var path in (ReadOnlySpan<string>)["Panel/Close", "Panel/Buttons/Decline"])
+        {
+            if (transform.FindComponent<XPButton>(path) is { } decline)
+            {
+                decline.onClick += close;
+            }
+        }
+        if (transform.FindComponent<XPButton>("Panel/Buttons/Double") is { } accept)
+        {
+            accept.onClick += adBtnClick;
+        }
+    }
+
+    public void adBtnClick()
+    {
+        LogEvent.logEvent(EEvent.SigninDouble, string.Empty, EventAction.Click);
+        var accepted = callback;
+        callback = null;
+        Close();
+        accepted?.Invoke();
+    }
+
+    /// <summary>Declines the offer.</summary>
+    public void close()
+    {
+        LogEvent.logEvent(EEvent.SigninCancel, string.Empty, EventAction.Click);
+        callback = null;
+        Close();
+    }
+}

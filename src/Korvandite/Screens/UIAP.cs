@@ -1,0 +1,210 @@
+using System.Numerics;
+using Korvandite.Common;
+using Korvandite.Data;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Rendering;
+using Korvandite.Engine.Timers;
+using Korvandite.Engine.Tweening;
+using Korvandite.Profile;
+using Korvandite.Services;
+using Korvandite.UI;
+
+namespace Korvandite.Screens;
+
+/// <summary>
+/// The energy dialog: ten energy for 20 gems or five for an advert, each a few times a day (more for a VIP). The
+/// day's limits are fixed when it opens. A purchase shows its counter count down and closes the dialog; taps while
+/// it closes are ignored, so a purchase is never paid twice. A refused tap flashes what stood in the way.
+/// </summary>
+public sealed class UIAP : XPWindow
+{
+    public const int gemCost = 20;
+    public const int GemEnergy = 10;
+    public const int AdEnergy = 5;
+    public const string GemEvent = "energy_gem";
+    public const string AdEvent = "energy_ad";
+    public const string EnergyKey = "ap_now";
+    public const string LeftKey = "ap_left";
+    public const string GainKey = "ap_gain";
+    public const string NoneLeftKey = "VitalityInfo_Tip";
+
+    /// <summary>After a purchase the dialog stays this long, so the counter is seen to count down.</summary>
+    public const float CloseDelay = 0.5f;
+
+    public static readonly Color RefusedFlash = new(1f, 0.85f, 0.2f);
+
+    /// <summary>Today's purchase limits, read when the dialog opens.</summary>
+    public int gemMax;
+
+    public int adMax;
+
+    public XPButton? closeBtn;
+    public XPButton? gemBtn;
+    public XPButton? adBtn;
+    public XPText? gemCountText;
+    public XPText? adCountText;
+    public XPText? priceText;
+    public XPText? energyText;
+    public XPText? tipText;
+
+    private readonly Action _close;
+    private readonly Action _callback;
+    private TimerHandle _closeTimer;
+    private Color _counterColour = Color.white;
+    private bool _paid;
+
+    public UIAP()
+    {
+        _close = Close;
+        _callback = callback;
+    }
+
+    /// <summary>A day's purchases with gems and by advert, for a VIP or not.</summary>
+    public static (int gemMax, int adMax) Limits(bool vip) =>
+        vip ? (GameConfig.VipGemAp, GameConfig.VipAdAp) : (GameConfig.GemAp, GameConfig.AdAp);
+
+    /// <summary>Energy can still be bought today, with gems or by advert.</summary>
+    public static bool CanBuyToday(UserData user)
+    {
+        var (gems, adverts) = Limits(user.vip);
+        return user.Aptimes < gems || user.ApADtimes < adverts;
+    }
+
+    public override void OnInit()
+    {
+        closeBtn = transform.FindComponent<XPButton>("Panel/Close");
+        gemBtn = transform.FindComponent<XPButton>("Panel/Gem");
+        adBtn = transform.FindComponent<XPButton>("Panel/Ad");
+        gemCountText = transform.FindComponent<XPText>("Panel/Gem/Left");
+        adCountText = transform.FindComponent<XPText>("Panel/Ad/Left");
+        priceText = transform.FindComponent<XPText>("Panel/Gem/Price/Text");
+        energyText = transform.FindComponent<XPText>("Panel/Energy");
+        tipText = transform.FindComponent<XPText>("Panel/Tip");
+        _counterColour = gemCountText?.color ?? Color.white;
+        transform.FindComponent<XPText>("Panel/Gem/Amount")?.SetKey(GainKey, GemEnergy);
+        transform.FindComponent<XPText>("Panel/Ad/Amount")?.SetKey(GainKey, AdEnergy);
+        if (priceText is not null)
+        {
+            priceText.text = gemCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (closeBtn is not null)
+        {
+            closeBtn.onClick += Close;
+        }
+        if (gemBtn is not null)
+        {
+            gemBtn.onClick += gemBtnClick;
+        }
+        if (adBtn is not null)
+        {
+            adBtn.onClick += adBtnClick;
+        }
+    }
+
+    public override void OnShow()
+    {
+        LogEvent.logEvent(EEvent.Ap, string.Empty, EventAction.Show);
+        var user = UserData.Ins!;
+        (gemMax, adMax) = Limits(user.vip);
+        _paid = false;
+        Refresh();
+    }
+
+    public override void OnClose() => _closeTimer.Cancel();
+
+    public void gemBtnClick()
+    {
+        LogEvent.logEvent(GemEvent, string.Empty, EventAction.Click);
+        var user = UserData.Ins!;
+        if (_paid)
+        {
+            return;
+        }
+        if (user.Aptimes >= gemMax)
+        {
+            Refuse(gemCountText);
+            return;
+        }
+        if (user.gem < gemCost)
+        {
+            Refuse(priceText);
+            return;
+        }
+        user.ap += GemEnergy;
+        user.Aptimes += 1;
+        user.gem -= gemCost;
+        Paid(gemCountText, GemEvent);
+    }
+
+    public void adBtnClick()
+    {
+        LogEvent.logEvent(AdEvent, string.Empty, EventAction.Click);
+        if (_paid)
+        {
+            return;
+        }
+        if (UserData.Ins!.ApADtimes >= adMax)
+        {
+            Refuse(adCountText);
+            return;
+        }
+        SDKManager.showVideo(ADScene.Energy, _callback);
+    }
+
+    /// <summary>The energy advert paid out.</summary>
+    public void callback()
+    {
+        var user = UserData.Ins!;
+        user.ap += AdEnergy;
+        user.ApADtimes += 1;
+        Paid(adCountText, AdEvent);
+    }
+
+    private void Paid(XPText? counter, string successEvent)
+    {
+        Refresh();
+        if (counter is not null)
+        {
+            var t = counter.transform;
+            Tweens.KillByTarget(t);
+            t.localScale = new Vector3(2f, 2f, 1f);
+            t.ScaleTo(Vector3.One, CloseDelay).SetTarget(t);
+        }
+        LogEvent.logEvent(successEvent, string.Empty, EventAction.Suc);
+        if (IsShow)
+        {
+            _paid = true;
+            _closeTimer.Cancel();
+            _closeTimer = GameTimers.After(CloseDelay, _close, unscaled: true);
+        }
+    }
+
+    private void Refresh()
+    {
+        var user = UserData.Ins!;
+        var gemsLeft = gemMax - user.Aptimes;
+        var advertsLeft = adMax - user.ApADtimes;
+        gemCountText?.SetKey(LeftKey, Math.Max(gemsLeft, 0));
+        adCountText?.SetKey(LeftKey, Math.Max(advertsLeft, 0));
+        energyText?.SetKey(EnergyKey, user.ap, GameConfig.MaxAP);
+        if (priceText is not null)
+        {
+            priceText.color = PriceColour();
+        }
+        tipText?.gameObject.SetActive(gemsLeft <= 0 && advertsLeft <= 0);
+    }
+
+    private Color PriceColour() => UserData.Ins!.gem < gemCost ? Color.red : Color.white;
+
+    private void Refuse(XPText? shown)
+    {
+        SoundManage.Ins?.playEffect(SoundName.NotEnough, 1f, false, true);
+        if (shown is null)
+        {
+            return;
+        }
+        Tweens.KillByTarget(shown);
+        shown.color = shown == priceText ? PriceColour() : _counterColour;
+        shown.Flash(RefusedFlash, 0.15f, 6).SetTarget(shown);
+    }
+}
