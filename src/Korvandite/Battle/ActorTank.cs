@@ -27,6 +27,9 @@ public sealed partial class ActorTank : Tank
 
     public ActorData aData => _actorData!;
 
+    /// <summary>The tank has a body in the arena's physics; the garage's showroom tanks have none.</summary>
+    public bool isCollider { get; set; } = true;
+
     /// <summary>A hidden tank's body touches nothing.</summary>
     public override bool hide
     {
@@ -45,7 +48,10 @@ public sealed partial class ActorTank : Tank
     public void init(ActorData actorData)
     {
         _actorData = actorData;
-        InitBody(actorData);
+        if (isCollider)
+        {
+            InitBody(actorData);
+        }
         setBogie(actorData);
         setTurret(actorData);
         setRange(actorData.id == UserData.Ins?.id ? actorData.turret.range : 0f);

@@ -124,9 +124,11 @@ public sealed class ControlManage : Singleton<ControlManage>
         }
     }
 
-    public ActorTank createTank(Transform root, ActorData actorData)
+    /// <summary>A tank for <paramref name="actorData"/> under <paramref name="root"/>; one without <paramref name="isCollider"/> has no body (the garage's).</summary>
+    public ActorTank createTank(Transform root, ActorData actorData, bool isCollider = true)
     {
         var tank = OBJPool.Ins.get<ActorTank>(GameConfig.OBP_TANK_SIGN, BattleTemplates.CreateTank, null)!;
+        tank.isCollider = isCollider;
         tank.name = actorData.name;
         tank.transform.SetParent(root, false);
         tank.transform.localPosition = actorData.broth;

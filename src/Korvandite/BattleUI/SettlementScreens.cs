@@ -8,6 +8,7 @@ using Korvandite.Engine.Timers;
 using Korvandite.Engine.Timing;
 using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.Screens.Garage;
 using Korvandite.UI;
 
 namespace Korvandite.BattleUI;
@@ -54,9 +55,12 @@ public sealed class SettlementScreens : IBattleScreens
     /// <summary>Raised once the level has ended and the main scene is loading again.</summary>
     public Action<BattleResult>? onLevelOver;
 
-    public TankData curShowTank => UserData.Ins!.tanks.Count > 0
-        ? UserData.Ins.tanks[0]
-        : throw new InvalidOperationException("The profile has no tank to take into battle.");
+    /// <summary>The garage's front build; a battle started without the main screens takes the profile's first.</summary>
+    public TankData curShowTank => UITankManage.exists && UITankManage.Ins.tankCount > 0
+        ? UITankManage.Ins.curShowData.tankData
+        : UserData.Ins!.tanks.Count > 0
+            ? UserData.Ins.tanks[0]
+            : throw new InvalidOperationException("The profile has no tank to take into battle.");
 
     public bool isStr => endWindows && UIADUp.isStr;
 
@@ -72,8 +76,15 @@ public sealed class SettlementScreens : IBattleScreens
             onLoaded();
         };
 
-    public void InitBattle()
+    public void InitBattle() => CloseGarage();
+
+    /// <summary>The garage's showroom steps down for the battle.</summary>
+    public static void CloseGarage()
     {
+        if (UITankManage.exists)
+        {
+            UITankManage.Ins.close();
+        }
     }
 
     /// <summary>The battle starts at once: the clock runs (a stage without one reads 0 throughout) and the tanks go.</summary>

@@ -25,7 +25,11 @@ public sealed class WindowBattleScreens : IBattleScreens
 
     public void LoadScene(string sceneName, Action onLoaded) => XPWindowManage.Ins.Get<UILoading>().LoadScene(sceneName, onLoaded);
 
-    public void InitBattle() => hud.Init();
+    public void InitBattle()
+    {
+        SettlementScreens.CloseGarage();
+        hud.Init();
+    }
 
     public void ShowBattle()
     {

@@ -26,6 +26,9 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
         }
     }
 
+    /// <summary>The manager has been made in this game world; asking leaves it unmade.</summary>
+    public static bool exists => _instance is not null && _world == GameLoop.Current;
+
     /// <summary>The manager's set-up, run inside its construction; it must not ask for its own <see cref="Ins"/>.</summary>
     protected virtual void Init()
     {

@@ -6,6 +6,7 @@ using Korvandite.Engine.Input;
 using Korvandite.Engine.Rendering;
 using Korvandite.Engine.Timers;
 using Korvandite.Engine.Timing;
+using Korvandite.Screens.Garage;
 
 namespace Korvandite.Screens;
 
@@ -47,7 +48,8 @@ public sealed class ArenaBackdrop : Component
 
     private void Draw(IRenderer renderer)
     {
-        if (_arena != null)
+        // Behind the main screens the garage stands instead.
+        if (_arena != null && !(UITankManage.exists && UITankManage.Ins.isShown))
         {
             renderer.BeginWorld(_arena.Camera(Screen.height == 0 ? 1f : (float)Screen.width / Screen.height));
             _arena.Draw(renderer);

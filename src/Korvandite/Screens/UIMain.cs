@@ -8,6 +8,8 @@ using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.Screens.Chests;
+using Korvandite.Screens.Garage;
+using Korvandite.Engine.Input;
 using Korvandite.UI;
 
 namespace Korvandite.Screens;
@@ -28,6 +30,9 @@ public sealed partial class UIMain : XPWindow
     public XPText? levelText;
     public Image? levelPro;
     public XPText? expText;
+
+    /// <summary>The garage carousel's arrows, shown while there is more than one build to turn to.</summary>
+    public readonly List<GameObject> midBtns = [];
 
     /// <summary>The chest slots, in the order of the profile's chests.</summary>
     public readonly List<Chest> chestSlots = [];
@@ -59,6 +64,14 @@ public sealed partial class UIMain : XPWindow
         {
             start.onClick += StartBtnClick;
         }
+        foreach (var (path, turn) in (ReadOnlySpan<(string, Action)>)[("Left", UITankManage.Ins.onClickLeft), ("Right", UITankManage.Ins.onClickRight)])
+        {
+            if (transform.FindComponent<XPButton>(path) is { } arrow)
+            {
+                arrow.onClick += turn;
+                midBtns.Add(arrow.gameObject);
+            }
+        }
         if (transform.FindComponent<XPButton>("Player") is { } player)
         {
             player.onClick += () => XPWindowManage.Ins.Get<UIName>().Show();
@@ -73,6 +86,10 @@ public sealed partial class UIMain : XPWindow
         SetName(UserData.Ins!.name);
         refreshSlots();
         refreshPro();
+        foreach (var arrow in midBtns)
+        {
+            arrow.SetActive(UITankManage.Ins.tankCount > 1);
+        }
         if (ControlManage.autoplay)
         {
             _autoplayTimer = GameTimers.After(AutoplaySeconds, _autoplay, unscaled: true);
@@ -80,6 +97,23 @@ public sealed partial class UIMain : XPWindow
     }
 
     public override void OnClose() => _autoplayTimer.Cancel();
+
+    /// <summary>The arrow keys or A and D turn the garage's carousel while nothing covers the main window.</summary>
+    protected override void Update()
+    {
+        if (UIEvents.keyboardInUse || XPWindowManage.Ins.showStack is not [var top, ..] || top != this)
+        {
+            return;
+        }
+        if (GameInput.GetKeyDown(Key.Left) || GameInput.GetKeyDown(Key.A))
+        {
+            UITankManage.Ins.onClickLeft();
+        }
+        else if (GameInput.GetKeyDown(Key.Right) || GameInput.GetKeyDown(Key.D))
+        {
+            UITankManage.Ins.onClickRight();
+        }
+    }
 
     /// <summary>Every chest slot shows its chest again, after any chest action.</summary>
     public void refreshSlots()

@@ -6,6 +6,7 @@ using Korvandite.Engine.Tweening;
 using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.Screens.Garage;
 using Korvandite.Screens.Shop;
 using Korvandite.UI;
 
@@ -93,6 +94,7 @@ public sealed class UITop : XPWindow
         SetText(apText, ApText(user.ap));
         _shownSecondsLeft = -1;
         apTime?.SetActive(user.ap < GameConfig.MaxAP);
+        UITankManage.Ins.show();
         mainBtn?.SetIsOnWithoutNotify(true);
         mainBtnClick(true);
         PlayMainMusic();
