@@ -39,6 +39,7 @@ public class BattleBenchmark
     private BenchGame _game = null!;
     private int _battles;
     private readonly HashSet<string> _outcomes = [];
+    private bool _freshGames;
 
     /// <summary>Bytes allocated in the measured steps: the library's step, our layer, the contact phase, the whole frame.</summary>
     private readonly long[] _stepBytes = new long[4];
@@ -55,7 +56,11 @@ public class BattleBenchmark
     public bool SuperWeapons;
 
     [IterationSetup(Target = nameof(MeleeBattle))]
-    public void BootGame() => StartGame();
+    public void BootGame()
+    {
+        _freshGames = true;
+        StartGame();
+    }
 
     [IterationCleanup(Target = nameof(MeleeBattle))]
     public void QuitGame() => _game.Quit();
@@ -79,11 +84,11 @@ public class BattleBenchmark
         }
         if (_steps > 0)
         {
-            string[] parts = ["physics library's own step", "our physics layer (sensors, drive, placing)", "contact handlers (game)"];
+            string[] parts = ["the physics library's own step", "our physics layer (sensors, drive, placing)", "the contact handlers (game)"];
             var rest = _stepBytes[3];
             for (var i = 0; i < parts.Length; i++)
             {
-                Console.WriteLine($"// Allocated by the {parts[i]}: {(double)_stepBytes[i] / _steps:F1} B per fixed step over {_steps} steps");
+                Console.WriteLine($"// Allocated by {parts[i]}: {(double)_stepBytes[i] / _steps:F1} B per fixed step over {_steps} steps");
                 rest -= _stepBytes[i];
             }
             Console.WriteLine($"// Allocated by the rest of the frame (game, engine): {(double)rest / _steps:F1} B per fixed step");
@@ -150,7 +155,10 @@ public class BattleBenchmark
             onLevelOver = result =>
             {
                 (_battles, ControlManage.autoplay) = (_battles + 1, false);
-                _outcomes.Add(result.ToString());
+                if (_freshGames)
+                {
+                    _outcomes.Add(result.ToString());
+                }
             },
         };
         GameRandom.randomSeed = 7;
