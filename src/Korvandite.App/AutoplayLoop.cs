@@ -104,7 +104,8 @@ public sealed class AutoplayLoop
         return _reached switch
         {
             Milestone.None when windows.Get<UILevel>().IsShow => Milestone.Levels,
-            Milestone.Levels when windows.Get<UILoading>().IsShow => Milestone.Loading,
+            // A run without a window loads the map at once, so the level being entered stands for the loading window.
+            Milestone.Levels when windows.Get<UILoading>().IsShow || Main.currentLevel is not null => Milestone.Loading,
             Milestone.Loading when Main.currentLevel is not null && ControlManage.Ins.allControl.Count > 0 && !ControlManage.Ins.isStop => Milestone.Battle,
             Milestone.Battle when windows.Get<UIWin>().IsShow || windows.Get<UIFail>().IsShow => Milestone.Settlement,
             Milestone.Settlement when Main.currentLevel is null && windows.Get<UIMain>().IsShow => Milestone.Main,

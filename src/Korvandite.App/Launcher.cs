@@ -10,9 +10,11 @@ using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Hosting;
 using Korvandite.Engine.Raylib;
+using Korvandite.Engine.Timers;
 using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.Screens;
+using Korvandite.UI;
 using Korvandite.UI.Debug;
 
 namespace Korvandite.App;
@@ -24,6 +26,9 @@ public static class Launcher
 
     /// <summary>The setting that turns the window's 4x multisampling on or off; unset, the window decides by its renderer.</summary>
     public const string AntialiasSetting = "Antialias";
+
+    /// <summary>Seconds after boot at which a notice about the profile folder comes up, over the title.</summary>
+    public const float NoticeDelay = 0.5f;
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
@@ -41,8 +46,28 @@ public static class Launcher
         {
             ProfileStore.Use(folder);
         }
+        using var claim = ProfileClaim.Take(ProfileStore.Folder);
+        if (claim.Access is ProfileAccess.Unusable or ProfileAccess.InUse)
+        {
+            errors.WriteLine(claim.Access == ProfileAccess.InUse
+                ? $"The profile in {ProfileStore.Folder} is in use by another running game; close that one first."
+                : $"The profile folder {ProfileStore.Folder} cannot be used: {claim.Reason}.");
+            if (claim.Access == ProfileAccess.InUse && !options.Headless)
+            {
+                ProfileInUseNotice.Show(new HostOptions(width, height, "Korvandite", options.Frames, options.ScreenshotPath));
+            }
+            return 2;
+        }
         GameLog.Console = output;
-        GameLog.OpenFile(Path.Combine(ProfileStore.Folder, GameLogFileName));
+        if (claim.Access == ProfileAccess.ReadOnly)
+        {
+            ProfileStore.Use(ProfileStore.Folder, readOnly: true);
+            GameLog.Write($"The profile folder {ProfileStore.Folder} cannot be written: the game runs, but its progress will not be kept.");
+        }
+        else
+        {
+            OpenGameLog(output);
+        }
         GameRandom.randomSeed = options.RandomSeed;
         // The sounds synthesise on workers while the window opens and the tables load.
         SoundBank.Register();
@@ -72,6 +97,10 @@ public static class Launcher
             }
             SceneManager.LoadScene(Res.MainScene);
             DebugOverlays.Install(options.Debug);
+            if (ProfileStore.ReadOnly)
+            {
+                GameTimers.After(NoticeDelay, () => XPWindowManage.Ins.Get<UINotice>().Show(UINotice.ReadOnlyKey), unscaled: true);
+            }
             output.WriteLine(TableCounts());
             // A screenshot without a frame count is of the first frame; the run ends once it is saved.
             if (options.Frames is not null || options.ScreenshotPath is not null)
@@ -115,6 +144,19 @@ public static class Launcher
         finally
         {
             GameLog.CloseFile();
+        }
+    }
+
+    private static void OpenGameLog(TextWriter output)
+    {
+        var path = Path.Combine(ProfileStore.Folder, GameLogFileName);
+        try
+        {
+            GameLog.OpenFile(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine($"The game log {path} cannot be written ({e.Message}); notices go to this terminal only.");
         }
     }
 

@@ -4,6 +4,7 @@ using Korvandite.Data.Records;
 using Korvandite.DataTool.Balance;
 using Korvandite.DataTool.Blob;
 using Korvandite.DataTool.Content;
+using Korvandite.DataTool.Layouts;
 using Korvandite.DataTool.Sheets;
 using Korvandite.DataTool.Validation;
 
@@ -80,6 +81,22 @@ public static class DataCommands
         }
         BalanceReport.Write(log, player, partLevel);
         return 0;
+    }
+
+    /// <summary>
+    /// Lays out every window layout of the assets beside <paramref name="sheetsDir"/> at the three window sizes in
+    /// <paramref name="language"/> and prints each text that runs out of its box or over another; non-zero when any does.
+    /// </summary>
+    public static int Layouts(DirectoryInfo sheetsDir, string language, TextWriter log, TextWriter errors)
+    {
+        var assets = sheetsDir.Parent?.FullName ?? ".";
+        var faults = LayoutCheck.Run(assets, language);
+        foreach (var fault in faults)
+        {
+            errors.WriteLine(fault);
+        }
+        log.WriteLine($"{language}: {faults.Count} text(s) out of their box at {LayoutCheck.WindowSizes.Length} window sizes");
+        return faults.Count > 0 ? 1 : 0;
     }
 
     public static int Dump(FileInfo blob, DirectoryInfo? outDir, TextWriter log, TextWriter errors)

@@ -41,5 +41,16 @@ var balance = new Command("balance", "Print the player's build against every com
 };
 balance.SetAction(r => DataCommands.Balance(r.GetValue(sheets)!, r.GetValue(playerBuild), r.GetValue(partLevel), Console.Out, Console.Error));
 
-var root = new RootCommand("Korvandite data tool: builds, checks and reads the game's design data") { build, validate, dump, balance };
+var language = new Option<string>("--language")
+{
+    Description = "The language column the texts are shown in (EN, CN, TW, JP, DE, RU, FR, KO, SV, PT, ES, TH)",
+    DefaultValueFactory = _ => "EN",
+};
+var layouts = new Command("layouts", "Lay out every window at 640x360, 1280x720 and 1920x1080 and list the texts that do not fit")
+{
+    sheets, language,
+};
+layouts.SetAction(r => DataCommands.Layouts(r.GetValue(sheets)!, r.GetValue(language)!, Console.Out, Console.Error));
+
+var root = new RootCommand("Korvandite data tool: builds, checks and reads the game's design data") { build, validate, dump, balance, layouts };
 return root.Parse(args).Invoke();

@@ -7,7 +7,8 @@ namespace Korvandite.Engine.Storage;
 /// <summary>
 /// String, int and float values by key, kept in one JSON file. Changes stay in memory until <see cref="Flush"/>,
 /// which replaces the file atomically: a crash mid-write leaves the last flushed file intact. A file that cannot
-/// be read is moved aside (never deleted), reported on the game log, and the store starts empty.
+/// be read is moved aside (never deleted), reported on the game log, and the store starts empty. A store opened
+/// read-only (its folder cannot be written) keeps its changes in memory: a flush writes nothing and touches no file.
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -17,9 +18,15 @@ public sealed class KeyValueStore
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
 
-    private KeyValueStore(string filePath) => FilePath = filePath;
+    private KeyValueStore(string filePath, bool readOnly)
+    {
+        FilePath = filePath;
+        ReadOnly = readOnly;
+    }
 
     public string FilePath { get; }
+
+    public bool ReadOnly { get; }
 
     /// <summary>Where a damaged store file was kept when this store was opened, or null.</summary>
     public string? DamagedFileKeptAt { get; private set; }
@@ -30,9 +37,9 @@ public sealed class KeyValueStore
     private string TempPath => FilePath + ".tmp";
 
     /// <summary>Opens the store at <paramref name="filePath"/>; a missing file is an empty store.</summary>
-    public static KeyValueStore Open(string filePath)
+    public static KeyValueStore Open(string filePath, bool readOnly = false)
     {
-        var store = new KeyValueStore(Path.GetFullPath(filePath));
+        var store = new KeyValueStore(Path.GetFullPath(filePath), readOnly);
         store.Load();
         return store;
     }
@@ -68,7 +75,7 @@ public sealed class KeyValueStore
     /// <summary>Writes the values to a temp file beside the store, forces it to disk and renames it over the store.</summary>
     public void Flush()
     {
-        if (!IsDirty && File.Exists(FilePath))
+        if (ReadOnly || (!IsDirty && File.Exists(FilePath)))
         {
             return;
         }
@@ -119,7 +126,7 @@ public sealed class KeyValueStore
     private void Load()
     {
         // A temp file is a flush that never reached its rename; the store file still holds the last good values.
-        if (File.Exists(TempPath))
+        if (!ReadOnly && File.Exists(TempPath))
         {
             File.Delete(TempPath);
         }
@@ -134,6 +141,11 @@ public sealed class KeyValueStore
         catch (Exception e) when (e is JsonException or FormatException or OverflowException or InvalidDataException)
         {
             _entries.Clear();
+            if (ReadOnly)
+            {
+                GameLog.Write($"Key-value store {FilePath} could not be read ({e.Message}); it is left as it is and the game starts empty.");
+                return;
+            }
             KeepDamagedFile(e.Message);
         }
     }

@@ -171,7 +171,11 @@ public static class UIEvents
         Mouse.hoverTarget = hit;
         var left = _hovered;
         _hovered = hovered;
-        left?.OnPointerExit(Mouse);
+        // A widget destroyed under the pointer has nothing left to un-hover.
+        if (left is not Component { IsDestroyed: true })
+        {
+            left?.OnPointerExit(Mouse);
+        }
         hovered?.OnPointerEnter(Mouse);
     }
 

@@ -223,7 +223,7 @@ public sealed class SoundManage : Component
     {
         var prefs = ProfileStore.Prefs;
         prefs.SetInt(key, on ? 1 : 0);
-        prefs.Flush();
+        ProfileStore.Save();
     }
 
     private AudioSource? PlayingChannel(AudioClip? clip)

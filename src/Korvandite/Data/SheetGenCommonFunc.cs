@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korvandite.Engine.Diagnostics;
 
 namespace Korvandite.Data;
 
@@ -22,7 +23,7 @@ public static class SheetGenCommonFunc
             if (!int.TryParse(piece, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
                     CultureInfo.InvariantCulture, out var value))
             {
-                throw new FormatException($"\"{piece}\" in the list \"{str}\" is not a whole number");
+                throw new FormatException($"\"{LogText.Quote(piece)}\" in the list \"{LogText.Quote(str)}\" is not a whole number");
             }
             list.Add(value);
         }

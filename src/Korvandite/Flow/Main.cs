@@ -140,6 +140,6 @@ public sealed partial class Main : Component
         user.OnAp += apResponse;
         apResponse(user.ap);
         _bootedWorld = GameLoop.Current;
-        GameLog.Write($"Player \"{user.name}\": {user.gold} gold, {user.gem} gems, {user.ap} energy, level {user.level}.");
+        GameLog.Write($"Player \"{LogText.Quote(user.name)}\": {user.gold} gold, {user.gem} gems, {user.ap} energy, level {user.level}.");
     }
 }

@@ -1,4 +1,5 @@
 using Korvandite.Common;
+using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Storage;
 
 namespace Korvandite.Profile;
@@ -18,16 +19,33 @@ public static class ProfileStore
 
     public static string Folder => _folder ??= DefaultFolder();
 
-    public static KeyValueStore Prefs => _prefs ??= KeyValueStore.Open(Path.Combine(Folder, StoreFileName));
+    /// <summary>True when the folder can be read but not written: the game runs and keeps nothing.</summary>
+    public static bool ReadOnly { get; private set; }
+
+    public static KeyValueStore Prefs => _prefs ??= KeyValueStore.Open(Path.Combine(Folder, StoreFileName), ReadOnly);
 
     public static GameSettings Settings => _settings ??= GameSettings.Load(Path.Combine(Folder, SettingsFileName));
 
     /// <summary>Switches to <paramref name="folder"/>; the store and the settings are read from there on next use.</summary>
-    public static void Use(string folder)
+    public static void Use(string folder, bool readOnly = false)
     {
         _folder = Path.GetFullPath(folder);
+        ReadOnly = readOnly;
         _prefs = null;
         _settings = null;
+    }
+
+    /// <summary>Writes the store to disk; a write that fails is logged and the next save tries again.</summary>
+    public static void Save()
+    {
+        try
+        {
+            Prefs.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Write($"The game's switches could not be saved ({e.Message}); the next save tries again.");
+        }
     }
 
     private static string DefaultFolder() => Path.Combine(

@@ -85,23 +85,29 @@ public sealed partial class UserData : MBSingleton<UserData>
         }
         if (r.rewardTank.Length > 0)
         {
-            var fields = r.rewardTank.Split(';');
-            var bogieField = fields[2].Split(',');
-            var turretField = fields[3].Split(',');
-            var b = BogieTable.Ins.get(int.Parse(bogieField[0], CultureInfo.InvariantCulture))!;
-            var bogieCounter = OwnAtLeastOne(b.item);
-            var t = TurretTable.Ins.get(int.Parse(turretField[0], CultureInfo.InvariantCulture))!;
-            var turretCounter = OwnAtLeastOne(t.item);
-            if (_tansks.Count < MaxRewardTanks)
-            {
-                var build = string.Create(CultureInfo.InvariantCulture,
-                    $"{fields[0]};{fields[1]};{Tools.GetId(b.item, bogieCounter.int32)},{bogieField[1]};{Tools.GetId(t.item, turretCounter.int32)},{turretField[1]};{fields[4]}");
-                _udData.tanks.Add(build);
-                _tansks.Add(new TankData(build));
-            }
+            AddRewardTank(r.rewardTank);
         }
         OnGetLevelReward?.Invoke();
         GameEvents.DoEquipRefresh?.Invoke();
+    }
+
+    /// <summary>Owns the parts of a reward build (at least level 1, one card) and adds the build while the garage has room.</summary>
+    private void AddRewardTank(string rewardTank)
+    {
+        var fields = rewardTank.Split(';');
+        var bogieField = fields[2].Split(',');
+        var turretField = fields[3].Split(',');
+        var b = BogieTable.Ins.get(int.Parse(bogieField[0], CultureInfo.InvariantCulture))!;
+        var bogieCounter = OwnAtLeastOne(b.item);
+        var t = TurretTable.Ins.get(int.Parse(turretField[0], CultureInfo.InvariantCulture))!;
+        var turretCounter = OwnAtLeastOne(t.item);
+        if (_tansks.Count < MaxRewardTanks)
+        {
+            var build = string.Create(CultureInfo.InvariantCulture,
+                $"{fields[0]};{fields[1]};{Tools.GetId(b.item, bogieCounter.int32)},{bogieField[1]};{Tools.GetId(t.item, turretCounter.int32)},{turretField[1]};{fields[4]}");
+            _udData.tanks.Add(build);
+            _tansks.Add(new TankData(build));
+        }
     }
 
     /// <summary>Writes the garage builds back into the profile and stores it; a write that fails is retried by the next save.</summary>
@@ -131,6 +137,7 @@ public sealed partial class UserData : MBSingleton<UserData>
     {
         _key = ProfileKey();
         var stored = ReadStored();
+        var mended = stored is null ? [] : ProfileMend.Mend(stored);
         _udData = stored ?? NewProfile();
         foreach (var dic in _udData.valueList)
         {
@@ -140,6 +147,17 @@ public sealed partial class UserData : MBSingleton<UserData>
         foreach (var build in _udData.tanks)
         {
             _tansks.Add(new TankData(build));
+        }
+        if (stored is not null && _tansks.Count == 0 && ProfileMend.StartingBuildText() is { } start)
+        {
+            mended.Add("no tank, so the starting tank given");
+            AddRewardTank(start);
+        }
+        if (mended.Count > 0)
+        {
+            var aside = KeepAside(ProfileStore.Prefs.GetString(PlayerPrefKey), "mended");
+            GameLog.Write($"The stored profile was damaged and has been mended ({string.Join("; ", mended)}); the original is kept in {aside}.");
+            Save();
         }
         if (stored is null)
         {
@@ -195,19 +213,20 @@ public sealed partial class UserData : MBSingleton<UserData>
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException)
         {
-            var aside = KeepAside(ProfileStore.Prefs.GetString(PlayerPrefKey));
+            var aside = KeepAside(ProfileStore.Prefs.GetString(PlayerPrefKey), "unreadable");
             GameLog.Write($"The stored profile could not be read ({e.GetType().Name}: {e.Message}); it is kept in {aside} and a new profile was started.");
             return null;
         }
     }
 
-    private static string KeepAside(string storedText)
+    /// <summary>Copies the stored text to "profile-KIND-STAMP.txt" beside the store; returns the file's path.</summary>
+    private static string KeepAside(string storedText, string kind)
     {
         var stamp = Time.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var path = Path.Combine(ProfileStore.Folder, $"profile-unreadable-{stamp}.txt");
+        var path = Path.Combine(ProfileStore.Folder, $"profile-{kind}-{stamp}.txt");
         for (var n = 2; File.Exists(path); n++)
         {
-            path = Path.Combine(ProfileStore.Folder, $"profile-unreadable-{stamp}-{n}.txt");
+            path = Path.Combine(ProfileStore.Folder, $"profile-{kind}-{stamp}-{n}.txt");
         }
         Directory.CreateDirectory(ProfileStore.Folder);
         using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough);

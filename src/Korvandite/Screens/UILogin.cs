@@ -74,7 +74,7 @@ public sealed class UILogin : XPWindow
         isLogin = true;
         var prefs = ProfileStore.Prefs;
         prefs.SetInt(LoginStateKey, 1);
-        prefs.Flush();
+        ProfileStore.Save();
         if (isClick)
         {
             LogEvent.logEvent(EEvent.FirstOpen, null, null);

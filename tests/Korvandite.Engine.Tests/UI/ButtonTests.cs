@@ -65,6 +65,19 @@ public class ButtonTests
         Assert.Equal(["click", "click"], log);
     }
 
+    [Fact]
+    public void A_button_destroyed_under_the_pointer_leaves_the_next_frames_running()
+    {
+        var (world, button, _) = Scene();
+        world.PointerAt(960f, 540f, false);
+
+        Korvandite.Engine.Core.GameObject.Destroy(button.gameObject);
+        world.Frame();
+        world.PointerAt(100f, 100f, false);
+
+        Assert.True(button.IsDestroyed);
+    }
+
     [Theory]
     [InlineData(960f, 540f, 1200f, 540f)]  // pressed on it, lifted off it
     [InlineData(1200f, 540f, 960f, 540f)]  // pressed off it, lifted on it

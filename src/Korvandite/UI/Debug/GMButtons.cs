@@ -31,6 +31,6 @@ public static class GMButtons
     {
         var prefs = ProfileStore.Prefs;
         prefs.DeleteAll();
-        prefs.Flush();
+        ProfileStore.Save();
     }
 }
