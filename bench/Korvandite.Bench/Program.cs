@@ -1,11 +1,16 @@
 using BenchmarkDotNet.Running;
 using Korvandite.Bench.Render;
 
-// "render" measures frames in a real window ("render battle" the game's own battle frame); everything else goes to
+// "render" measures frames in a real window ("render battle" the game's own battle frame, "render advert" the advert
+// break opening over the main window); everything else goes to
 // BenchmarkDotNet.
 if (args is ["render", "battle", ..])
 {
     return BattleFrameBench.Run(args[2..]);
+}
+if (args is ["render", "advert", ..])
+{
+    return AdvertFrameBench.Run(args[2..]);
 }
 if (args is ["render", ..])
 {

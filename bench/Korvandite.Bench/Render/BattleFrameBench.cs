@@ -150,7 +150,7 @@ internal static class BattleFrameBench
     }
 
     /// <summary>The game's data blob built from the sheets, beside the shipped maps, trees and layouts.</summary>
-    private static string ShippedAssets(string folder)
+    internal static string ShippedAssets(string folder)
     {
         var assets = Path.Combine(folder, "assets");
         Directory.CreateDirectory(assets);

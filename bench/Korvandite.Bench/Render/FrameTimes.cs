@@ -14,6 +14,9 @@ internal sealed class FrameTimes
 
     public double FramesPerSecond => 1000.0 / _milliseconds[.._count].Average();
 
+    /// <summary>The longest frame measured, in milliseconds.</summary>
+    public double Slowest => _milliseconds[.._count].Max();
+
     /// <summary>Starts (or resumes) counting allocations.</summary>
     public void Start() => _startBytes = GC.GetAllocatedBytesForCurrentThread();
 
