@@ -23,6 +23,14 @@ public static partial class Utils
     /// <summary>The game clock now, from the engine's local date and time.</summary>
     public static long GetCurrentTimeUnix(bool isSeconds) => GetTimeUnix(Time.Now, isSeconds);
 
+    /// <summary>A date as the profile stores it (the login day, the last sign-in claim).</summary>
+    public static string DateText(DateTime date) => date.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Reads a stored date; profiles written under another culture are read in the current one.</summary>
+    public static bool TryReadDate(string text, out DateTime date) =>
+        DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out date)
+        || DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out date);
+
     /// <summary>
     /// Reads "…:day:hour:minute:second" from the right (year:month:day:hour:minute:second at most);
     /// the parts left out are taken from <paramref name="now"/>.

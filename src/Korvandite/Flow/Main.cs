@@ -8,6 +8,7 @@ using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Hosting;
 using Korvandite.Profile;
 using Korvandite.Screens;
+using Korvandite.Screens.Daily;
 using Korvandite.Services;
 using Korvandite.UI;
 using Korvandite.UI.Icons;
@@ -101,12 +102,23 @@ public sealed partial class Main : Component
     /// <summary>Every start of the main scene shows the title, which passes on to the main screens.</summary>
     protected override void Start() => XPWindowManage.Ins.Get<UILogin>().Show();
 
-    /// <summary>The title is done: the main screens under their top bar.</summary>
+    /// <summary>The first entry to the main screens of this start is still to come: it offers the sign-in calendar.</summary>
+    public static bool firstLogin = true;
+
+    /// <summary>
+    /// The title is done: the main screens under their top bar, and on the first entry of a start the sign-in
+    /// calendar, when today's tile has something to take.
+    /// </summary>
     public static void EnterGame()
     {
         var top = XPWindowManage.Ins.Get<UITop>();
         top.Init();
         top.Show();
+        if (firstLogin)
+        {
+            XPWindowManage.Ins.Get<UISignIn>().show();
+        }
+        firstLogin = false;
     }
 
     /// <summary>Once per game world: services, tables, tasks and their daily resets, hub handlers, the energy clock.</summary>
@@ -119,6 +131,7 @@ public sealed partial class Main : Component
         currentLevel = null;
         isFinal = false;
         playerActor = null;
+        firstLogin = true;
         DataInitHelper.Deserialize(Res.GetData());
         // The icon sheet is painted from the tables; registered here, before any window can ask for an icon.
         if (GameLoop.Current is { } world)

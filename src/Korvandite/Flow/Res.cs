@@ -36,6 +36,7 @@ public static class Res
 
     public const string ChestOpenIconFormat = "Open{0:s}";
     public const string PriceIconFormat = "Currency_{0:d}";
+    public const string TaskIconFormat = "Task_{0:d}";
 
     /// <summary>The folder the game's assets ship in: beside the executable unless set otherwise.</summary>
     public static string AssetsDirectory { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
@@ -112,6 +113,9 @@ public static class Res
 
     /// <summary>The icon of a currency: 1 gold, 2 gems.</summary>
     public static Sprite GetPriceIcon(int id) => AtlasManage.Ins.Sprite(IconAtlas, Path(PriceIconFormat, id));
+
+    /// <summary>The picture of what a task counts, by its target type.</summary>
+    public static Sprite GetTaskIcon(int targetType) => AtlasManage.Ins.Sprite(IconAtlas, Path(TaskIconFormat, targetType));
 
     public static GameObject GetObject(string path) => Resources.Instantiate(path);
 

@@ -24,6 +24,8 @@ public sealed class TaskManage : Singleton<TaskManage>
     /// <summary>The plot tasks of the level being played.</summary>
     public readonly List<Task> levelTask = [];
 
+    private readonly HashSet<int> _badRewards = [];
+
     protected override void Init()
     {
         foreach (var row in TaskTable.Ins.Dict.Values)
@@ -54,11 +56,11 @@ public sealed class TaskManage : Singleton<TaskManage>
         var today = Time.Now.Date;
         if (user.loginTime.Length == 0)
         {
-            user.loginTime = DateText(today);
+            user.loginTime = Utils.DateText(today);
             updataByType(TaskTargettype.DAYS, 1);
         }
         // A date that no longer reads counts as a broken streak rather than as a free day.
-        var days = TryReadDate(user.loginTime, out var last) ? (today - last.Date).Days : 2;
+        var days = Utils.TryReadDate(user.loginTime, out var last) ? (today - last.Date).Days : 2;
         if (days >= 1)
         {
             updataByType(TaskTargettype.DAYS, days == 1 ? 1 : 0);
@@ -72,7 +74,7 @@ public sealed class TaskManage : Singleton<TaskManage>
             user.ApADtimes = 0;
             LogEvent.logEvent(EEvent.Level + user.level.ToString(CultureInfo.InvariantCulture), string.Empty, string.Empty);
         }
-        user.loginTime = DateText(today);
+        user.loginTime = Utils.DateText(today);
         updataByType(TaskTargettype.LV, user.level);
     }
 
@@ -134,24 +136,48 @@ public sealed class TaskManage : Singleton<TaskManage>
         return null;
     }
 
-    /// <summary>Pays a task's reward in gold or gems; an advert reward pays nothing.</summary>
-    public void GetTaskReward(Task task)
+    /// <summary>
+    /// Takes a reached task's reward once: the task turns to received and its reward, doubled after a watched video,
+    /// is credited and saved in the same step, so a window closed mid-animation or a quit cannot lose or repeat it.
+    /// A claimed level task also counts towards the level-reward tasks.
+    /// </summary>
+    public bool ClaimTask(Task task, bool doubled)
+    {
+        if (task.state != TaskState.Over)
+        {
+            return false;
+        }
+        task.state = TaskState.Receive;
+        if (task.data.type == TaskType.PLOT)
+        {
+            updataByType(TaskTargettype.LEVELTASK, 1);
+        }
+        GetTaskReward(task, doubled ? task.data.reward * 2 : task.data.reward);
+        UserData.Ins!.Save();
+        return true;
+    }
+
+    /// <summary>Pays <paramref name="num"/> of a task's reward in gold or gems; an advert reward pays nothing.</summary>
+    public void GetTaskReward(Task task, int num)
     {
         var user = UserData.Ins!;
         switch (task.data.rewardType)
         {
             case TaskRewardtype.GOLD:
-                user.gold += task.data.reward;
+                user.gold += num;
                 break;
             case TaskRewardtype.GEM:
-                user.gem += task.data.reward;
+                user.gem += num;
+                break;
+            case TaskRewardtype.AD:
+                break;
+            default:
+                if (_badRewards.Add(task.data.ID))
+                {
+                    GameLog.Write(string.Format(CultureInfo.InvariantCulture,
+                        "Task {0:d} pays reward type {1:d}, which the game does not know; it pays nothing.", task.data.ID, task.data.rewardType));
+                }
                 break;
         }
     }
-
-    private static string DateText(DateTime date) => date.ToString(CultureInfo.InvariantCulture);
-
-    private static bool TryReadDate(string text, out DateTime date) =>
-        DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out date)
-        || DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out date);
 }

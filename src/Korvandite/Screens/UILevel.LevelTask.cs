@@ -72,18 +72,15 @@ public sealed partial class UILevel
             /// <summary>A reached task pays its reward once.</summary>
             public void Claim()
             {
-                if (task.state != TaskState.Over)
+                if (!TaskManage.Ins.ClaimTask(task, false))
                 {
                     return;
                 }
-                task.state = TaskState.Receive;
-                TaskManage.Ins.updataByType(TaskTargettype.LEVELTASK, 1);
                 if (getBtn is not null)
                 {
                     getBtn.interactable = false;
                 }
                 SoundManage.Ins?.playEffect(SoundName.Reward);
-                TaskManage.Ins.GetTaskReward(task);
                 refresh();
             }
         }

@@ -1,27 +1,33 @@
 using System.Globalization;
 using Korvandite.Battle;
 using Korvandite.Common;
+using Korvandite.Data;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
+using Korvandite.Engine.Input;
 using Korvandite.Engine.Timers;
 using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.Screens.Chests;
+using Korvandite.Screens.Daily;
 using Korvandite.Screens.Garage;
-using Korvandite.Engine.Input;
+using Korvandite.Services;
 using Korvandite.UI;
 
 namespace Korvandite.Screens;
 
 /// <summary>
 /// The main window: who the player is (name, level, experience to the next level), the chests waiting in the four
-/// slots, and the way into battle. Tapping the name opens the name window.
+/// slots, the way into battle and the sign-in calendar. Tapping the player's card opens the achievements.
 /// </summary>
 public sealed class UIMain : XPWindow
 {
     public const string LevelKey = "main_LV";
     public const string TopLevelKey = "main_exp_max";
+
+    /// <summary>The sign-in shortcut is put away for good once more tiles than this are taken.</summary>
+    public const int LastSignInShortcutDay = 5;
 
     /// <summary>Under autoplay the main window stays up this long before the player goes to the level list.</summary>
     public const float AutoplaySeconds = 1.5f;
@@ -31,6 +37,10 @@ public sealed class UIMain : XPWindow
     public Image? levelPro;
     public XPText? expText;
 
+    /// <summary>The sign-in shortcut and its badge: something to take today.</summary>
+    public GameObject? signInBtn;
+
+    public GameObject? signInRed;
     /// <summary>The garage carousel's arrows, shown while there is more than one build to turn to.</summary>
     public readonly List<GameObject> midBtns = [];
 
@@ -74,7 +84,15 @@ public sealed class UIMain : XPWindow
         }
         if (transform.FindComponent<XPButton>("Player") is { } player)
         {
-            player.onClick += () => XPWindowManage.Ins.Get<UIName>().Show();
+            player.onClick += () => XPWindowManage.Ins.Get<UITop>().jumpAchievement();
+        }
+        if (transform.FindComponent<XPButton>("SignIn") is { } signIn)
+        {
+            signIn.onClick += SignInBtnClick;
+            signInBtn = signIn.gameObject;
+            signInRed = transform.Find("SignIn/Red")?.gameObject;
+            // Six tiles taken: the calendar has only its last day left, which it offers by itself at the start.
+            signInBtn.SetActive(UserData.Ins!.signinDay <= LastSignInShortcutDay);
         }
         UserData.Ins!.OnName += _onName;
     }
@@ -84,6 +102,7 @@ public sealed class UIMain : XPWindow
         SetName(UserData.Ins!.name);
         refreshSlots();
         refreshPro();
+        refreshSignIn();
         foreach (var arrow in midBtns)
         {
             arrow.SetActive(UITankManage.Ins.tankCount > 1);
@@ -152,6 +171,15 @@ public sealed class UIMain : XPWindow
             return (exp - from, 0);
         }
         return (exp - from, next.exp - from);
+    }
+
+    /// <summary>The sign-in badge: today's tile still has something to take.</summary>
+    public void refreshSignIn() => signInRed?.SetActive(UISignIn.HasRewardToday());
+
+    public void SignInBtnClick()
+    {
+        LogEvent.logEvent(EEvent.SignMain, string.Empty, EventAction.Click);
+        XPWindowManage.Ins.Get<UISignIn>().Show();
     }
 
     public void StartBtnClick()

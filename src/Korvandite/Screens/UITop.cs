@@ -6,6 +6,7 @@ using Korvandite.Engine.Tweening;
 using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.Screens.Daily;
 using Korvandite.Screens.Garage;
 using Korvandite.Screens.Shop;
 using Korvandite.UI;
@@ -34,6 +35,12 @@ public sealed class UITop : XPWindow
     /// <summary>The main window's tab; the other tabs are reached through their handlers.</summary>
     public Toggle? mainBtn;
 
+    public Toggle? achivementBtn;
+
+    /// <summary>The achievements tab's badge: how many reached tasks wait to be claimed.</summary>
+    public GameObject? taskRed;
+
+    public XPText? taskRedText;
     public Toggle? shopBtn;
 
     private readonly Action<int> _onGold;
@@ -75,6 +82,13 @@ public sealed class UITop : XPWindow
         // The tabs of "Bar/Tabs", one line each: the layout places them, the handler shows the tab's window.
         mainBtn = AddTab("Main", mainBtnClick);
         AddTab("Equip", equipBtnClick);
+        achivementBtn = AddTab("Achievement", achievementBtnClick);
+        taskRed = transform.Find("Bar/Tabs/Achievement/Red")?.gameObject;
+        taskRedText = transform.FindComponent<XPText>("Bar/Tabs/Achievement/Red/Text");
+        var achievements = XPWindowManage.Ins.Get<UIAchievement>();
+        achievements.Init();
+        achievements.onClaimable += refreshTaskRed;
+        refreshTaskRed(achievements.claimableCount);
         shopBtn = AddTab("Shop", shopBtnClick);
         // The shop starts the store, which tells at once whether the player is VIP.
         XPWindowManage.Ins.Get<UIShop>().Init();
@@ -115,6 +129,28 @@ public sealed class UITop : XPWindow
     }
 
     public void backToMain() => Select(mainBtn, mainBtnClick);
+
+    /// <summary>The achievements, with every window stacked on the main screens put away.</summary>
+    public void achievementBtnClick(bool isOn)
+    {
+        var achievements = XPWindowManage.Ins.Get<UIAchievement>();
+        if (!isOn || achievements.IsShow)
+        {
+            return;
+        }
+        SoundManage.Ins?.playEffect(SoundName.TopBtnClick);
+        XPWindowManage.Ins.HideAllWindow();
+        achievements.Show();
+    }
+
+    public void jumpAchievement() => Select(achivementBtn, achievementBtnClick);
+
+    /// <summary>The achievements tab's badge shows while reached tasks wait, with how many.</summary>
+    public void refreshTaskRed(int count)
+    {
+        taskRed?.SetActive(count > 0);
+        SetText(taskRedText, count.ToString(CultureInfo.InvariantCulture));
+    }
 
     /// <summary>
     /// Wires the tab <paramref name="name"/> of the bar to <paramref name="onChange"/>. A tap on the tab that is on

@@ -41,6 +41,7 @@ public static class IconAtlas
         Add(Res.MissingItemIcon, c => IconArt.Chest(c, Wood, Iron, false));
         Add(RedPoint, IconArt.RedPoint);
         Currencies(Add);
+        TaskIcons(Add);
         foreach (var item in IndexTable.Ins.Dict.Values)
         {
             Add(item.id.ToString(CultureInfo.InvariantCulture), c => Part(c, item));
@@ -109,6 +110,28 @@ public static class IconAtlas
         for (var i = 1; i <= 3; i++)
         {
             add(i.ToString(CultureInfo.InvariantCulture), kinds[i]);
+        }
+    }
+
+    /// <summary>"Task_1" … "Task_9": what a task counts (kills, place, videos, repairs, gold, level, upgrades, level rewards, login days).</summary>
+    private static void TaskIcons(Action<string, Action<PixelCanvas>> add)
+    {
+        var steel = new Color(0.78f, 0.80f, 0.76f);
+        Action<PixelCanvas>[] kinds =
+        [
+            c => IconArt.Turret(c, steel, 2),
+            c => IconArt.Star(c, 48f, 48f, 38f, Gold),
+            c => IconArt.Play(c, 48f, 48f, 38f),
+            c => IconArt.PaintDrop(c, new Color(0.35f, 0.85f, 0.45f)),
+            c => IconArt.Coin(c, 48f, 48f, 38f),
+            c => IconArt.Emblem(c, 5),
+            c => IconArt.Bogie(c, steel),
+            c => IconArt.Chest(c, Wood, Iron, true, 0.9f),
+            IconArt.Ticket,
+        ];
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            add(string.Format(CultureInfo.InvariantCulture, Res.TaskIconFormat, i + 1), kinds[i]);
         }
     }
 
