@@ -28,6 +28,13 @@ public sealed class ControlCamera
     /// <summary>Where the camera stands from the point it follows.</summary>
     public static readonly Vector3 StartOffset = new(0f, 10f, -10f);
 
+    /// <summary>
+    /// The share of the screen's height, from its top, that the battle HUD keeps for its panels and for the
+    /// health bar above a tank: the camera may rise past the map's north bound by that much, so that a tank at the
+    /// north edge still shows below the panels. Zero without a HUD.
+    /// </summary>
+    public static float hudTop;
+
     /// <summary>The follow callbacks in priority order.</summary>
     public static readonly List<FollowHelper> FollowTarget = [];
 
@@ -110,9 +117,19 @@ public sealed class ControlCamera
         target = h;
     }
 
-    /// <summary>A camera position held inside the map's bounds, at the camera's height.</summary>
+    /// <summary>A camera position held inside the map's bounds, at the camera's height, north of them by the HUD's room.</summary>
     public Vector3 astrict(Vector3 pos) =>
-        new(Math.Clamp(pos.X, min.X, max.X), distance.Y, Math.Clamp(pos.Z, min.Y, max.Y));
+        new(Math.Clamp(pos.X, min.X, max.X), distance.Y, Math.Clamp(pos.Z, min.Y, max.Y + TopRoom()));
+
+    /// <summary>
+    /// Ground units along the map's north that <see cref="hudTop"/> of the screen covers: the view's height is
+    /// twice the orthographic size, stretched on the ground by the camera's tilt.
+    /// </summary>
+    public static float TopRoom()
+    {
+        var size = camera?.orthographicSize ?? maxHeight;
+        return hudTop * 2f * size * StartOffset.Length() / StartOffset.Y;
+    }
 
     /// <summary>One jolt of up to <see cref="mm"/> across the ground; the next follow step eases it back.</summary>
     public void shake()

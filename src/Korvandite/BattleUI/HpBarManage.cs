@@ -20,7 +20,16 @@ public sealed class HpBarManage : Component
     /// <summary>How far inside the screen's edge the off-screen arrows sit.</summary>
     public const float EdgeMargin = 40f;
 
+    /// <summary>Canvas units from a tank's middle down to its tracks, below the bar's own box.</summary>
+    public const float TankBelow = 40f;
+
     public readonly List<HpBar> hpBars = [];
+
+    /// <summary>The HUD's panels over the arena, see-through while a shown tank is under one.</summary>
+    public readonly List<SeeThroughPanel> panels = [];
+
+    /// <summary>The panel along the top the camera makes room for (the player's figures); the taller ones fade.</summary>
+    public SeeThroughPanel? roomPanel;
 
     private UIRect _rect = null!;
 
@@ -74,6 +83,11 @@ public sealed class HpBarManage : Component
             }
         }
         var half = new Vector2(_rect.rect.width, _rect.rect.height) * 0.5f - new Vector2(EdgeMargin);
+        foreach (var panel in panels)
+        {
+            panel.covered = false;
+        }
+        ControlCamera.hudTop = HudTop();
         foreach (var control in tanks)
         {
             if (!control.haveTank)
@@ -86,11 +100,54 @@ public sealed class HpBarManage : Component
             {
                 continue;
             }
-            bar.UpdatePosition(new Vector2(point.X, point.Y + Raise), half, !tank.hide && control.aData.hp > 0);
+            var shown = !tank.hide && control.aData.hp > 0;
+            bar.UpdatePosition(new Vector2(point.X, point.Y + Raise), half, shown);
+            if (shown)
+            {
+                Cover(bar);
+            }
         }
     }
 
-    private HpBar? BarOf(Control control)
+    /// <summary>The share of the screen's height from its top down to where a tank's bar clears the room panel.</summary>
+    private float HudTop()
+    {
+        var screen = _rect.screenRect;
+        if (roomPanel is null || screen.height <= 0f)
+        {
+            return 0f;
+        }
+        var below = (Raise + TankBelow) * _rect.screenScale.Y;
+        return Math.Clamp((screen.yMax - roomPanel.screenRect.y + below) / screen.height, 0f, 0.5f);
+    }
+
+    protected override void OnDisable() => ControlCamera.hudTop = 0f;
+
+    /// <summary>Where a bar and the tank below it are on the screen, as last laid out.</summary>
+    public static Engine.Rendering.Rect ScreenArea(HpBar bar)
+    {
+        var box = UIRect.Of(bar.gameObject);
+        var area = box.screenRect;
+        var below = (Raise + TankBelow) * box.screenScale.Y;
+        return new Engine.Rendering.Rect(area.x, area.y - below, area.width, area.height + below);
+    }
+
+    /// <summary>Marks the panels over the bar or the tank below it.</summary>
+    private void Cover(HpBar bar)
+    {
+        var area = ScreenArea(bar);
+        foreach (var panel in panels)
+        {
+            if (!panel.isActiveAndEnabled)
+            {
+                continue;
+            }
+            var overlap = Engine.Rendering.Rect.Intersect(area, panel.screenRect);
+            panel.covered |= overlap.width > 0f && overlap.height > 0f;
+        }
+    }
+
+    public HpBar? BarOf(Control control)
     {
         foreach (var bar in hpBars)
         {

@@ -29,6 +29,9 @@ public sealed partial class UIBattle : XPWindow
     /// <summary>The text keys of the streak banner by streak length, one per kill sound.</summary>
     public static readonly string[] KillStreakKeys = ["streak_1", "streak_2", "streak_3", "streak_4", "streak_5"];
 
+    /// <summary>The panels over the arena that turn see-through over a tank.</summary>
+    private static readonly string[] SeeThroughPaths = ["Player", "Ranking", "KillFeed", "Top/Clock", "Top/TanksLeft"];
+
     public UIRect? timeLeft;
     public Text? timeText;
     public UIRect? tankLeft;
@@ -112,6 +115,14 @@ public sealed partial class UIBattle : XPWindow
         {
             killStreakTip.color = killStreakTip.color.WithAlpha(0f);
         }
+        foreach (var path in SeeThroughPaths)
+        {
+            if (hpBars is not null && t.Find(path) is { } panel)
+            {
+                hpBars.panels.Add(panel.gameObject.GetComponent<SeeThroughPanel>() ?? panel.gameObject.AddComponent<SeeThroughPanel>());
+            }
+        }
+        hpBars?.roomPanel = hpBars.panels.Find(p => p.gameObject.name == "Player");
         GameEvents.onTankOut += _onTankOut;
         GameEvents.onKill += _onKill;
         GameEvents.onMultyMissile = showWarning;
