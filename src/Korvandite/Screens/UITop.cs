@@ -99,6 +99,10 @@ public sealed class UITop : XPWindow
                 button.onClick += jumpToShop;
             }
         }
+        if (transform.FindComponent<XPButton>("Bar/Ap") is { } energy)
+        {
+            energy.onClick += apBtnClick;
+        }
     }
 
     public override void OnShow()
@@ -219,6 +223,9 @@ public sealed class UITop : XPWindow
 
     /// <summary>The gold and gem counters lead to the shop, where more of both is sold.</summary>
     public void jumpToShop() => Select(shopBtn, shopBtnClick);
+
+    /// <summary>The energy counter opens the energy window, where energy is bought for gems or a video.</summary>
+    public void apBtnClick() => XPWindowManage.Ins.Get<UIAP>().Show();
 
     /// <summary>The energy clock's tick: the time to the next point, while the bar is up.</summary>
     public void apResponse(long time, bool isFinish)

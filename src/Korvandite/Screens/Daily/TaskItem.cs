@@ -51,6 +51,7 @@ public sealed class TaskItem
     private readonly GameObject? _done;
     private readonly GameObject? _redPoint;
     private readonly Action _showNext;
+    private readonly Action<bool> _callback;
     private TimerHandle _nextTimer;
 
     public TaskItem(UIAchievement window, Transform view, int index)
@@ -69,6 +70,7 @@ public sealed class TaskItem
         _getBtn = view.FindComponent<XPButton>("Get");
         _done = view.Find("Done")?.gameObject;
         _redPoint = view.Find("Red")?.gameObject;
+        _callback = callback;
         _showNext = () =>
         {
             refresh(task);
@@ -160,7 +162,12 @@ public sealed class TaskItem
         {
             return;
         }
-        callback(false);
+        if (SDKManager.RemoteConfig.IsDouble && task.data.Isdouble != 1)
+        {
+            callback(false);
+            return;
+        }
+        UIMoreReward.show(task, _callback);
     }
 
     /// <summary>Pays the task once (doubled when <paramref name="result"/>), then moves the row on.</summary>

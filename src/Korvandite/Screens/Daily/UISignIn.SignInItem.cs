@@ -49,6 +49,7 @@ public sealed partial class UISignIn
         private readonly UISignIn _window;
         private readonly Transform _tile;
         private readonly Action _state0;
+        private readonly Action _adClick;
         private readonly Action _afterLoginChest;
         private readonly Action _afterBonusChest;
 
@@ -58,6 +59,7 @@ public sealed partial class UISignIn
             _tile = tile;
             this.index = index;
             _state0 = State0;
+            _adClick = adClick;
             // Back from the reveal: the tile now offers its bonus, or the next tile says it is tomorrow's.
             _afterLoginChest = () => show(true);
             _afterBonusChest = () => UISignIn.tomorrow(index);
@@ -169,7 +171,7 @@ public sealed partial class UISignIn
             if (isAd)
             {
                 // The double-reward offer: the player may watch a video for the bonus.
-                adClick();
+                UIAD.Show(_adClick);
                 show(false);
                 return;
             }

@@ -82,7 +82,11 @@ public sealed class AchievementTests : IDisposable
         Assert.Equal(TaskState.Over, kills.state);
         Assert.True(top.taskRed!.activeSelf);
         row.getBtnClick();
+        var offer = XPWindowManage.Ins.Get<UIMoreReward>();
+        Assert.True(offer.IsShow);
+        offer.skipBtnClick();
         row.getBtnClick();
+        Assert.False(offer.IsShow);
         Assert.Equal(gold + 200, _game.User.gold);
         Assert.Equal(TaskState.Receive, kills.state);
         Assert.False(top.taskRed.activeSelf);
@@ -90,6 +94,34 @@ public sealed class AchievementTests : IDisposable
         Wait(TaskItem.NextTaskSeconds + 0.1f);
         Assert.Equal(1002, row.task!.data.ID);
         Assert.Equal("10/150", row.view.FindComponent<XPText>("Bar/Text")!.text);
+    }
+
+    [Theory]
+    // The remote switch on: only tasks marked for it offer the video; off: every task does.
+    [InlineData(true, 1, true)]
+    [InlineData(true, 0, false)]
+    [InlineData(false, 0, true)]
+    public void TheVideoDoubleIsOfferedWhereTheTaskAndTheRemoteSettingAllowIt(bool remote, int isDouble, bool offered)
+    {
+        XPWindowManage.Ins.Get<UITop>().jumpAchievement();
+        SDKManager.RemoteConfig.IsDouble = remote;
+        var kills = Get(1001);
+        kills.data.Isdouble = isDouble;
+        kills.progre = 10;
+        var gold = _game.User.gold;
+
+        RowOf(1001).getBtnClick();
+
+        Assert.Equal(offered, XPWindowManage.Ins.Get<UIMoreReward>().IsShow);
+        Assert.Equal(offered ? gold : gold + 200, _game.User.gold);
+    }
+
+    [Fact]
+    public void TheEnergyCounterOpensTheEnergyWindow()
+    {
+        XPWindowManage.Ins.Get<UITop>().transform.FindComponent<XPButton>("Bar/Ap")!.Click();
+
+        Assert.True(XPWindowManage.Ins.Get<UIAP>().IsShow);
     }
 
     [Fact]
@@ -121,6 +153,7 @@ public sealed class AchievementTests : IDisposable
         XPWindowManage.Ins.Get<UITop>().jumpAchievement();
         Get(1001).progre = 10;
         RowOf(1001).getBtnClick();
+        XPWindowManage.Ins.Get<UIMoreReward>().skipBtnClick();
         var gold = _game.User.gold;
 
         _game.Restart();

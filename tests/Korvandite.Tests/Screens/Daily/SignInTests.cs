@@ -106,8 +106,11 @@ public sealed class SignInTests
         Assert.Equal(1000, game.User.gold);
 
         first.getBtnClick();
-        // The second tap asks for the video; the advert layer answers with the callback once it has been watched.
+        // The second tap offers the video; accepted, the advert layer answers with the callback once it has been watched.
         first.getBtnClick();
+        var offer = XPWindowManage.Ins.Get<UIAD>();
+        Assert.True(offer.IsShow);
+        offer.adBtnClick();
         Assert.Equal(1300, game.User.gold);
         first.callback();
         first.callback();
