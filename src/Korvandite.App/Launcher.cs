@@ -69,8 +69,11 @@ public static class Launcher
             OpenGameLog(output);
         }
         GameRandom.randomSeed = options.RandomSeed;
-        // The sounds synthesise on workers while the window opens and the tables load.
+        // While the window opens, workers synthesise the sounds, read the tables and get the profile's cipher and JSON
+        // shape ready.
         SoundBank.Register();
+        _ = DataStorageHelper.WarmUp();
+        Main.ReadTablesAhead();
         // Views paint floors and draw every frame; without a window nothing would show them.
         Main.RegisterScene(options.Headless ? null : scene => new GameObject(nameof(ArenaBackdrop)).AddComponent<ArenaBackdrop>());
 
@@ -87,6 +90,7 @@ public static class Launcher
             if (!options.Headless)
             {
                 output.WriteLine($"Window {host.Width}x{host.Height}, antialiasing {(RaylibHost.Antialiased ? "4x MSAA" : "off")}.");
+                StartReport.Watch(loop);
             }
             var endWindows = new SettlementScreens { endWindows = true };
             Main.battleScreens = options.Headless ? endWindows : new WindowBattleScreens(endWindows);

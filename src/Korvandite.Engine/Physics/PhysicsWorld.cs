@@ -137,11 +137,14 @@ public sealed partial class PhysicsWorld
     public void Step(float seconds)
     {
         PrepareStep(seconds);
-        _world.Step(seconds);
+        SimulationStep(seconds);
         FinishStep();
     }
 
-    /// <summary>Our part of a step before the simulation runs; apart from it so the two costs can be measured apart.</summary>
+    /// <summary>The physics library's own step; apart from ours so the costs can be measured apart.</summary>
+    internal void SimulationStep(float seconds) => _world.Step(seconds);
+
+    /// <summary>Our part of a step before the simulation runs.</summary>
     internal void PrepareStep(float seconds)
     {
         foreach (var sensor in _enabledSensors)

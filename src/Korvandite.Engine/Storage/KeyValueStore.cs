@@ -92,18 +92,24 @@ public sealed class KeyValueStore
             Directory.CreateDirectory(folder);
         }
         using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough);
-        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        Write(stream, _entries);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Writes a throwaway store in memory, so that the first real flush finds the writing code ready (call it on a worker).</summary>
+    public static void WarmUp() => Write(new MemoryStream(), new Dictionary<string, Entry>(StringComparer.Ordinal) { ["key"] = new(StringKind, string.Empty) });
+
+    private static void Write(Stream stream, Dictionary<string, Entry> entries)
+    {
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        writer.WriteStartObject();
+        foreach (var (key, entry) in entries)
         {
-            writer.WriteStartObject();
-            foreach (var (key, entry) in _entries)
-            {
-                writer.WriteStartObject(key);
-                writer.WriteString(entry.Kind, entry.Text);
-                writer.WriteEndObject();
-            }
+            writer.WriteStartObject(key);
+            writer.WriteString(entry.Kind, entry.Text);
             writer.WriteEndObject();
         }
-        stream.Flush(flushToDisk: true);
+        writer.WriteEndObject();
     }
 
     internal void CommitTemp()

@@ -61,9 +61,11 @@ public static class DataInitHelper
     /// so a damaged blob never leaves a half-read table behind <c>Ins</c>.
     /// </summary>
     /// <exception cref="DataLoadException">The blob ends early or holds a value that cannot be read.</exception>
-    public static void Deserialize(byte[] bytes)
+    public static void Deserialize(byte[] bytes) => Install(Read(bytes));
+
+    /// <summary>Puts tables read by <see cref="Read"/> into use.</summary>
+    public static void Install(ITable[] tables)
     {
-        var tables = Read(bytes);
         foreach (var table in tables)
         {
             table.Install();

@@ -38,6 +38,8 @@ public sealed partial class Main : Component
     /// <summary>The player's participant in the battle being played.</summary>
     public static ActorData? playerActor;
 
+    private static System.Threading.Tasks.Task<ITable[]>? _tablesAhead;
+
     /// <summary>The boot has run in this game world.</summary>
     public static bool gameIsInit => _bootedWorld is not null && _bootedWorld == GameLoop.Current;
 
@@ -54,6 +56,12 @@ public sealed partial class Main : Component
         });
         ArenaScenes.Register();
     }
+
+    /// <summary>
+    /// Starts reading the tables on a worker while the window opens, so the boot, which needs them first, finds them
+    /// read; a blob that cannot be read fails the boot as it would have.
+    /// </summary>
+    public static void ReadTablesAhead() => _tablesAhead = System.Threading.Tasks.Task.Run(() => DataInitHelper.Read(Res.GetData()));
 
     /// <summary>Leaves a battle for the main scene, which loads without the loading window.</summary>
     public static void EnterMain()
@@ -132,7 +140,8 @@ public sealed partial class Main : Component
         isFinal = false;
         playerActor = null;
         firstLogin = true;
-        DataInitHelper.Deserialize(Res.GetData());
+        var ahead = Interlocked.Exchange(ref _tablesAhead, null);
+        DataInitHelper.Install(ahead is null ? DataInitHelper.Read(Res.GetData()) : ahead.GetAwaiter().GetResult());
         // The icon sheet is painted from the tables; registered here, before any window can ask for an icon.
         if (GameLoop.Current is { } world)
         {

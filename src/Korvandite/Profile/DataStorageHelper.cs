@@ -40,6 +40,34 @@ public static class DataStorageHelper
             ?? throw new JsonException($"the stored value is not a {typeof(T).Name}");
     }
 
+    /// <summary>
+    /// Gets the cipher library and the profile's JSON shape going on a worker, so that the first load and save of the
+    /// profile, which boot makes on the main thread, find them ready: a record shaped like a profile, with one of each
+    /// nested record, is turned into JSON, encrypted under a throwaway key, decrypted and read back, and the store's
+    /// writer writes a throwaway store in memory. Nothing is stored.
+    /// </summary>
+    public static System.Threading.Tasks.Task WarmUp() => System.Threading.Tasks.Task.Run(() =>
+    {
+        var shape = new UDData
+        {
+            signIns = [new UDSignIn()],
+            tanks = [string.Empty],
+            shops = [new UDShop()],
+            chest = [new UDChest()],
+            levelReward = [0],
+            seasonReward = [0],
+            stageTime = [new Flow.LevelInfo()],
+            valueList = [new UDDic(string.Empty, 0, 0)],
+            purchases = [string.Empty],
+        };
+        using var aes = Aes.Create();
+        aes.Key = new byte[32];
+        var dense = Convert.ToBase64String(aes.EncryptEcb(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(shape, ProfileJson.Default.UDData)), PaddingMode.PKCS7));
+        var json = Encoding.UTF8.GetString(aes.DecryptEcb(Convert.FromBase64String(dense), PaddingMode.PKCS7));
+        JsonSerializer.Deserialize(json, ProfileJson.Default.UDData);
+        Engine.Storage.KeyValueStore.WarmUp();
+    });
+
     public static string ConductEncryption(string input, string keyValue)
     {
         var plain = Encoding.UTF8.GetBytes(input);

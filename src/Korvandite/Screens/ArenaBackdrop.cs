@@ -1,3 +1,4 @@
+using Korvandite.Battle.Maps;
 using Korvandite.Battle.View;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
@@ -10,13 +11,17 @@ using Korvandite.Screens.Garage;
 
 namespace Korvandite.Screens;
 
-/// <summary>The living backdrop of the main screens: the first arena of the tables with tanks trading shots on its spawn points.</summary>
+/// <summary>
+/// The living backdrop of the main screens: the first arena of the tables with tanks trading shots on its spawn points.
+/// Its floor is painted on a worker, so the title's first frame does not wait for it; the arena appears once painted.
+/// </summary>
 public sealed class ArenaBackdrop : Component
 {
     private static readonly Color Sky = new(0.09f, 0.11f, 0.14f);
     private const float SecondsBetweenShots = 0.45f;
 
     private GameLoop? _loop;
+    private Task<(MapGrid grid, PixelCanvas floor)>? _painting;
     private ArenaPreview? _arena;
     private TimerHandle _shots;
 
@@ -25,13 +30,10 @@ public sealed class ArenaBackdrop : Component
         _loop = GameLoop.Current;
         if (_loop != null)
         {
-            _arena ??= MapTable.Ins.Dict.Count > 0 ? ArenaPreview.Load(MapTable.Ins.Dict.GetAt(0).Value.model, _loop.Renderer) : null;
+            _painting ??= MapTable.Ins.Dict.Count > 0 ? ArenaPreview.PaintArena(MapTable.Ins.Dict.GetAt(0).Value.model) : null;
             _loop.Background = Sky;
             _loop.Render += Draw;
-            if (_arena != null)
-            {
-                _shots = GameTimers.Every(SecondsBetweenShots, _arena.Fire);
-            }
+            StartShooting();
         }
     }
 
@@ -44,7 +46,24 @@ public sealed class ArenaBackdrop : Component
         }
     }
 
-    protected override void Update() => _arena?.Update(Time.deltaTime);
+    protected override void Update()
+    {
+        if (_arena is null && _loop is not null && _painting is { IsCompletedSuccessfully: true })
+        {
+            var (grid, floor) = _painting.Result;
+            _arena = new ArenaPreview(grid, floor, _loop.Renderer);
+            StartShooting();
+        }
+        _arena?.Update(Time.deltaTime);
+    }
+
+    private void StartShooting()
+    {
+        if (_arena != null && !_shots.IsActive)
+        {
+            _shots = GameTimers.Every(SecondsBetweenShots, _arena.Fire);
+        }
+    }
 
     private void Draw(IRenderer renderer)
     {

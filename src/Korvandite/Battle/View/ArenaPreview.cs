@@ -28,9 +28,9 @@ public sealed class ArenaPreview
     private float _time;
     private int _shots;
 
-    public ArenaPreview(MapGrid grid, IRenderer renderer)
+    public ArenaPreview(MapGrid grid, PixelCanvas floor, IRenderer renderer)
     {
-        _map = new MapView(grid, renderer);
+        _map = new MapView(grid, floor, renderer);
         _art = BattleArt.For(renderer);
         _particles = new BattleParticles(renderer, 256);
         var spawns = grid.Spawns;
@@ -48,9 +48,29 @@ public sealed class ArenaPreview
         }
     }
 
-    /// <summary>The arena of map model <paramref name="model"/>, read from the game's map files.</summary>
-    public static ArenaPreview Load(int model, IRenderer renderer) =>
-        new(MapGridParser.Parse(Encoding.UTF8.GetString(Resources.LoadBytes($"maps/{Flow.Res.GetMap(model)}.txt"))), renderer);
+    /// <summary>
+    /// The arena of map model <paramref name="model"/> from the game's map files, read here and parsed and painted on a
+    /// worker; once painted it is kept for the process, so the backdrop is painted once however often it is shown.
+    /// </summary>
+    public static Task<(MapGrid grid, PixelCanvas floor)> PaintArena(int model)
+    {
+        lock (Painted)
+        {
+            if (!Painted.TryGetValue(model, out var painting))
+            {
+                var text = Resources.LoadBytes($"maps/{Flow.Res.GetMap(model)}.txt");
+                painting = Task.Run(() =>
+                {
+                    var grid = MapGridParser.Parse(Encoding.UTF8.GetString(text));
+                    return (grid, FloorPainter.Paint(grid));
+                });
+                Painted[model] = painting;
+            }
+            return painting;
+        }
+    }
+
+    private static readonly Dictionary<int, Task<(MapGrid grid, PixelCanvas floor)>> Painted = [];
 
     /// <summary>The view that shows the whole arena from the battle camera's angle.</summary>
     public CameraView Camera(float aspect)

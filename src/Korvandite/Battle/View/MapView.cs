@@ -34,9 +34,14 @@ public sealed class MapView
     private readonly bool[] _coverHides;
 
     public MapView(MapGrid grid, IRenderer renderer)
+        : this(grid, FloorPainter.Paint(grid), renderer)
+    {
+    }
+
+    /// <summary>The view of <paramref name="grid"/> with its floor painted already (painting needs no renderer, so it may be done on a worker).</summary>
+    public MapView(MapGrid grid, PixelCanvas floor, IRenderer renderer)
     {
         Grid = grid;
-        var floor = FloorPainter.Paint(grid);
         _floor = renderer.CreateTexture(floor.Width, floor.Height, floor.Pixels);
         (_walls, _wallCaps) = BuildWalls(grid, renderer);
         var cover = new List<Vector3>();

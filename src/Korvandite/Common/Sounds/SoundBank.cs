@@ -17,6 +17,22 @@ public static class SoundBank
 
     public static IReadOnlyCollection<string> names => Made().Keys;
 
+    /// <summary>Every clip's samples are made.</summary>
+    public static bool Ready
+    {
+        get
+        {
+            foreach (var samples in Made().Values)
+            {
+                if (!samples.IsCompleted)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
     /// <summary>The samples of <paramref name="name"/>, waiting for their synthesis if it is still running.</summary>
     public static SampleBuffer Get(string name) => Made()[name].Result;
 

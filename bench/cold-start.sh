@@ -1,0 +1,49 @@
+#!/usr/bin/env bash
+# A player's cold start and a tool's cold battle, each in a fresh process, side by side with their floors in turns:
+#   window:   a bare Raylib-cs window (open, draw one frame) against the game's own window (its first frame on screen,
+#             then ready: the work its start leaves running done too), both counted from the launch of the process,
+#             at the default settings on a fresh profile;
+#   headless: a fresh `--headless --autoplay --seed 2 --level 11` process (ten tanks, the whole 180 s clock) on one
+#             core, start included.
+# Every turn is printed, then the median and mean of each figure and of the ratios. Needs a display (run under
+# xvfb-run where there is none). Usage: bench/cold-start.sh [TURNS] (default 10).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+turns=${1:-10}
+dotnet build src/Korvandite.App -c Release -v q -nologo >/dev/null
+dotnet build bench/Korvandite.Bench -c Release -v q -nologo >/dev/null
+game=src/Korvandite.App/bin/Release/net10.0/Korvandite.App
+bare=bench/Korvandite.Bench/bin/Release/net10.0/Korvandite.Bench
+profile=$(mktemp -d)
+trap 'rm -rf "$profile"' EXIT
+
+rows=()
+printf '%5s %10s %12s %10s %12s %12s\n' turn "bare (s)" "game 1st (s)" "ratio" "game ready" "headless 1c"
+for ((i = 1; i <= turns; i++)); do
+    floor=$("$bare" render startup-minimal 2>/dev/null | tail -1)
+    rm -rf "$profile"/*
+    "$game" --profile-dir "$profile" --exit-after 1.5 >/dev/null 2>&1
+    line=$(grep -o 'Started: first frame [0-9.]* s, ready [0-9.]* s' "$profile/game.log" | tail -1)
+    first=$(awk '{print $4}' <<<"$line")
+    ready=$(awk '{print $7}' <<<"$line")
+    rm -rf "$profile"/*
+    start=$(date +%s.%N)
+    taskset -c 0 "$game" --headless --autoplay --seed 2 --level 11 --profile-dir "$profile" >/dev/null
+    headless=$(awk -v s="$start" -v e="$(date +%s.%N)" 'BEGIN { printf "%.3f", e - s }')
+    printf '%5d %10.3f %12.3f %10.2f %12.3f %12.3f\n' "$i" "$floor" "$first" "$(awk -v a="$first" -v b="$floor" 'BEGIN{print a/b}')" \
+        "$ready" "$headless"
+    rows+=("$floor $first $ready $headless")
+done
+printf '%s\n' "${rows[@]}" | awk '
+    { b[NR] = $1; f[NR] = $2; r[NR] = $3; h[NR] = $4; fr[NR] = $2 / $1; rr[NR] = $3 / $1 }
+    function median(a, n,   i, j, t, c) { for (i = 1; i <= n; i++) c[i] = a[i]
+        for (i = 1; i <= n; i++) for (j = i + 1; j <= n; j++) if (c[j] < c[i]) { t = c[i]; c[i] = c[j]; c[j] = t }
+        return n % 2 ? c[(n + 1) / 2] : (c[n / 2] + c[n / 2 + 1]) / 2 }
+    function mean(a, n,   i, s) { for (i = 1; i <= n; i++) s += a[i]; return s / n }
+    END {
+        n = NR
+        printf "median: bare %.3f s, game first frame %.3f s (%.2fx), ready %.3f s (%.2fx), headless battle on one core %.3f s\n",
+            median(b, n), median(f, n), median(fr, n), median(r, n), median(rr, n), median(h, n)
+        printf "mean:   bare %.3f s, game first frame %.3f s (%.2fx), ready %.3f s (%.2fx), headless battle on one core %.3f s\n",
+            mean(b, n), mean(f, n), mean(fr, n), mean(r, n), mean(rr, n), mean(h, n)
+    }'
