@@ -25,7 +25,7 @@ public static class Launcher
     public const string GameLogFileName = "game.log";
 
     /// <summary>The setting that turns the window's 4x multisampling on or off; unset, the window decides by its renderer.</summary>
-    public const string AntialiasSetting = "Antialias";
+    public const string AntialiasSetting = UI.Settings.PlayerSettings.AntialiasSetting;
 
     /// <summary>Seconds after boot at which a notice about the profile folder comes up, over the title.</summary>
     public const float NoticeDelay = 0.5f;

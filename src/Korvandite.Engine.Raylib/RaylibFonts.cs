@@ -208,7 +208,7 @@ internal sealed class RaylibFonts
             ? (Rl.GetFontDefault(), MathF.Max(1f, size / BuiltInBaseSize))
             : (face.At(pixelSize), 0f);
 
-    private static float BoxAdvance(float size) => size * 0.62f;
+    private static float BoxAdvance(float size) => size * FontAdvances.MissingBoxShare;
 
     private static void DrawBox(float x, float y, float size, Raylib_cs.Color tint)
     {

@@ -40,7 +40,7 @@ public static class RaylibHost
         {
             // Fed input is read from the loop's headless input; only its screen follows the window.
             var fed = options.FedInput ? new HeadlessInput(options.Width, options.Height) : null;
-            var loop = new GameLoop(clock, renderer, fed ?? (IInputBackend)new RaylibInput(), audio);
+            var loop = new GameLoop(clock, renderer, fed ?? (IInputBackend)new RaylibInput(), audio) { Display = new RaylibDisplay() };
             boot(loop);
             var frames = 0;
             var minimised = false;

@@ -91,12 +91,22 @@ public sealed class RaylibInput : IInputBackend
 
     public bool WasPointerReleased(PointerButton button) => _buttonReleased[(int)Map(button)];
 
-    /// <summary>The first pad only; a pad plugged in or out simply reads as buttons up.</summary>
-    public bool IsPadButtonDown(PadButton button) => Rl.IsGamepadAvailable(0) && Rl.IsGamepadButtonDown(0, Map(button));
+    public int PadInUse { get; set; }
 
-    public bool WasPadButtonPressed(PadButton button) => Rl.IsGamepadAvailable(0) && Rl.IsGamepadButtonPressed(0, Map(button));
+    /// <summary>The pad in use; a pad plugged in or out simply reads as buttons up and the stick at rest.</summary>
+    public bool IsPadButtonDown(PadButton button) => Rl.IsGamepadAvailable(PadInUse) && Rl.IsGamepadButtonDown(PadInUse, Map(button));
 
-    public bool WasPadButtonReleased(PadButton button) => Rl.IsGamepadAvailable(0) && Rl.IsGamepadButtonReleased(0, Map(button));
+    public bool WasPadButtonPressed(PadButton button) => Rl.IsGamepadAvailable(PadInUse) && Rl.IsGamepadButtonPressed(PadInUse, Map(button));
+
+    public bool WasPadButtonReleased(PadButton button) => Rl.IsGamepadAvailable(PadInUse) && Rl.IsGamepadButtonReleased(PadInUse, Map(button));
+
+    public Vector2 PadStick => Rl.IsGamepadAvailable(PadInUse)
+        // Raylib's y axis points down the stick; the game's points up.
+        ? new Vector2(Rl.GetGamepadAxisMovement(PadInUse, GamepadAxis.LeftX), -Rl.GetGamepadAxisMovement(PadInUse, GamepadAxis.LeftY))
+        : Vector2.Zero;
+
+    public string? PadName(int index) =>
+        index is >= 0 and < IInputBackend.MaxPads && Rl.IsGamepadAvailable(index) ? Rl.GetGamepadName_(index) ?? $"Pad {index + 1}" : null;
 
     public bool IsKeyDown(Key key) => _down[(int)key];
 

@@ -62,6 +62,9 @@ public sealed class GameLoop
 
     public IAudioBackend Audio { get; }
 
+    /// <summary>The window's screen modes; a headless run keeps them without a window.</summary>
+    public IDisplay Display { get; set; } = new HeadlessDisplay();
+
     public FixedStepCallbacks FixedStep { get; } = new();
 
     /// <summary>Advances the physics world by one fixed step of the given seconds.</summary>

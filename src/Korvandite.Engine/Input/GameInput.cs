@@ -36,6 +36,18 @@ public static class GameInput
 
     public static bool GetPadButtonUp(PadButton button) => Backend.WasPadButtonReleased(button);
 
+    /// <summary>Which pad slot the pad buttons and the stick read.</summary>
+    public static int padInUse
+    {
+        get => Backend.PadInUse;
+        set => Backend.PadInUse = Math.Clamp(value, 0, IInputBackend.MaxPads - 1);
+    }
+
+    /// <summary>The left stick of the pad in use, x right and y up.</summary>
+    public static Vector2 padStick => Backend.PadStick;
+
+    public static string? PadName(int index) => Backend.PadName(index);
+
     /// <summary>The characters typed this frame.</summary>
     public static string inputString => Backend.TypedText;
 

@@ -25,7 +25,10 @@ public sealed class HeadlessInput : IInputBackend
     private readonly bool[] _padFed = new bool[PadButtonCount];
     private readonly bool[] _pad = new bool[PadButtonCount];
     private readonly bool[] _padBefore = new bool[PadButtonCount];
+    private readonly string?[] _padNames = new string?[IInputBackend.MaxPads];
     private readonly PointerTouches _touches = new();
+    private Vector2 _stickFed;
+    private bool _padsNamed;
     private readonly List<int> _fingerIdsFed = new();
     private readonly List<Vector2> _fingerPositionsFed = new();
     private string _typedFed = string.Empty;
@@ -91,6 +94,16 @@ public sealed class HeadlessInput : IInputBackend
 
     public void SetPadButton(PadButton button, bool down) => _padFed[(int)button] = down;
 
+    /// <summary>Tilts the left stick of the pad in use from the next poll on.</summary>
+    public void SetPadStick(Vector2 stick) => _stickFed = stick;
+
+    /// <summary>Plugs a pad of that name into a slot, or pulls it out (null): its buttons and stick read as let go.</summary>
+    public void SetPad(int index, string? name)
+    {
+        _padNames[index] = name;
+        _padsNamed = true;
+    }
+
     public void Scroll(float delta) => _wheelFed += delta;
 
     /// <summary>Characters typed before the next poll.</summary>
@@ -125,6 +138,13 @@ public sealed class HeadlessInput : IInputBackend
         _keys.UnionWith(_keysFed);
         Array.Copy(_pad, _padBefore, PadButtonCount);
         Array.Copy(_padFed, _pad, PadButtonCount);
+        PadStick = _stickFed;
+        // Pad input fed before any pad was plugged in counts as the first pad's, as scripts play it.
+        if (_padsNamed && _padNames[PadInUse] is null)
+        {
+            Array.Clear(_pad);
+            PadStick = Vector2.Zero;
+        }
         PointerPosition = _pointerFed;
         WheelDelta = _wheelFed;
         _wheelFed = 0f;
@@ -150,6 +170,12 @@ public sealed class HeadlessInput : IInputBackend
     public bool WasKeyPressed(Key key) => _keys.Contains(key) && !_keysBefore.Contains(key);
 
     public bool WasKeyReleased(Key key) => !_keys.Contains(key) && _keysBefore.Contains(key);
+
+    public int PadInUse { get; set; }
+
+    public Vector2 PadStick { get; private set; }
+
+    public string? PadName(int index) => index is >= 0 and < IInputBackend.MaxPads ? _padNames[index] : null;
 
     public bool IsPadButtonDown(PadButton button) => _pad[(int)button];
 

@@ -8,6 +8,9 @@ namespace Korvandite.Engine.Input;
 /// </summary>
 public interface IInputBackend
 {
+    /// <summary>Pad slots a backend can read.</summary>
+    public const int MaxPads = 4;
+
     void Poll();
 
     int ScreenWidth { get; }
@@ -41,6 +44,15 @@ public interface IInputBackend
     bool WasPadButtonPressed(PadButton button);
 
     bool WasPadButtonReleased(PadButton button);
+
+    /// <summary>Which of the connected pads (0 to <see cref="MaxPads"/> - 1) the pad buttons and stick read.</summary>
+    int PadInUse { get; set; }
+
+    /// <summary>The left stick of the pad in use, x right and y up, each -1 .. 1; zero with no pad.</summary>
+    Vector2 PadStick { get; }
+
+    /// <summary>The name of the pad in slot <paramref name="index"/>; null when no pad is plugged in there.</summary>
+    string? PadName(int index);
 
     /// <summary>The characters typed this frame, in order; empty when none.</summary>
     string TypedText { get; }

@@ -30,6 +30,9 @@ public sealed class FontAdvances
         return advance * pixelSize / _fullHeight;
     }
 
+    /// <summary>How far a character no face has moves the pen, as a share of the size: the box drawn in its place.</summary>
+    public const float MissingBoxShare = 0.62f;
+
     /// <summary>Whether the face draws <paramref name="character"/> rather than its missing-glyph box.</summary>
     public bool Has(int character) => character is >= 0 and < 0x10000 && _glyphOfChar[character] != 0;
 

@@ -42,7 +42,7 @@ public class NullRenderer : IRenderer
 
     public virtual FontId? LoadFont(string path, int faceIndex = 0) => null;
 
-    public void SetFontFallbacks(FontId font, FontSource[] fallbacks)
+    public virtual void SetFontFallbacks(FontId font, FontSource[] fallbacks)
     {
     }
 

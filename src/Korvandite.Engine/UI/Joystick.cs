@@ -7,7 +7,8 @@ namespace Korvandite.Engine.UI;
 /// <summary>
 /// An on-screen stick over its element's area: a press there puts the <see cref="stickBase"/> under the finger,
 /// dragging moves the <see cref="knob"/> (at most <see cref="range"/> from the base, which follows a finger that
-/// goes further) and the stick points from base to knob. With no finger on it, WASD or the arrow keys point it.
+/// goes further) and the stick points from base to knob. With no finger on it, the driving keys (WASD unless
+/// rebound) or the arrow keys point it, and so do the left stick and the d-pad of the pad in use.
 /// <see cref="onMove"/> hears each change of direction: a unit vector, or zero when let go. Base and knob are
 /// children of the joystick's element; its own graphic (clear will do) is the area that takes the press.
 /// </summary>
@@ -33,8 +34,20 @@ public sealed class Joystick : Component, IPressReceiver
     /// <summary>Hides base and knob while nobody holds the stick.</summary>
     public bool hideWhenIdle { get; set; } = true;
 
-    /// <summary>Whether the keys drive the stick when no finger does.</summary>
+    /// <summary>Whether the keys and the pad drive the stick when no finger does.</summary>
     public bool keyboard { get; set; } = true;
+
+    /// <summary>The driving keys; the arrow keys drive as well.</summary>
+    public Key upKey { get; set; } = Key.W;
+
+    public Key downKey { get; set; } = Key.S;
+
+    public Key leftKey { get; set; } = Key.A;
+
+    public Key rightKey { get; set; } = Key.D;
+
+    /// <summary>A pad stick tilted less than this (of its full travel) points nowhere.</summary>
+    public float padDeadZone { get; set; } = 0.3f;
 
     /// <summary>Whether the stick answers; switching it off lets go of it.</summary>
     public bool isActive { get; set; } = true;
@@ -150,15 +163,21 @@ public sealed class Joystick : Component, IPressReceiver
         onMove?.Invoke(value);
     }
 
-    private static Vector2 KeyDirection()
+    private Vector2 KeyDirection()
     {
-        var x = (Held(Key.D, Key.Right) ? 1f : 0f) - (Held(Key.A, Key.Left) ? 1f : 0f);
-        var y = (Held(Key.W, Key.Up) ? 1f : 0f) - (Held(Key.S, Key.Down) ? 1f : 0f);
+        var stick = GameInput.padStick;
+        if (stick.Length() >= padDeadZone)
+        {
+            return Vector2.Normalize(stick);
+        }
+        var x = (Held(rightKey, Key.Right, PadButton.DPadRight) ? 1f : 0f) - (Held(leftKey, Key.Left, PadButton.DPadLeft) ? 1f : 0f);
+        var y = (Held(upKey, Key.Up, PadButton.DPadUp) ? 1f : 0f) - (Held(downKey, Key.Down, PadButton.DPadDown) ? 1f : 0f);
         var keys = new Vector2(x, y);
         return keys == Vector2.Zero ? keys : Vector2.Normalize(keys);
     }
 
-    private static bool Held(Key a, Key b) => GameInput.GetKey(a) || GameInput.GetKey(b);
+    private static bool Held(Key key, Key arrow, PadButton pad) =>
+        GameInput.GetKey(key) || GameInput.GetKey(arrow) || GameInput.GetPadButton(pad);
 
     /// <summary>A screen point in the joystick element's local units, where base and knob are placed.</summary>
     private Vector2 Local(Vector2 screen) => UIRect.Of(gameObject).ScreenToLocal(screen);

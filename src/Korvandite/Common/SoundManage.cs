@@ -25,6 +25,11 @@ public sealed class SoundManage : Component
     /// <summary>The music's base volume; <see cref="SetBgmVolume"/> scales it.</summary>
     public static float bgmVolume = 0.2f;
 
+    /// <summary>The player's music and effects volumes, each a share 0 .. 1 (the settings window sets them).</summary>
+    public static float musicShare = 1f;
+
+    public static float effectShare = 1f;
+
     private static bool _bgmState = true;
     private static bool _effectState = true;
     private static SoundManage? _manage;
@@ -148,7 +153,7 @@ public sealed class SoundManage : Component
         }
         channel.Stop();
         channel.clip = clip;
-        channel.volume = volume;
+        channel.volume = volume * effectShare;
         channel.Play();
         return channel;
     }
@@ -206,7 +211,7 @@ public sealed class SoundManage : Component
         _effectState = prefs.GetInt(PLAY_EFFECT, 1) == 1;
         bgmAS.enabled = _bgmState;
         bgmAS.Stop();
-        bgmAS.volume = bgmVolume;
+        bgmAS.volume = bgmVolume * musicShare;
         _manage = this;
     }
 

@@ -12,6 +12,7 @@ using Korvandite.Screens.Daily;
 using Korvandite.Services;
 using Korvandite.UI;
 using Korvandite.UI.Icons;
+using Korvandite.UI.Settings;
 
 namespace Korvandite.Flow;
 
@@ -155,6 +156,7 @@ public sealed partial class Main : Component
         GameLanguage.Restore();
         // The UI root comes up with the game, so the back key and the windows answer from the first frame.
         _ = XPWindowManage.Ins;
+        PlayerSettings.Restore();
         GameEvents.onOverLogin += EnterGame;
         GameEvents.onEnterLevel += EnterLevel;
         GameEvents.onNextLevel += OnNetLevel;

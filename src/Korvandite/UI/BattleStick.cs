@@ -2,6 +2,7 @@ using System.Numerics;
 using Korvandite.Battle;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.UI;
+using Korvandite.UI.Settings;
 
 namespace Korvandite.UI;
 
@@ -44,6 +45,7 @@ public sealed class BattleStick : Component
         if (_stick is not null)
         {
             _stick.isActive = JoyStick.isActive;
+            PlayerSettings.DriveWith(_stick);
         }
         if (_area is not null)
         {

@@ -51,6 +51,14 @@ public static class GameLanguage
     /// <summary>Switches to <paramref name="code"/> (English for a code the game does not know) and keeps the choice.</summary>
     public static void Choose(string code)
     {
+        code = Show(code);
+        ProfileStore.Settings.Set(LanguageSetting, code);
+        ProfileStore.Settings.Save();
+    }
+
+    /// <summary>Shows every text in <paramref name="code"/> from now on, with that language's faces; returns the code used.</summary>
+    public static string Show(string code)
+    {
         code = Array.IndexOf(Codes, code) < 0 ? LanguageType.EN : code;
         XPUIConfig.currentLanguage = code;
         if (GameLoop.Current is { } loop)
@@ -58,7 +66,6 @@ public static class GameLanguage
             GameFonts.Apply(loop.Renderer, code);
         }
         XPUIConfig.onLanguage?.Invoke();
-        ProfileStore.Settings.Set(LanguageSetting, code);
-        ProfileStore.Settings.Save();
+        return code;
     }
 }

@@ -7,12 +7,13 @@ using Korvandite.Engine.Hosting;
 using Korvandite.Engine.Timing;
 using Korvandite.Engine.UI;
 using Korvandite.Flow;
+using Korvandite.UI.Settings;
 
 namespace Korvandite.UI;
 
 /// <summary>
-/// The pause window: the game stands still behind it. It offers to resume, to leave the battle (in a battle) and
-/// to quit the game; leaving and quitting ask first. Leaving ends the battle as a defeat through the fail
+/// The pause window: the game stands still behind it. It offers to resume, the settings, to leave the battle (in
+/// a battle) and to quit the game; leaving and quitting ask first. Leaving ends the battle as a defeat through the fail
 /// settlement, which keeps what the battle earned. The menu stacks whichever of its buttons are shown, from the
 /// top, and the panel grows to hold them, so a new entry is one more button in the layout.
 /// </summary>
@@ -57,6 +58,7 @@ public sealed class UIPause : XPWindow
         confirmLabel = transform.FindComponent<XPText>("Panel/Ask/Confirm/Label");
         leaveBtn = transform.FindComponent<Button>("Panel/Menu/Leave");
         OnClick("Panel/Menu/Resume", Close);
+        OnClick("Panel/Menu/Settings", () => XPWindowManage.Ins.Get<UISettings>().Show());
         OnClick("Panel/Menu/Leave", () => Ask(LeaveAskKey, LeaveKey, LeaveBattle));
         OnClick("Panel/Menu/Quit", () => Ask(inBattle ? QuitInBattleAskKey : QuitAskKey, QuitKey, Quit));
         OnClick("Panel/Ask/Confirm", () => _confirmed?.Invoke());

@@ -29,7 +29,7 @@ public sealed class WindowKeys : Component
             return;
         }
         var pause = manage.Get<UIPause>();
-        if (pause.IsShow)
+        if (pause.IsShow && (manage.showStack.Count == 0 || manage.showStack[0] == pause))
         {
             pause.Back();
             return;

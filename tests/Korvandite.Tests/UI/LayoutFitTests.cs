@@ -63,6 +63,17 @@ public sealed class LayoutFitTests
     /// <summary>Every window layout, at every window size the game is played at, in each language.</summary>
     [Theory]
     [InlineData("EN")]
+    [InlineData("CN")]
+    [InlineData("TW")]
+    [InlineData("JP")]
+    [InlineData("KO")]
+    [InlineData("DE")]
+    [InlineData("FR")]
+    [InlineData("ES")]
+    [InlineData("PT")]
+    [InlineData("RU")]
+    [InlineData("SV")]
+    [InlineData("TH")]
     public void Every_text_of_every_window_fits_its_box(string language)
     {
         var assets = Path.Combine(ShippedData.RepoRoot(typeof(LayoutFitTests).Assembly), "assets");

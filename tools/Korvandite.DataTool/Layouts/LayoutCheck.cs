@@ -29,8 +29,7 @@ public static class LayoutCheck
         var faults = new List<string>();
         var renderer = new MeasuringRenderer();
         using var game = new HeadlessGame(assets, renderer);
-        XPUIConfig.currentLanguage = language;
-        XPUIConfig.onLanguage?.Invoke();
+        GameLanguage.Show(language);
         var windowTypes = typeof(XPWindow).Assembly.GetExportedTypes()
             .Where(t => typeof(XPWindow).IsAssignableFrom(t) && !t.IsAbstract)
             .ToDictionary(t => t.Name, StringComparer.Ordinal);
