@@ -2,7 +2,7 @@ using BenchmarkDotNet.Running;
 using Korvandite.Bench.Render;
 
 // "render" measures frames in a real window ("render battle" the game's own battle frame, "render advert" the advert
-// break opening over the main window); everything else goes to
+// break opening over the main window, "render achievements" the achievements opened and scrolled); everything else goes to
 // BenchmarkDotNet.
 if (args is ["render", "battle", ..])
 {
@@ -11,6 +11,10 @@ if (args is ["render", "battle", ..])
 if (args is ["render", "advert", ..])
 {
     return AdvertFrameBench.Run(args[2..]);
+}
+if (args is ["render", "achievements", ..])
+{
+    return AchievementFrameBench.Run(args[2..]);
 }
 if (args is ["render", ..])
 {

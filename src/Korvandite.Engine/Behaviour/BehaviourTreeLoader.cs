@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -39,6 +40,10 @@ public static class BehaviourTreeLoader
 
     public static BehaviourTreeAsset Load(string name, byte[] json)
     {
+        if (FirstInvalidUtf8(json) is { } bad)
+        {
+            throw new BehaviourTreeFormatException(bad.line, bad.column, "the file is not UTF-8 text");
+        }
         JsonDocument document;
         try
         {
@@ -53,6 +58,23 @@ public static class BehaviourTreeLoader
             var readerOptions = new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
             return new TreeReader(new JsonPositions(json, readerOptions)).Read(name, document.RootElement);
         }
+    }
+
+    /// <summary>Line and column (from 1) of the first byte that is not UTF-8, or none when the whole text is.</summary>
+    private static (int line, int column)? FirstInvalidUtf8(ReadOnlySpan<byte> text)
+    {
+        var line = 1;
+        var column = 1;
+        while (!text.IsEmpty)
+        {
+            if (Rune.DecodeFromUtf8(text, out var rune, out var used) != OperationStatus.Done)
+            {
+                return (line, column);
+            }
+            (line, column) = rune.Value == '\n' ? (line + 1, 1) : (line, column + 1);
+            text = text[used..];
+        }
+        return null;
     }
 
     private sealed class TreeReader(JsonPositions positions)

@@ -48,7 +48,8 @@ public sealed class GameSettings
             }
             return new GameSettings(empty, path);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        // A text that is not UTF-8 is only found when its value is read, as InvalidOperationException.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             var aside = KeepAside(path);
             GameLog.Write($"Settings file {path} is not a JSON object of settings ({e.Message}); it is kept as {aside} and built-in settings are used.");

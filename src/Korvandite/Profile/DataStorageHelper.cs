@@ -31,10 +31,15 @@ public static class DataStorageHelper
     public static T? getData<T>(string storageKey, string secretKey) where T : class
     {
         var stored = ProfileStore.Prefs.GetString(storageKey);
-        if (stored.Length == 0)
-        {
-            return null;
-        }
+        return stored.Length == 0 ? null : Decode<T>(stored, secretKey);
+    }
+
+    /// <summary>A stored text back to its record: Base64, then AES under <paramref name="secretKey"/>, then JSON.</summary>
+    /// <exception cref="FormatException">The text is not Base64.</exception>
+    /// <exception cref="CryptographicException">The text does not decrypt under the key.</exception>
+    /// <exception cref="JsonException">The decrypted text is not the JSON of a <typeparamref name="T"/>.</exception>
+    public static T Decode<T>(string stored, string secretKey) where T : class
+    {
         var json = ConductDecrypt(stored, secretKey);
         return JsonSerializer.Deserialize(json, (JsonTypeInfo<T>)TypeInfo(typeof(T)))
             ?? throw new JsonException($"the stored value is not a {typeof(T).Name}");
