@@ -27,7 +27,10 @@ public sealed class UIADUp : XPWindow
     public static bool isStr;
 
     public DLevel? level;
-    public XPButton? shade;
+
+    /// <summary>The backdrop button.</summary>
+    public XPButton? shade => _shade?.button;
+
     public XPButton? hpADBtn;
     public XPButton? hpFreeBtn;
     public XPButton? skipBtn;
@@ -36,16 +39,14 @@ public sealed class UIADUp : XPWindow
     /// <summary>Shown while the advert is awaited.</summary>
     public GameObject? waiting;
 
-    private readonly Action _openShade;
     private readonly Action _skip;
     private readonly Action _takeBonus;
     private readonly Action _notWatched;
-    private TimerHandle _shadeTimer;
+    private DelayedShade? _shade;
     private TimerHandle _autoplayTimer;
 
     public UIADUp()
     {
-        _openShade = () => SetShade(true);
         _skip = Skip;
         _takeBonus = TakeBonus;
         _notWatched = () => waiting?.SetActive(false);
@@ -60,32 +61,13 @@ public sealed class UIADUp : XPWindow
 
     public override void OnInit()
     {
-        shade = transform.FindComponent<XPButton>("Shade");
-        hpADBtn = transform.FindComponent<XPButton>("Panel/HpAD");
-        hpFreeBtn = transform.FindComponent<XPButton>("Panel/HpFree");
-        skipBtn = transform.FindComponent<XPButton>("Panel/Skip");
+        _shade = new DelayedShade(transform.OnClick("Shade", Close), ShadeDelay);
+        transform.OnClick("Panel/Close", Close);
+        hpADBtn = transform.OnClick("Panel/HpAD", AdBtnClick);
+        hpFreeBtn = transform.OnClick("Panel/HpFree", TakeBonus);
+        skipBtn = transform.OnClick("Panel/Skip", Skip);
         levelName = transform.FindComponent<XPText>("Panel/Level");
         waiting = transform.Find("Panel/Waiting")?.gameObject;
-        if (shade is not null)
-        {
-            shade.onClick += Close;
-        }
-        if (transform.FindComponent<XPButton>("Panel/Close") is { } close)
-        {
-            close.onClick += Close;
-        }
-        if (hpADBtn is not null)
-        {
-            hpADBtn.onClick += AdBtnClick;
-        }
-        if (hpFreeBtn is not null)
-        {
-            hpFreeBtn.onClick += TakeBonus;
-        }
-        if (skipBtn is not null)
-        {
-            skipBtn.onClick += Skip;
-        }
     }
 
     /// <summary>
@@ -98,8 +80,7 @@ public sealed class UIADUp : XPWindow
         {
             levelName?.SetKey(level.name);
         }
-        SetShade(false);
-        _shadeTimer = GameTimers.After(ShadeDelay, _openShade, unscaled: true);
+        _shade?.Arm();
         waiting?.SetActive(false);
         hpADBtn?.gameObject.SetActive(true);
         hpFreeBtn?.gameObject.SetActive(false);
@@ -112,7 +93,7 @@ public sealed class UIADUp : XPWindow
 
     public override void OnClose()
     {
-        _shadeTimer.Cancel();
+        _shade?.Cancel();
         _autoplayTimer.Cancel();
     }
 
@@ -146,13 +127,5 @@ public sealed class UIADUp : XPWindow
         XPWindowManage.Ins.Get<UILevel>().Close();
         Close();
         GameEvents.onEnterLevel?.Invoke(id);
-    }
-
-    private void SetShade(bool live)
-    {
-        if (shade is not null)
-        {
-            shade.interactable = live;
-        }
     }
 }

@@ -5,6 +5,7 @@ using Korvandite.Engine.Core;
 using Korvandite.Engine.Rendering;
 using Korvandite.Engine.Timers;
 using Korvandite.Engine.Tweening;
+using Korvandite.Engine.UI;
 using Korvandite.Profile;
 using Korvandite.Services;
 using Korvandite.UI;
@@ -51,6 +52,8 @@ public sealed class UIAP : XPWindow
     private readonly Action _callback;
     private TimerHandle _closeTimer;
     private Color _counterColour = Color.white;
+    private OfferChip _gemChip;
+    private OfferChip _adChip;
     private bool _paid;
 
     public UIAP()
@@ -72,32 +75,22 @@ public sealed class UIAP : XPWindow
 
     public override void OnInit()
     {
-        closeBtn = transform.FindComponent<XPButton>("Panel/Close");
-        gemBtn = transform.FindComponent<XPButton>("Panel/Gem");
-        adBtn = transform.FindComponent<XPButton>("Panel/Ad");
+        closeBtn = transform.OnClick("Panel/Close", Close);
+        gemBtn = transform.OnClick("Panel/Gem", gemBtnClick);
+        adBtn = transform.OnClick("Panel/Ad", adBtnClick);
         gemCountText = transform.FindComponent<XPText>("Panel/Gem/Left");
         adCountText = transform.FindComponent<XPText>("Panel/Ad/Left");
         priceText = transform.FindComponent<XPText>("Panel/Gem/Price/Text");
         energyText = transform.FindComponent<XPText>("Panel/Energy");
         tipText = transform.FindComponent<XPText>("Panel/Tip");
         _counterColour = gemCountText?.color ?? Color.white;
+        _gemChip = new OfferChip(transform.FindComponent<Image>("Panel/Gem/Price"));
+        _adChip = new OfferChip(transform.FindComponent<Image>("Panel/Ad/Price"));
         transform.FindComponent<XPText>("Panel/Gem/Amount")?.SetKey(GainKey, GemEnergy);
         transform.FindComponent<XPText>("Panel/Ad/Amount")?.SetKey(GainKey, AdEnergy);
         if (priceText is not null)
         {
             priceText.text = gemCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-        if (closeBtn is not null)
-        {
-            closeBtn.onClick += Close;
-        }
-        if (gemBtn is not null)
-        {
-            gemBtn.onClick += gemBtnClick;
-        }
-        if (adBtn is not null)
-        {
-            adBtn.onClick += adBtnClick;
         }
     }
 
@@ -191,7 +184,25 @@ public sealed class UIAP : XPWindow
         {
             priceText.color = PriceColour();
         }
+        _gemChip.Show(gemsLeft > 0);
+        _adChip.Show(advertsLeft > 0);
         tipText?.gameObject.SetActive(gemsLeft <= 0 && advertsLeft <= 0);
+    }
+
+    /// <summary>An offer's price chip, greyed once today's purchases of its kind are used up.</summary>
+    private readonly struct OfferChip(Image? chip)
+    {
+        private static readonly Color SoldOut = new(0.29f, 0.33f, 0.38f);
+
+        private readonly Color _colour = chip?.color ?? Color.white;
+
+        public void Show(bool available)
+        {
+            if (chip is not null)
+            {
+                chip.color = available ? _colour : SoldOut;
+            }
+        }
     }
 
     private Color PriceColour() => UserData.Ins!.gem < gemCost ? Color.red : Color.white;

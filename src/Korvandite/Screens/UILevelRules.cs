@@ -1,5 +1,4 @@
 using Korvandite.Common;
-using Korvandite.Engine.Timers;
 using Korvandite.UI;
 
 namespace Korvandite.Screens;
@@ -11,12 +10,11 @@ public sealed class UILevelRules : XPWindow
     public const float ShadeDelay = 0.3f;
 
     public XPText? levelTip;
-    public XPButton? shade;
 
-    private readonly Action _openShade;
-    private TimerHandle _shadeTimer;
+    private DelayedShade? _shade;
 
-    public UILevelRules() => _openShade = () => SetShade(true);
+    /// <summary>The backdrop button.</summary>
+    public XPButton? shade => _shade?.button;
 
     public static void show(string key)
     {
@@ -29,30 +27,11 @@ public sealed class UILevelRules : XPWindow
     public override void OnInit()
     {
         levelTip = transform.FindComponent<XPText>("Panel/Text");
-        shade = transform.FindComponent<XPButton>("Shade");
-        if (shade is not null)
-        {
-            shade.onClick += Close;
-        }
-        if (transform.FindComponent<XPButton>("Panel/Close") is { } close)
-        {
-            close.onClick += Close;
-        }
+        _shade = new DelayedShade(transform.OnClick("Shade", Close), ShadeDelay);
+        transform.OnClick("Panel/Close", Close);
     }
 
-    public override void OnShow()
-    {
-        SetShade(false);
-        _shadeTimer = GameTimers.After(ShadeDelay, _openShade, unscaled: true);
-    }
+    public override void OnShow() => _shade?.Arm();
 
-    public override void OnClose() => _shadeTimer.Cancel();
-
-    private void SetShade(bool live)
-    {
-        if (shade is not null)
-        {
-            shade.interactable = live;
-        }
-    }
+    public override void OnClose() => _shade?.Cancel();
 }

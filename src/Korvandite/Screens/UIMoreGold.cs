@@ -1,5 +1,3 @@
-using Korvandite.Common;
-using Korvandite.Engine.Timers;
 using Korvandite.UI;
 
 namespace Korvandite.Screens;
@@ -10,49 +8,26 @@ public sealed class UIMoreGold : XPWindow
     /// <summary>Taps on the backdrop count only after this long, so the tap that opened the window cannot close it.</summary>
     public const float ShadeDelay = 0.5f;
 
-    public XPButton? shade;
+    private DelayedShade? _shade;
 
-    private readonly Action _openShade;
-    private TimerHandle _shadeTimer;
-
-    public UIMoreGold() => _openShade = () => SetShade(true);
+    /// <summary>The backdrop button.</summary>
+    public XPButton? shade => _shade?.button;
 
     public override void OnInit()
     {
-        shade = transform.FindComponent<XPButton>("Shade");
-        if (shade is not null)
-        {
-            shade.onClick += Close;
-        }
-        if (transform.FindComponent<XPButton>("Panel/Close") is { } no)
-        {
-            no.onClick += Close;
-        }
-        if (transform.FindComponent<XPButton>("Panel/Buttons/Go") is { } go)
-        {
-            go.onClick += GoToShop;
-        }
+        _shade = new DelayedShade(transform.OnClick("Shade", Close), ShadeDelay);
+        transform.OnClick("Panel/Close", Close);
+        transform.OnClick("Panel/Buttons/No", Close);
+        transform.OnClick("Panel/Buttons/Go", GoToShop);
     }
 
-    public override void OnShow()
-    {
-        SetShade(false);
-        _shadeTimer = GameTimers.After(ShadeDelay, _openShade, unscaled: true);
-    }
+    public override void OnShow() => _shade?.Arm();
 
-    public override void OnClose() => _shadeTimer.Cancel();
+    public override void OnClose() => _shade?.Cancel();
 
     private void GoToShop()
     {
         Close();
         XPWindowManage.Ins.Get<UITop>().jumpToShop();
-    }
-
-    private void SetShade(bool live)
-    {
-        if (shade is not null)
-        {
-            shade.interactable = live;
-        }
     }
 }

@@ -75,18 +75,10 @@ public sealed class UIAdBreak : XPWindow
         countBadge = transform.Find("Panel/Count")?.gameObject;
         countText = transform.FindComponent<XPText>("Panel/Count/Label");
         bar = transform.FindComponent<Image>("Panel/Bar/Fill");
-        collectBtn = transform.FindComponent<XPButton>("Panel/Collect");
+        collectBtn = transform.OnClick("Panel/Collect", Collect);
         collectLabel = transform.FindComponent<XPText>("Panel/Collect/Label");
-        closeBtn = transform.FindComponent<XPButton>("Panel/Close");
+        closeBtn = transform.OnClick("Panel/Close", () => Finish(false));
         hintText = transform.FindComponent<XPText>("Panel/Hint");
-        if (collectBtn is not null)
-        {
-            collectBtn.onClick += Collect;
-        }
-        if (closeBtn is not null)
-        {
-            closeBtn.onClick += () => Finish(false);
-        }
     }
 
     public override void OnShow()

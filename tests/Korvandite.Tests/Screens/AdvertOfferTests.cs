@@ -129,6 +129,25 @@ public sealed class AdvertOfferTests : IDisposable
         Assert.Contains(File.ReadAllLines(AnalyticsControl.FilePath), line => line.Contains("\"inter_suc\"", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void NotEnoughGoldIgnoresTheBackdropAtFirstAndLeadsToTheShop()
+    {
+        Windows.Get<UILogin>().OnClickStart(true);
+        _game.Frame();
+        var window = Windows.Get<UIMoreGold>();
+        window.Show();
+
+        window.shade!.Click();
+        Assert.True(window.IsShow);
+        _game.Wait(1);
+        window.shade.Click();
+        Assert.False(window.IsShow);
+
+        window.Show();
+        window.transform.Find("Panel/Buttons/Go")!.gameObject.GetComponent<XPButton>()!.Click();
+        Assert.Equal((false, true), (window.IsShow, Windows.Get<Korvandite.Screens.Shop.UIShop>().IsShow));
+    }
+
     public static TheoryData<string, string[]> Events() => new()
     {
         { "energy dialog", ["energy_show"] },

@@ -89,6 +89,20 @@ public sealed class AdvertTests : IDisposable
         Assert.Equal(2, _game.Log.ToString().Split('\n').Count(line => line.Contains("already showing; this one is refused", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void TwoVideosInARowEachPayTheirOwnCaller()
+    {
+        var paid = new List<string>();
+
+        SDKManager.showVideo(ADScene.Gold, () => paid.Add("gold"));
+        _game.WatchAdvert();
+        SDKManager.showVideo(ADScene.Gems, () => paid.Add("gems"));
+        _game.WatchAdvert();
+
+        Assert.Equal(["gold", "gems"], paid);
+        Assert.Equal(2, _game.User.video);
+    }
+
     [Theory]
     [InlineData(false, true, 1)]
     [InlineData(true, false, 0)]

@@ -24,21 +24,10 @@ public sealed class UIAD : XPWindow
 
     public override void OnInit()
     {
-        if (transform.FindComponent<XPButton>("Shade") is { } shade)
-        {
-            shade.onClick += close;
-        }
-        foreach (var path in (ReadOnlySpan<string>)["Panel/Close", "Panel/Buttons/Decline"])
-        {
-            if (transform.FindComponent<XPButton>(path) is { } decline)
-            {
-                decline.onClick += close;
-            }
-        }
-        if (transform.FindComponent<XPButton>("Panel/Buttons/Double") is { } accept)
-        {
-            accept.onClick += adBtnClick;
-        }
+        transform.OnClick("Shade", close);
+        transform.OnClick("Panel/Close", close);
+        transform.OnClick("Panel/Buttons/Decline", close);
+        transform.OnClick("Panel/Buttons/Double", adBtnClick);
     }
 
     public void adBtnClick()

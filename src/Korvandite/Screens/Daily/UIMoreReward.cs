@@ -51,22 +51,10 @@ public sealed class UIMoreReward : XPWindow
     {
         image = transform.FindComponent<Image>("Panel/Icon");
         rewardText = transform.FindComponent<XPText>("Panel/Reward");
-        if (transform.FindComponent<XPButton>("Shade") is { } shade)
-        {
-            shade.onClick += Close;
-        }
-        if (transform.FindComponent<XPButton>("Panel/Close") is { } close)
-        {
-            close.onClick += Close;
-        }
-        if (transform.FindComponent<XPButton>("Panel/Buttons/Skip") is { } skip)
-        {
-            skip.onClick += skipBtnClick;
-        }
-        if (transform.FindComponent<XPButton>("Panel/Buttons/Double") is { } doubleBtn)
-        {
-            doubleBtn.onClick += doubleBtnClick;
-        }
+        transform.OnClick("Shade", Close);
+        transform.OnClick("Panel/Close", Close);
+        transform.OnClick("Panel/Buttons/Skip", skipBtnClick);
+        transform.OnClick("Panel/Buttons/Double", doubleBtnClick);
     }
 
     /// <summary>The task's event name: its kind of target.</summary>
