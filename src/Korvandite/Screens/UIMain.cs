@@ -21,7 +21,7 @@ namespace Korvandite.Screens;
 /// The main window: who the player is (name, level, experience to the next level), the chests waiting in the four
 /// slots, the way into battle and the sign-in calendar. Tapping the player's card opens the achievements.
 /// </summary>
-public sealed class UIMain : XPWindow
+public sealed partial class UIMain : XPWindow
 {
     public const string LevelKey = "main_LV";
     public const string TopLevelKey = "main_exp_max";
@@ -95,10 +95,12 @@ public sealed class UIMain : XPWindow
             signInBtn.SetActive(UserData.Ins!.signinDay <= LastSignInShortcutDay);
         }
         UserData.Ins!.OnName += _onName;
+        WireVip();
     }
 
     public override void OnShow()
     {
+        btnRefresh();
         SetName(UserData.Ins!.name);
         refreshSlots();
         refreshPro();

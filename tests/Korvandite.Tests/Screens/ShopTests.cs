@@ -2,6 +2,7 @@ using Korvandite.Common;
 using Korvandite.Data.Records;
 using Korvandite.Profile;
 using Korvandite.Screens;
+using Korvandite.Screens.Chests;
 using Korvandite.Screens.Shop;
 using Korvandite.Tests.Data;
 using Korvandite.Tests.Flow;
@@ -41,7 +42,7 @@ public sealed class ShopTests : IDisposable
     public void TheGoldCounterOpensTheShopWithEveryGoodTheLayoutShows()
     {
         Assert.True(Shop.IsShow);
-        Assert.Equal([1, 2, 7, 8, 9, 10, 11, 12], Shop.shopItems.Select(item => item.data.id));
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12], Shop.shopItems.Select(item => item.data.id));
         Windows.Get<UITop>().backToMain();
         Assert.False(Shop.IsShow);
         Assert.True(Windows.Get<UIMain>().IsShow);
@@ -128,6 +129,53 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(sells ? (0, gold + pack.data.goodsNum) : ((int)pack.data.costNum - 1, gold), (_game.User.gem, _game.User.gold));
         _game.Frame(ShopInfo.CloseDelay + 0.1);
         Assert.Equal(sells, !dialog.IsShow);
+    }
+
+    [Fact]
+    public void AChestGoodSellsThePlayersLevelChestInTheChestDialogAndCountsThePurchaseOnceItIsRevealed()
+    {
+        var iron = Good(4);
+        var gold = _game.User.gold;
+
+        iron.getBtnClick();
+        var dialog = Windows.Get<ChestInfo>();
+        Assert.True(dialog.IsShow);
+        Assert.Equal(UIShop.ShopItem.ChestId(iron.data, _game.User.level), dialog.chestData!.id);
+        dialog.buyBtnClick();
+
+        Assert.Equal(gold - (int)iron.data.costNum, _game.User.gold);
+        var reveal = Windows.Get<UIChestOpen>();
+        for (var taps = 0; reveal.IsShow && taps < 100; taps++)
+        {
+            _game.Frame(1.0);
+            reveal.Tap();
+        }
+        Assert.False(reveal.IsShow);
+        Assert.Equal(iron.data.times - 1, iron.record.buyTime);
+    }
+
+    [Fact]
+    public void ABoughtPassOpensTheWelcomeChestAndTheMainWindowThenOffersTheDailyVipChestOnceADay()
+    {
+        var main = Windows.Get<UIMain>();
+        Shop.iapCallback(Korvandite.Data.GameConfig.VipId);
+        Assert.True(_game.User.vip);
+        var reveal = Windows.Get<UIChestOpen>();
+        Assert.True(reveal.IsShow);
+        reveal.Close();
+        Windows.Get<UITop>().backToMain();
+        Assert.False(main.vipBtn!.gameObject.activeSelf);
+        Assert.True(main.vipRewardBtn!.gameObject.activeSelf);
+
+        UIMain.VipRewardClick();
+        var daily = Windows.Get<VipItem>();
+        Assert.True(daily.IsShow);
+        daily.getBtnClick();
+        daily.getBtnClick();
+
+        Assert.True(_game.User.vipDaily);
+        Assert.True(reveal.IsShow);
+        Assert.False(main.vipRewardBtn.gameObject.activeSelf);
     }
 
     [Fact]

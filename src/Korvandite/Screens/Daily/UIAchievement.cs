@@ -84,6 +84,12 @@ public sealed class UIAchievement : XPWindow
         refreshTask(false);
     }
 
+    /// <summary>
+    /// The task hub outlives the window: a reward still being paid as the game quits (a chest mid-reveal) must not
+    /// reach rows that are already gone.
+    /// </summary>
+    protected override void OnDestroy() => GameEvents.onTaskOver -= _taskOver;
+
     public override void OnShow()
     {
         var user = UserData.Ins!;

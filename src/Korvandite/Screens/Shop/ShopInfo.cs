@@ -35,6 +35,13 @@ public sealed class ShopInfo : XPWindow
     public Image? priceIcon;
     public XPText? priceText;
     public XPButton? shade;
+    public Image? buyImage;
+    public XPText? shortText;
+
+    public const string NoGoldKey = "shop_no_gold";
+    public const string NoGemsKey = "shop_no_gems";
+
+    private Color _buyColor = Color.white;
 
     private DShop? _data;
     private Action? _callback;
@@ -67,6 +74,9 @@ public sealed class ShopInfo : XPWindow
         priceIcon = transform.FindComponent<Image>("Panel/Buy/Icon");
         priceText = transform.FindComponent<XPText>("Panel/Buy/Price");
         shade = transform.FindComponent<XPButton>("Shade");
+        buyImage = transform.FindComponent<Image>("Panel/Buy");
+        _buyColor = buyImage?.color ?? Color.white;
+        shortText = transform.FindComponent<XPText>("Panel/Short");
         if (shade is not null)
         {
             shade.onClick += Close;
@@ -106,6 +116,7 @@ public sealed class ShopInfo : XPWindow
             Tweens.KillByTarget(priceText);
             priceText.color = PriceColor(data);
         }
+        ShowShortfall(data);
         SetShade(false);
         _shadeTimer = GameTimers.After(ShadeDelay, _openShade, unscaled: true);
     }
@@ -116,6 +127,21 @@ public sealed class ShopInfo : XPWindow
         _closeTimer.Cancel();
         _data = null;
         _callback = null;
+    }
+
+    /// <summary>A price the balance does not cover darkens the button and says what is missing.</summary>
+    private void ShowShortfall(DShop data)
+    {
+        var tooDear = PriceColor(data) == TooDear;
+        if (buyImage is not null)
+        {
+            buyImage.color = tooDear ? UIShop.ShopItem.DearButton : _buyColor;
+        }
+        if (shortText is not null)
+        {
+            shortText.gameObject.SetActive(tooDear);
+            shortText.SetKey(data.cost == ShopCost.GOLD ? NoGoldKey : NoGemsKey);
+        }
     }
 
     /// <summary>White when the balance covers the price, red when it does not.</summary>

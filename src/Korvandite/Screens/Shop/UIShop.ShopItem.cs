@@ -11,6 +11,7 @@ using Korvandite.Engine.Tweening;
 using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.Screens.Chests;
 using Korvandite.Services;
 using Korvandite.Services.Store;
 using Korvandite.UI;
@@ -33,6 +34,8 @@ public sealed partial class UIShop
         public const float FlashLeg = 0.15f;
 
         public const int FlashLoops = 6;
+
+        public static readonly Color DearButton = new(0.16f, 0.2f, 0.25f);
 
         /// <summary>The price picture of a good paid for with an advert.</summary>
         public const int AdvertIcon = 3;
@@ -61,8 +64,11 @@ public sealed partial class UIShop
         private readonly GameObject? _soldOut;
         private readonly XPText? _soldOutText;
         private readonly Color _countColor;
+        private readonly Image? _buyImage;
+        private readonly Color _buyColor;
         private readonly Action _tick;
         private readonly Action _advertPaid;
+        private readonly Action _counted;
         private TimerHandle _timer;
         private long _shownSeconds = -1;
 
@@ -74,6 +80,7 @@ public sealed partial class UIShop
             available = Known(data);
             _tick = callback;
             _advertPaid = buyCallback;
+            _counted = shopCallback;
             _name = view.FindComponent<XPText>("Name");
             _icon = view.FindComponent<Image>("Icon");
             _amount = view.FindComponent<XPText>("Amount");
@@ -88,6 +95,8 @@ public sealed partial class UIShop
             _soldOut = view.Find("SoldOut")?.gameObject;
             _soldOutText = view.FindComponent<XPText>("SoldOut/Text");
             _countColor = _count?.color ?? Color.white;
+            _buyImage = view.FindComponent<Image>("Buy");
+            _buyColor = _buyImage?.color ?? Color.white;
             if (view.FindComponent<XPButton>("Buy") is { } buyButton)
             {
                 buyButton.onClick += getBtnClick;
@@ -128,10 +137,16 @@ public sealed partial class UIShop
                 _count.gameObject.SetActive(record.maxTimes != -1);
                 _count.SetKey(LeftKey, record.buyTime);
             }
+            var tooDear = data.cost is ShopCost.GOLD or ShopCost.GEM && ShopInfo.PriceColor(data) == ShopInfo.TooDear;
             if (_price is not null)
             {
                 _price.text = PriceText(data);
-                _price.color = data.cost is ShopCost.GOLD or ShopCost.GEM ? ShopInfo.PriceColor(data) : Color.white;
+                _price.color = tooDear ? ShopInfo.TooDear : Color.white;
+            }
+            if (_buyImage is not null)
+            {
+                // A red price on the green button would not read: an unaffordable good's button goes dark.
+                _buyImage.color = tooDear ? DearButton : _buyColor;
             }
             if (_priceIcon is not null)
             {
@@ -331,12 +346,21 @@ public sealed partial class UIShop
             text.Flash(flash, FlashLeg, FlashLoops).SetTarget(text).SetUnscaled();
         }
 
+        /// <summary>The chest of the player's level, in the chest dialog's buy mode, which takes the good's price.</summary>
         private void buyChest()
         {
-            // The chest dialog's buy mode pays with the good's cost and reports the purchase back.
-            var chestId = data.goodsType % 100 + UserData.Ins!.level * 100 + 90000;
-            GameLog.Write($"Shop: the chest {chestId} has no buy dialog yet.");
+            var chestId = ChestId(data, UserData.Ins!.level);
+            if (ChestTable.Ins.get(chestId) is not { } chest)
+            {
+                GameLog.Write($"Shop: good {data.id} names chest {chestId}, which the tables lack; nothing is sold.");
+                SoundManage.Ins?.playEffect(SoundName.NotEnough);
+                return;
+            }
+            ChestInfo.shopShow(chest, _counted, data);
         }
+
+        /// <summary>The chest a chest good sells at <paramref name="level"/>: its kind, at the player's level.</summary>
+        public static int ChestId(DShop data, int level) => data.goodsType % 100 + level * 100 + 90000;
 
         private void SetState(bool sold, bool cooling)
         {
@@ -367,9 +391,9 @@ public sealed partial class UIShop
 
         private static (string name, string scene) AdvertOf(int goodsType) => goodsType switch
         {
-            ShopGoodstype.GOLD => ("gold", "Gold"),
-            ShopGoodstype.GEM => ("gem", "Gems"),
-            _ => ("box", "Box"),
+            ShopGoodstype.GOLD => ("gold", ADScene.Gold),
+            ShopGoodstype.GEM => ("gem", ADScene.Gems),
+            _ => ("box", ADScene.Box),
         };
 
         /// <summary>The profile's record of the good, made full on first sight.</summary>

@@ -4,6 +4,7 @@ using Korvandite.Data;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Timing;
 using Korvandite.Profile;
+using Korvandite.Screens.Chests;
 using Korvandite.Services;
 using Korvandite.Services.Store;
 using Korvandite.UI;
@@ -56,5 +57,9 @@ public sealed class UIVip : XPWindow
         user.vip = true;
         user.Save();
         Close();
+        if (ChestTable.Ins.get(WelcomeChest) is { } chest)
+        {
+            UIChestOpen.Show(chest, null);
+        }
     }
 }

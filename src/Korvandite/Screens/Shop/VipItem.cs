@@ -3,6 +3,7 @@ using Korvandite.Data.Records;
 using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.Screens.Chests;
 using Korvandite.UI;
 
 namespace Korvandite.Screens.Shop;
@@ -14,6 +15,10 @@ public sealed class VipItem : XPWindow
 
     public XPText? nameText;
     public Image? icon;
+
+    private readonly Action _close;
+
+    public VipItem() => _close = Close;
 
     public override void OnInit()
     {
@@ -46,16 +51,20 @@ public sealed class VipItem : XPWindow
         }
     }
 
-    /// <summary>Takes today's VIP chest; nothing for a player who is not VIP or has taken it today.</summary>
+    /// <summary>
+    /// Takes today's VIP chest into the reveal, which pays every card; the dialog goes when the player leaves the
+    /// reveal. Nothing for a player who is not VIP or has taken it today.
+    /// </summary>
     public void getBtnClick()
     {
         var user = UserData.Ins!;
-        if (!user.vip || user.vipDaily)
+        if (!user.vip || user.vipDaily || ChestTable.Ins.get(DailyChest) is not { } chest)
         {
             return;
         }
         user.vipDaily = true;
         user.Save();
-        Close();
+        UIChestOpen.Show(chest, _close);
+        XPWindowManage.Ins.Get<UIMain>().btnRefresh();
     }
 }
