@@ -120,26 +120,8 @@ public sealed class Joystick : Component, IPressReceiver
         Set(length < deadZone ? Vector2.Zero : offset / length);
     }
 
-    private void Steer(Vector2 keys)
-    {
-        if (keys == Vector2.Zero && _direction == Vector2.Zero)
-        {
-            return;
-        }
-        RememberRest();
-        var centre = stickBase is null ? Vector2.Zero : At(stickBase);
-        if (keys != Vector2.Zero)
-        {
-            ShowStick(true);
-            Place(knob, centre + keys * range);
-        }
-        else
-        {
-            Place(knob, centre);
-            ShowStick(!hideWhenIdle);
-        }
-        Set(keys);
-    }
+    /// <summary>The keys drive without the on-screen stick, which would only stand over what it drives.</summary>
+    private void Steer(Vector2 keys) => Set(keys);
 
     private void LetGo()
     {
