@@ -14,6 +14,9 @@ namespace Korvandite.Engine.UI;
 /// </summary>
 public sealed class Joystick : Component, IPressReceiver
 {
+    /// <summary>The joysticks that are switched on, for the focus to tell whether one owns the arrow keys.</summary>
+    internal static readonly List<Joystick> Enabled = new();
+
     private PointerEvent? _finger;
     private Vector2 _direction;
     private Vector2? _restBase;
@@ -101,7 +104,13 @@ public sealed class Joystick : Component, IPressReceiver
         }
     }
 
-    protected override void OnDisable() => LetGo();
+    protected override void OnEnable() => Enabled.Add(this);
+
+    protected override void OnDisable()
+    {
+        Enabled.Remove(this);
+        LetGo();
+    }
 
     private void Follow(Vector2 pointer)
     {
