@@ -30,6 +30,11 @@ public static class UIFocus
 
     private static readonly List<Button> Candidates = new();
     private static readonly List<Button> Found = new();
+    /// <summary>How long after a key or pad press a window still fading in is waited for to take the focus.</summary>
+    private const float SeekSeconds = 1f;
+
+    private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
+    private static float _seekUntil = float.NegativeInfinity;
     private static Vector2 _padDirection;
     private static float _padRepeatAt;
 
@@ -55,6 +60,7 @@ public static class UIFocus
         focused = null;
         ringShown = false;
         _padDirection = Vector2.Zero;
+        _seekUntil = float.NegativeInfinity;
         Candidates.Clear();
         Found.Clear();
     }
@@ -66,7 +72,13 @@ public static class UIFocus
         {
             ringShown = false;
         }
-        if (ringShown && focused is { } current && !CanTakeFocus(current))
+        if (UsedKeysOrPad())
+        {
+            // A window opened from the keys or the pad (Escape, Start) should open with its focus on show.
+            _seekUntil = Time.unscaledTime + SeekSeconds;
+        }
+        var seeking = focused is null && Time.unscaledTime < _seekUntil;
+        if (seeking || (ringShown && focused is { } current && !CanTakeFocus(current)))
         {
             // A pop-up opened over it, or its window went: the focus moves to what is on top now, once a window
             // fading in can be reached.
@@ -249,6 +261,22 @@ public static class UIFocus
             : GameInput.GetPadButton(PadButton.DPadLeft) ? -Vector2.UnitX
             : GameInput.GetPadButton(PadButton.DPadRight) ? Vector2.UnitX
             : Vector2.Zero;
+    }
+
+    private static bool UsedKeysOrPad()
+    {
+        if (GameInput.GetKeyDown(Key.Escape))
+        {
+            return true;
+        }
+        foreach (var button in PadButtons)
+        {
+            if (GameInput.GetPadButtonDown(button))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool JoystickOwnsDirections()
