@@ -55,7 +55,7 @@ public sealed partial class Main
         }
         isFinal = false;
         currentLevel = level;
-        var theme = levelId == 0 ? EventTheme.Guide : string.Empty;
+        var theme = levelId == 0 || NewbieGuide.isNew ? EventTheme.Guide : string.Empty;
         LogEvent.logEvent(string.Format(CultureInfo.InvariantCulture, EEvent.stage, levelId), theme, EventAction.Enter);
         currLConfigs.Clear();
         currLConfigs.AddRange(stages);
@@ -85,6 +85,12 @@ public sealed partial class Main
     {
         GameLog.Write(string.Format(CultureInfo.InvariantCulture,
             "Level {0:d} stopped: {1}.", currentLevel?.id ?? -1, reason));
+        LeaveLevel();
+    }
+
+    /// <summary>Leaves the level being played for the main scene, without a settlement.</summary>
+    public static void LeaveLevel()
+    {
         battleScreens?.CloseBattle();
         GameEvents.onOverLevel?.Invoke();
         EnterMain();
