@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Korvandite.Common;
+using Korvandite.Engine.Input;
+using Korvandite.Engine.UI;
 using Korvandite.Screens;
+using Korvandite.Screens.Daily;
 using Korvandite.UI;
 
 namespace Korvandite.Bench.Render;
@@ -15,8 +19,6 @@ namespace Korvandite.Bench.Render;
 /// </summary>
 internal static class AchievementFrameBench
 {
-    private const int Width = MainWindowRun.Width;
-    private const int Height = MainWindowRun.Height;
     private const int MainFrames = 600;
 
     /// <summary>Frames each opening is scrolled before going back: the wheel turns one notch a frame, down then up.</summary>
@@ -25,22 +27,24 @@ internal static class AchievementFrameBench
     public static int Run(string[] args)
     {
         var openings = args.Length >= 2 && args[0] == "--openings" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
-        using var run = new MainWindowRun("Korvandite achievement frames");
-        var input = run.Input;
-        var main = run.Measure(MainFrames);
+        var input = new HeadlessInput(MainScreensWindow.Width, MainScreensWindow.Height);
+        using var window = new MainScreensWindow("Korvandite achievement frames", input);
+        var main = window.Measure(MainFrames);
         var top = XPWindowManage.Ins.Get<UITop>();
         // Over the middle of the list, right of the player's card.
-        input.MovePointer(new Vector2(Width * 0.65f, Height * 0.6f));
+        input.MovePointer(new Vector2(MainScreensWindow.Width * 0.65f, MainScreensWindow.Height * 0.6f));
         var first = new FrameTimes(1);
         var opening = new FrameTimes(openings);
         var scrolled = new FrameTimes(openings * ScrolledFrames);
+        var list = XPWindowManage.Ins.Get<UIAchievement>().transform.FindComponent<ScrollView>("List")!;
+        var deepest = 1f;
         for (var n = 0; n <= openings; n++)
         {
             var times = n == 0 ? first : opening;
             times.Start();
             var start = Stopwatch.GetTimestamp();
             top.jumpAchievement();
-            run.Frame();
+            window.Frame();
             times.Add(start);
             times.Stop();
             if (n > 0)
@@ -51,22 +55,24 @@ internal static class AchievementFrameBench
             {
                 input.Scroll(i < ScrolledFrames / 2 ? -1f : 1f);
                 start = Stopwatch.GetTimestamp();
-                run.Frame();
+                window.Frame();
                 if (n > 0)
                 {
                     scrolled.Add(start);
                 }
+                deepest = Math.Min(deepest, list.verticalNormalizedPosition);
             }
             if (n > 0)
             {
                 scrolled.Stop();
             }
             top.backToMain();
-            run.Frame();
+            window.Frame();
         }
-        var rows = XPWindowManage.Ins.Get<Screens.Daily.UIAchievement>().items.Count;
-        Console.WriteLine($"{Width}x{Height}, the achievements ({rows} chains) opened {openings + 1} times over the main window, "
-            + $"each scrolled {ScrolledFrames} frames; {Environment.ProcessorCount} cores:");
+        var rows = XPWindowManage.Ins.Get<UIAchievement>().items.Count;
+        window.Dispose();
+        Console.WriteLine($"{MainScreensWindow.Width}x{MainScreensWindow.Height}, the achievements ({rows} chains) opened {openings + 1} times "
+            + $"over the main window, each scrolled {ScrolledFrames} frames (down to {deepest:0.00} of the list's 1..0); {Environment.ProcessorCount} cores:");
         Console.WriteLine(main.Report("main window"));
         Console.WriteLine(first.Report("first opening of the run"));
         Console.WriteLine(opening.Report("frame that opens the achievements"));

@@ -21,16 +21,17 @@ internal static class LanguageFrameBench
 
     public static int Run(string[] args)
     {
-        using var run = new MainWindowRun("Korvandite language frames");
+        var input = new HeadlessInput(MainScreensWindow.Width, MainScreensWindow.Height);
+        using var window = new MainScreensWindow("Korvandite language frames", input);
         XPWindowManage.Ins.Get<UISettings>().Show();
-        run.Frames(4 * SettleFrames);
+        Frames(window, 4 * SettleFrames);
         var codes = GameLanguage.Codes;
         foreach (var code in codes)
         {
             GameLanguage.Show(code);
-            run.Frames(4 * SettleFrames);
+            Frames(window, 4 * SettleFrames);
         }
-        Console.WriteLine($"{MainWindowRun.Width}x{MainWindowRun.Height}, the settings window over the main window, the languages "
+        Console.WriteLine($"{MainScreensWindow.Width}x{MainScreensWindow.Height}, the settings window over the main window, the languages "
             + $"taken in turn {Rounds} times after one round; {Environment.ProcessorCount} cores:");
         var steady = codes.Select(_ => new FrameTimes(Rounds * SteadyFrames)).ToArray();
         var switches = new double[codes.Length];
@@ -43,10 +44,10 @@ internal static class LanguageFrameBench
                 GameLanguage.Show(codes[c]);
                 switches[c] = Math.Max(switches[c], Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 start = Stopwatch.GetTimestamp();
-                run.Frame();
+                window.Frame();
                 firsts[c] = Math.Max(firsts[c], Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                run.Frames(SettleFrames);
-                run.Measure(SteadyFrames, steady[c]);
+                Frames(window, SettleFrames);
+                Measure(window, SteadyFrames, steady[c]);
             }
         }
         var english = steady[0].FramesPerSecond;
@@ -56,14 +57,35 @@ internal static class LanguageFrameBench
                 + $"next frame {firsts[c],5:0.00} ms   {steady[c].FramesPerSecond / english * 100.0,5:0.0} % of EN");
         }
         GameLanguage.Show(LanguageType.EN);
-        run.Frames(SettleFrames);
+        Frames(window, SettleFrames);
         var ring = new FrameTimes(Rounds * SteadyFrames);
         for (var i = 0; i < Rounds * SteadyFrames; i++)
         {
-            run.Input.SetKey(Key.Tab, i % 2 == 0);
-            run.Measure(1, ring);
+            input.SetKey(Key.Tab, i % 2 == 0);
+            Measure(window, 1, ring);
         }
         Console.WriteLine(ring.Report("focus ring moved by Tab"));
         return 0;
+    }
+
+    private static void Frames(MainScreensWindow window, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            window.Frame();
+        }
+    }
+
+    /// <summary>Adds <paramref name="frames"/> timed frames, and what they allocate, to <paramref name="times"/>.</summary>
+    private static void Measure(MainScreensWindow window, int frames, FrameTimes times)
+    {
+        times.Start();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            window.Frame();
+            times.Add(start);
+        }
+        times.Stop();
     }
 }

@@ -173,7 +173,8 @@ public sealed partial class UIBattle : XPWindow
             timeText.text = GameConfig.Infinity;
         }
         killStreakNum = 0;
-        killTip?.Clear();
+        // A kill feed row shows for three seconds; as many kills as there are tanks can fall within them.
+        killTip?.Clear(stage.maxNum);
         ControlManage.Ins.isStop = false;
         SoundManage.Ins?.playBGM(SoundName.BattleBgm);
     }

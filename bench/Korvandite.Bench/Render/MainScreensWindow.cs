@@ -17,22 +17,23 @@ using Rl = Raylib_cs.Raylib;
 namespace Korvandite.Bench.Render;
 
 /// <summary>
-/// The game in a real window on a fresh profile, past the title onto the main window and warmed up, with a stepped
-/// clock and input fed by the benchmark as a player's would be (the window's own mouse plays no part).
+/// The shipped game in a real 1280x720 window on a fresh profile, past the title and warmed up on the main window,
+/// for benches of what opens over the main screens. The clock advances 1/60 s a frame, as at 60 fps.
 /// </summary>
-internal sealed class MainWindowRun : IDisposable
+internal sealed class MainScreensWindow : IDisposable
 {
     public const int Width = 1280;
     public const int Height = 720;
-
     private const int WarmUpFrames = 240;
     private const double FrameSeconds = 1.0 / 60.0;
 
     private readonly string _folder;
     private readonly RaylibRenderer _renderer;
     private readonly SteppedClock _clock = new();
+    private readonly GameLoop _loop;
 
-    public MainWindowRun(string title)
+    /// <param name="input">Feeds the game's pointer and keys; without one the window's own mouse and keys do.</param>
+    public MainScreensWindow(string title, IInputBackend? input = null)
     {
         _folder = Directory.CreateTempSubdirectory("korvandite-window-").FullName;
         Res.AssetsDirectory = BattleFrameBench.ShippedAssets(_folder);
@@ -42,38 +43,28 @@ internal sealed class MainWindowRun : IDisposable
         Rl.InitWindow(Width, Height, title);
         Rl.SetTargetFPS(0);
         _renderer = new RaylibRenderer();
-        Input = new HeadlessInput(Width, Height);
-        Loop = new GameLoop(_clock, _renderer, Input, new NullAudio(_clock));
+        _loop = new GameLoop(_clock, _renderer, input ?? new RaylibInput(), new NullAudio(_clock));
         Main.RegisterScene();
         SceneManager.LoadScene(Res.MainScene);
         Main.battleScreens = new WindowBattleScreens(new SettlementScreens());
         Frame();
         XPWindowManage.Ins.Get<UILogin>().OnClickStart(true);
-        Frames(WarmUpFrames);
-    }
-
-    public GameLoop Loop { get; }
-
-    public HeadlessInput Input { get; }
-
-    public void Frame()
-    {
-        _clock.Advance(FrameSeconds);
-        Loop.RunFrame();
-    }
-
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < WarmUpFrames; i++)
         {
             Frame();
         }
     }
 
-    /// <summary>Times <paramref name="frames"/> frames into <paramref name="times"/> (a new one when none), with their allocations.</summary>
-    public FrameTimes Measure(int frames, FrameTimes? times = null)
+    public void Frame()
     {
-        times ??= new FrameTimes(frames);
+        _clock.Advance(FrameSeconds);
+        _loop.RunFrame();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames, timing each and counting what they allocate.</summary>
+    public FrameTimes Measure(int frames)
+    {
+        var times = new FrameTimes(frames);
         times.Start();
         for (var i = 0; i < frames; i++)
         {
@@ -85,9 +76,14 @@ internal sealed class MainWindowRun : IDisposable
         return times;
     }
 
+    /// <summary>Closes the window and removes the run's folder; a second call does nothing.</summary>
     public void Dispose()
     {
-        Loop.Quit();
+        if (_loop.HasQuit)
+        {
+            return;
+        }
+        _loop.Quit();
         _renderer.Release();
         Rl.CloseWindow();
         Directory.Delete(_folder, recursive: true);
