@@ -170,7 +170,11 @@ public sealed class StoreTests : IDisposable
 
         Assert.Equal(gems + SmallGemsAmount, _game.User.gem);
         Assert.Contains("paid-before-quit", _game.User.udData.purchases);
-        Assert.Empty(new ReceiptStore(_game.ProfileDir).receipts);
+
+        // Granted once: a later start pays nothing more for it.
+        _game.Restart();
+        EnterMainScreens();
+        Assert.Equal(gems + SmallGemsAmount, _game.User.gem);
     }
 
     [Fact]

@@ -310,7 +310,10 @@ public sealed partial class UIShop
             {
                 record.time = Now + data.duration * 60L;
             }
-            UserData.Ins!.Save();
+            if (record.buyTime != -1 || data.duration > 0)
+            {
+                UserData.Ins!.Save();
+            }
             show();
         }
 
