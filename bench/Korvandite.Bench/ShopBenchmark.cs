@@ -51,6 +51,10 @@ public class ShopBenchmark
         _game.Frame(1.0 / 60.0);
     }
 
+    /// <summary>The floor a purchase stands on: one gem credited, which writes the profile once.</summary>
+    [Benchmark]
+    public void OneGemCreditedAndSaved() => UserData.Ins!.gem += 1;
+
     [Benchmark]
     public void PurchaseConfirmedToSaved()
     {
