@@ -1,5 +1,3 @@
-using System.Reflection;
-using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
@@ -22,11 +20,12 @@ namespace Korvandite.Bench;
 /// The game's battle headless, as <c>--headless --autoplay --level 11</c> plays it: ten tanks on the largest arena
 /// for the stage's 180 s clock, the computer driving every tank (the player's has unlimited lives here so the clock
 /// always ends it). <see cref="MeleeBattle"/> is one whole battle from entering the level to the main scene again
-/// (real time ÷ 180 s is the speed-up); every iteration replays the same seeded battle from the same profile, and the
-/// end says whether they all came out alike. <see cref="RunningBattle"/> is 500 fixed steps of a battle under way,
-/// its figures given per step; what those steps allocate is split at the end between the physics library's own step,
-/// our physics layer round it, the contact handlers and the rest of the frame. Every iteration counts in the mean (no
-/// outlier is dropped), on all cores and on one.
+/// (real time ÷ 180 s is the speed-up) in a game freshly booted for each iteration, so every iteration replays the same
+/// seeded battle, the first of its session as a player meets it (the end says whether they all came out alike).
+/// <see cref="RunningBattle"/> is 500 fixed steps of a battle under way in one long session, its figures given per
+/// step; what those steps allocate is split at the end between the physics library's own step, our physics layer
+/// round it, the contact handlers and the rest of the frame. Every iteration counts in the mean (no outlier is
+/// dropped), on all cores and on one.
 /// </summary>
 [MemoryDiagnoser]
 [Outliers(OutlierMode.DontRemove)]
@@ -38,10 +37,10 @@ public class BattleBenchmark
     private const int Steps = 500;
 
     private BenchGame _game = null!;
-    private SettlementScreens _screens = null!;
     private int _battles;
-    private UDData _profileBefore = null!;
     private readonly HashSet<string> _outcomes = [];
+    private bool _freshGames;
+
     /// <summary>Bytes allocated in the measured steps: the library's step, our layer, the contact phase, the whole frame.</summary>
     private readonly long[] _stepBytes = new long[4];
     private long _steps;
@@ -56,27 +55,20 @@ public class BattleBenchmark
     [Params(false, true)]
     public bool SuperWeapons;
 
-    [GlobalSetup]
+    [IterationSetup(Target = nameof(MeleeBattle))]
+    public void BootGame()
+    {
+        _freshGames = true;
+        StartGame();
+    }
+
+    [IterationCleanup(Target = nameof(MeleeBattle))]
+    public void QuitGame() => _game.Quit();
+
+    [GlobalSetup(Target = nameof(RunningBattle))]
     public void Setup()
     {
-        _game = new BenchGame();
-        // The computer plays the battle only: the main screens that come up after it must not pick a level of their own.
-        _screens = new SettlementScreens
-        {
-            onLevelOver = result =>
-            {
-                (_battles, ControlManage.autoplay) = (_battles + 1, false);
-                _outcomes.Add(result.ToString());
-            },
-        };
-        Main.battleScreens = _screens;
-        GameRandom.randomSeed = 7;
-        LevelconfigTable.Ins.get(MeleeStage)!.reviveNum = -1;
-        if (SuperWeapons)
-        {
-            SuperWeaponStations();
-        }
-        _profileBefore = ProfileCopy();
+        StartGame();
         // Warm up: a whole battle, so every pooled object of this battle exists and the code is compiled.
         MeleeBattle();
     }
@@ -84,21 +76,24 @@ public class BattleBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        Console.WriteLine(_outcomes.Count == 1
-            ? $"// Every battle played out alike: {_outcomes.First()}"
-            : $"// The battles played out in {_outcomes.Count} ways: {string.Join(" | ", _outcomes)}");
+        if (_outcomes.Count > 0)
+        {
+            Console.WriteLine(_outcomes.Count == 1
+                ? $"// Every battle played out alike: {_outcomes.First()}"
+                : $"// The battles played out in {_outcomes.Count} ways, e.g. {string.Join(" | ", _outcomes.Take(3))}");
+        }
         if (_steps > 0)
         {
-            string[] parts = ["physics library's own step", "our physics layer (sensors, drive, placing)", "contact handlers (game)"];
+            string[] parts = ["the physics library's own step", "our physics layer (sensors, drive, placing)", "the contact handlers (game)"];
             var rest = _stepBytes[3];
             for (var i = 0; i < parts.Length; i++)
             {
-                Console.WriteLine($"// Allocated by the {parts[i]}: {(double)_stepBytes[i] / _steps:F1} B per fixed step over {_steps} steps");
+                Console.WriteLine($"// Allocated by {parts[i]}: {(double)_stepBytes[i] / _steps:F1} B per fixed step over {_steps} steps");
                 rest -= _stepBytes[i];
             }
             Console.WriteLine($"// Allocated by the rest of the frame (game, engine): {(double)rest / _steps:F1} B per fixed step");
+            _game.Quit();
         }
-        _game.Quit();
     }
 
     [Benchmark]
@@ -150,24 +145,35 @@ public class BattleBenchmark
         Frame(1.0 / 60.0);
     }
 
-    /// <summary>Each battle starts from the profile as it was before the first: the same level, skill and streak.</summary>
-    private void EnterMelee()
+    /// <summary>A game booted afresh on a new profile, its battle set up as this benchmark plays it.</summary>
+    private void StartGame()
     {
-        RestoreProfile();
+        _game = new BenchGame();
+        // The computer plays the battle only: the main screens that come up after it must not pick a level of their own.
+        Main.battleScreens = new SettlementScreens
+        {
+            onLevelOver = result =>
+            {
+                (_battles, ControlManage.autoplay) = (_battles + 1, false);
+                if (_freshGames)
+                {
+                    _outcomes.Add(result.ToString());
+                }
+            },
+        };
+        GameRandom.randomSeed = 7;
+        LevelconfigTable.Ins.get(MeleeStage)!.reviveNum = -1;
+        if (SuperWeapons)
+        {
+            SuperWeaponStations();
+        }
+    }
+
+    private static void EnterMelee()
+    {
         UserData.Ins!.ap = GameConfig.MaxAP;
         ControlManage.autoplay = true;
         GameEvents.onEnterLevel!(MeleeLevel);
-    }
-
-    private static readonly FieldInfo ProfileField = typeof(UserData).GetField("_udData", BindingFlags.NonPublic | BindingFlags.Instance)!;
-
-    private static UDData ProfileCopy() =>
-        JsonSerializer.Deserialize(JsonSerializer.Serialize((UDData)ProfileField.GetValue(UserData.Ins)!, ProfileJson.Default.UDData), ProfileJson.Default.UDData)!;
-
-    private void RestoreProfile()
-    {
-        var copy = JsonSerializer.Deserialize(JsonSerializer.Serialize(_profileBefore, ProfileJson.Default.UDData), ProfileJson.Default.UDData)!;
-        ProfileField.SetValue(UserData.Ins, copy);
     }
 
     /// <summary>

@@ -87,9 +87,9 @@ public static class RaylibHost
     /// <summary>
     /// Opens the window with multisampling as asked; when nothing was asked, first without, hidden, to read the
     /// renderer's name, and again with multisampling only where the renderer affords it (a window cannot take it up
-    /// later). Returns whether the window multisamples.
+    /// later). Returns whether the window multisamples. The benchmarks open theirs the same way.
     /// </summary>
-    private static bool OpenWindow(HostOptions options)
+    public static bool OpenWindow(HostOptions options)
     {
         var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
         if (options.Antialias is { } asked)

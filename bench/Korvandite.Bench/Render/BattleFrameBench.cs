@@ -26,7 +26,9 @@ namespace Korvandite.Bench.Render;
 /// window for comparison. The game's clock advances 1/60 s a frame whatever the frame took, so every frame carries
 /// the simulation of a game running at 60 fps and every run plays the same battle. Besides frame times it reports
 /// the garbage collections and their pauses over the measured frames and the longest pause inside one frame.
-/// Usage: render battle [--frames N].
+/// Measuring starts one second into the battle. The window is opened as the game opens its own: multisampling by the
+/// GL renderer unless --antialias true|false says otherwise, and both scenes draw with it.
+/// Usage: render battle [--frames N] [--antialias true|false].
 /// </summary>
 internal static class BattleFrameBench
 {
@@ -34,12 +36,15 @@ internal static class BattleFrameBench
     private const int Height = 720;
     private const int Level = 11;
     private const int Stage = 17;
-    private const int WarmUpFrames = 240;
+    private const int WarmUpFrames = 60;
     private const double FrameSeconds = 1.0 / 60.0;
 
     public static int Run(string[] args)
     {
-        var frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200;
+        var framesAt = Array.IndexOf(args, "--frames");
+        var frames = framesAt >= 0 && framesAt + 1 < args.Length ? int.Parse(args[framesAt + 1], CultureInfo.InvariantCulture) : 1200;
+        var antialiasAt = Array.IndexOf(args, "--antialias");
+        bool? antialias = antialiasAt >= 0 && antialiasAt + 1 < args.Length ? bool.Parse(args[antialiasAt + 1]) : null;
         var folder = Directory.CreateTempSubdirectory("korvandite-frames-").FullName;
         try
         {
@@ -47,7 +52,7 @@ internal static class BattleFrameBench
             ProfileStore.Use(Path.Combine(folder, "profile"));
             GameLog.Console = TextWriter.Null;
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-            Rl.InitWindow(Width, Height, "Korvandite battle frames");
+            var multisampled = RaylibHost.OpenWindow(new HostOptions(Width, Height, "Korvandite battle frames", Antialias: antialias));
             Rl.SetTargetFPS(0);
             var renderer = new RaylibRenderer();
             var clock = new SteppedClock();
@@ -78,11 +83,13 @@ internal static class BattleFrameBench
             loop.Quit();
             renderer.Release();
             Rl.CloseWindow();
-            Console.WriteLine($"{Width}x{Height}, {frames} frames each after {WarmUpFrames} to warm up, {Environment.ProcessorCount} cores, "
-                + $"level {level}, {tanks} tanks still in the battle at the end, server GC {System.Runtime.GCSettings.IsServerGC}:");
-            Console.WriteLine(game);
-            Console.WriteLine(drawing);
-            Console.WriteLine(raw);
+            Console.WriteLine($"{Width}x{Height}, {frames} frames each from {WarmUpFrames} frames into the battle, {Environment.ProcessorCount} cores, "
+                + $"level {level}, {tanks} tanks still in the battle at the end, server GC {System.Runtime.GCSettings.IsServerGC}, "
+                + $"4x MSAA {(multisampled ? "on" : "off")} ({(antialias is null ? "the game's default for this renderer" : "asked")}):");
+            Console.WriteLine(game.report);
+            Console.WriteLine(drawing.report);
+            Console.WriteLine(raw.report);
+            Console.WriteLine($"game battle against the naive scene: {game.fps / raw.fps:0.00}x the frame rate");
             return 0;
         }
         finally
@@ -120,7 +127,7 @@ internal static class BattleFrameBench
         loop.RunFrame();
     }
 
-    private static string Measure(string name, int frames, Action frame)
+    private static (string report, double fps) Measure(string name, int frames, Action frame)
     {
         var times = new FrameTimes(frames);
         var gen0 = GC.CollectionCount(0);
@@ -143,10 +150,10 @@ internal static class BattleFrameBench
         }
         times.Stop();
         var pauses = GC.GetTotalPauseDuration() - pauseStart;
-        return times.Report(name) + string.Format(CultureInfo.InvariantCulture,
+        return (times.Report(name) + string.Format(CultureInfo.InvariantCulture,
             "\n    GCs gen0 {0:d} gen1 {1:d} gen2 {2:d}, paused {3:0.00} ms in all, longest in one frame {4:0.00} ms",
             GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2,
-            pauses.TotalMilliseconds, longestPause.TotalMilliseconds);
+            pauses.TotalMilliseconds, longestPause.TotalMilliseconds), times.FramesPerSecond);
     }
 
     /// <summary>The game's data blob built from the sheets, beside the shipped maps, trees and layouts.</summary>

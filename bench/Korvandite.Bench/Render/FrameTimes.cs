@@ -9,6 +9,9 @@ internal sealed class FrameTimes
     private int _count;
     private long _startBytes;
     private long _bytes;
+    private long _lastBytes;
+    private long _mostInOneFrame;
+    private int _framesAllocating;
 
     public FrameTimes(int frames) => _milliseconds = new double[frames];
 
@@ -18,9 +21,17 @@ internal sealed class FrameTimes
     public double Slowest => _milliseconds[.._count].Max();
 
     /// <summary>Starts (or resumes) counting allocations.</summary>
-    public void Start() => _startBytes = GC.GetAllocatedBytesForCurrentThread();
+    public void Start() => _startBytes = _lastBytes = GC.GetAllocatedBytesForCurrentThread();
 
-    public void Add(long startTimestamp) => _milliseconds[_count++] = Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds;
+    public void Add(long startTimestamp)
+    {
+        _milliseconds[_count++] = Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds;
+        var now = GC.GetAllocatedBytesForCurrentThread();
+        var frame = now - _lastBytes;
+        _lastBytes = now;
+        _mostInOneFrame = Math.Max(_mostInOneFrame, frame);
+        _framesAllocating += frame > 0 ? 1 : 0;
+    }
 
     public void Stop() => _bytes += GC.GetAllocatedBytesForCurrentThread() - _startBytes;
 
@@ -30,7 +41,7 @@ internal sealed class FrameTimes
         Array.Sort(sorted);
         var mean = sorted.Average();
         return $"{name,-34} {1000.0 / mean,8:0.0} fps   p50 {Percentile(sorted, 0.5),6:0.00} ms   p99 {Percentile(sorted, 0.99),6:0.00} ms   "
-            + $"{(double)_bytes / _count,8:0.0} B/frame";
+            + $"{(double)_bytes / _count,8:0.0} B/frame ({_framesAllocating} frames allocating, at most {_mostInOneFrame} B in one)";
     }
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];

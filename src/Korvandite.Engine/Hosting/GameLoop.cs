@@ -112,6 +112,7 @@ public sealed class GameLoop
 
         ComponentRunner.RunStarts();
         UIEvents.Process();
+        UIFocus.Process();
         ComponentRunner.RunUpdates();
         RoutineRunner.RunFrame();
         TweenRunner.RunFrame(Time.unscaledDeltaTime, Time.deltaTime);

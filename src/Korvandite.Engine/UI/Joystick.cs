@@ -14,6 +14,9 @@ namespace Korvandite.Engine.UI;
 /// </summary>
 public sealed class Joystick : Component, IPressReceiver
 {
+    /// <summary>The joysticks that are switched on, for the focus to tell whether one owns the arrow keys.</summary>
+    internal static readonly List<Joystick> Enabled = new();
+
     private PointerEvent? _finger;
     private Vector2 _direction;
     private Vector2? _restBase;
@@ -101,7 +104,13 @@ public sealed class Joystick : Component, IPressReceiver
         }
     }
 
-    protected override void OnDisable() => LetGo();
+    protected override void OnEnable() => Enabled.Add(this);
+
+    protected override void OnDisable()
+    {
+        Enabled.Remove(this);
+        LetGo();
+    }
 
     private void Follow(Vector2 pointer)
     {
@@ -120,26 +129,8 @@ public sealed class Joystick : Component, IPressReceiver
         Set(length < deadZone ? Vector2.Zero : offset / length);
     }
 
-    private void Steer(Vector2 keys)
-    {
-        if (keys == Vector2.Zero && _direction == Vector2.Zero)
-        {
-            return;
-        }
-        RememberRest();
-        var centre = stickBase is null ? Vector2.Zero : At(stickBase);
-        if (keys != Vector2.Zero)
-        {
-            ShowStick(true);
-            Place(knob, centre + keys * range);
-        }
-        else
-        {
-            Place(knob, centre);
-            ShowStick(!hideWhenIdle);
-        }
-        Set(keys);
-    }
+    /// <summary>The keys drive without the on-screen stick, which would only stand over what it drives.</summary>
+    private void Steer(Vector2 keys) => Set(keys);
 
     private void LetGo()
     {

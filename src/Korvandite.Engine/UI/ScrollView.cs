@@ -47,6 +47,37 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
 
     private UIRect View => viewport ?? UIRect.Of(gameObject);
 
+    /// <summary>Scrolls as little as shows <paramref name="element"/> (a part of the content) whole in the view.</summary>
+    public void Reveal(UIRect element)
+    {
+        var view = View.screenRect;
+        var item = element.screenRect;
+        var scale = View.screenScale;
+        if (scale.X == 0f || scale.Y == 0f)
+        {
+            return;
+        }
+        var move = Vector2.Zero;
+        if (item.yMax > view.yMax)
+        {
+            move.Y = -(item.yMax - view.yMax) / scale.Y;
+        }
+        else if (item.y < view.y)
+        {
+            move.Y = (view.y - item.y) / scale.Y;
+        }
+        if (item.xMax > view.xMax)
+        {
+            move.X = -(item.xMax - view.xMax) / scale.X;
+        }
+        else if (item.x < view.x)
+        {
+            move.X = (view.x - item.x) / scale.X;
+        }
+        _velocity = Vector2.Zero;
+        SetPosition(Position() + Allowed(move));
+    }
+
     public void OnDragStart(PointerEvent pointer)
     {
         _dragging = true;

@@ -13,7 +13,7 @@ namespace Korvandite.Engine.UI;
 /// </summary>
 public static class UISystem
 {
-    private static readonly List<Canvas> Canvases = new();
+    internal static readonly List<Canvas> Canvases = new();
     private static UIPainter? _painter;
 
     /// <summary>The topmost element under a screen point that catches the pointer, or none.</summary>
@@ -58,6 +58,7 @@ public static class UISystem
     {
         Canvases.Clear();
         UIEvents.Reset();
+        UIFocus.Reset();
     }
 
     internal static void Draw(IRenderer renderer)
@@ -72,6 +73,7 @@ public static class UISystem
         {
             DrawElement(canvas.rectTransform, _painter);
         }
+        UIFocus.DrawRing(renderer);
     }
 
     private static void LayoutChildren(UIRect parent)

@@ -24,6 +24,9 @@ public sealed class RankingManage : Singleton<RankingManage>
 
     public List<RankingListData> rankList => rankingList;
 
+    /// <summary>The participants out of the standings, in the order they went out.</summary>
+    public IReadOnlyList<RankingListData> outList => deathList;
+
     protected override void Init()
     {
         rankingList = [];

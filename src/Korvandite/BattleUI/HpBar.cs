@@ -63,7 +63,11 @@ public sealed class HpBar : Component
         arrowTransform = t.FindComponent<EdgeArrow>("Arrow");
         arrowGroup = t.FindComponent<UIGroup>("Arrow");
         reloadingGroup = t.FindComponent<UIGroup>("Bar/Reloading");
+        youMarker = t.Find("You")?.gameObject;
     }
+
+    /// <summary>The "you" marker over the player's tank, shown from the Go banner for a few seconds.</summary>
+    public GameObject? youMarker;
 
     /// <summary>Binds the bar to a controller's tank and shows it full.</summary>
     public void SetTank(Control owner)
@@ -99,6 +103,7 @@ public sealed class HpBar : Component
         {
             arrowTransform.color = isPlayer ? playerFill : enemyFill;
         }
+        youMarker?.SetActive(false);
         curMaxHp = 0;
         Targets();
         SetCells(bulletGrid, _bulletCells, actor.maxLoad);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvandite.Battle;
 using Korvandite.Engine.Core;
+using Korvandite.Engine.Timers;
 using Korvandite.Engine.UI;
 
 namespace Korvandite.BattleUI;
@@ -31,7 +32,17 @@ public sealed class HpBarManage : Component
     /// <summary>The panel along the top the camera makes room for (the player's figures); the taller ones fade.</summary>
     public SeeThroughPanel? roomPanel;
 
+    private readonly Action _unmark;
     private UIRect _rect = null!;
+    private TimerHandle _markTimer;
+
+    public HpBarManage() => _unmark = () =>
+    {
+        foreach (var bar in hpBars)
+        {
+            bar.youMarker?.SetActive(false);
+        }
+    };
 
     protected override void Awake() => _rect = UIRect.Of(gameObject);
 
@@ -54,6 +65,20 @@ public sealed class HpBarManage : Component
         }
         bar.SetTank(control);
         return bar;
+    }
+
+    /// <summary>Marks the player's tank for <paramref name="seconds"/>: its bar shows the "you" marker.</summary>
+    public void MarkPlayer(float seconds)
+    {
+        foreach (var bar in hpBars)
+        {
+            if (bar.control is { isPlayer: true })
+            {
+                bar.youMarker?.SetActive(true);
+            }
+        }
+        _markTimer.Cancel();
+        _markTimer = GameTimers.After(seconds, _unmark);
     }
 
     public void ReleaseAll()

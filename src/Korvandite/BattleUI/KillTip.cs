@@ -93,9 +93,16 @@ public sealed class KillTip : Component
         }
     }
 
-    /// <summary>Every row hidden, as a new battle starts.</summary>
-    public void Clear()
+    /// <summary>
+    /// Every row hidden, as a new battle starts, with rows made ahead for <paramref name="shownAtOnce"/> kills on show
+    /// together, so that a burst of kills makes no row in the middle of the battle.
+    /// </summary>
+    public void Clear(int shownAtOnce = 0)
     {
+        while (killTipInfoList.Count < shownAtOnce)
+        {
+            MakeRow();
+        }
         foreach (var row in killTipInfoList)
         {
             row.Hide();
@@ -111,6 +118,11 @@ public sealed class KillTip : Component
                 return row;
             }
         }
+        return MakeRow();
+    }
+
+    private KillTipInfo MakeRow()
+    {
         var made = new KillTipInfo(Resources.Instantiate(RowPath, transform));
         killTipInfoList.Add(made);
         return made;

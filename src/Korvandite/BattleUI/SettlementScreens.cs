@@ -177,7 +177,7 @@ public sealed class SettlementScreens : IBattleScreens
         ControlManage.Ins.isStop = true;
         EndStage();
         var level = Main.currentLevel!;
-        var place = RankingManage.Ins.getRankById(UserData.Ins!.id);
+        var place = Tools.PlaceOf(UserData.Ins!.id);
         result = new BattleResult(level.id, BattleResult.KindName(level.type), win, place, _kills, _deaths, _seconds, _pickups, _supers);
         if (endWindows)
         {

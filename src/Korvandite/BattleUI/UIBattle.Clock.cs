@@ -162,6 +162,7 @@ public sealed partial class UIBattle
         phase = ClockPhase.Go;
         SoundManage.Ins?.playEffect(SoundName.Go);
         AnimationUtils.ScaleBackStay(goTips, 2f);
+        hpBars?.MarkPlayer(PlayerMarkSeconds);
     }
 
     private void HideBanners()

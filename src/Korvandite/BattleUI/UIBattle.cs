@@ -26,6 +26,12 @@ public sealed partial class UIBattle : XPWindow
     public const float WarningTime = 3f;
     public const float NextNoticeTime = 5f;
 
+    /// <summary>Seconds the "you" marker stays over the player's tank from the Go banner.</summary>
+    public const float PlayerMarkSeconds = 4f;
+
+    public const string NextFloorKey = "battle_next_floor";
+    public const string ReachedTargetKey = "battle_reached_target";
+
     /// <summary>The text keys of the streak banner by streak length, one per kill sound.</summary>
     public static readonly string[] KillStreakKeys = ["streak_1", "streak_2", "streak_3", "streak_4", "streak_5"];
 
@@ -56,6 +62,11 @@ public sealed partial class UIBattle : XPWindow
     public UIRect? outTip;
     public Text? overTipsTime;
     public UIRect? superTip;
+
+    /// <summary>The floor and kill target line of a multi-floor level, under the clock.</summary>
+    public UIRect? floorTip;
+    public XPText? floorText;
+    public XPText? nextLabel;
 
     public int mGameTime;
     public int killStreakNum;
@@ -100,6 +111,9 @@ public sealed partial class UIBattle : XPWindow
         playerKillNum = t.FindComponent<Text>("Player/Kills/Value");
         playerAtkNum = t.FindComponent<Text>("Player/Atk/Value");
         playerHpNum = t.FindComponent<Text>("Player/Hp/Value");
+        floorTip = t.FindComponent<UIRect>("Top/Floor");
+        floorText = t.FindComponent<XPText>("Top/Floor/Text");
+        nextLabel = t.FindComponent<XPText>("Notices/Next/Label");
         killStreakTip = t.FindComponent<XPText>("Banners/Streak");
         killTip = t.FindComponent<KillTip>("KillFeed");
         rank = t.FindComponent<Rank>("Ranking");
@@ -142,6 +156,7 @@ public sealed partial class UIBattle : XPWindow
             OnTankOut(stage.maxNum);
         }
         _shownLives = _shownKills = _shownAtk = _shownHp = int.MinValue;
+        Show(floorTip, Main.currentLevel?.type == LevelType.BABEL);
         RefreshPlayer(false);
         HideBanners();
         Show(warningTip, false);
@@ -158,7 +173,8 @@ public sealed partial class UIBattle : XPWindow
             timeText.text = GameConfig.Infinity;
         }
         killStreakNum = 0;
-        killTip?.Clear();
+        // A kill feed row shows for three seconds; as many kills as there are tanks can fall within them.
+        killTip?.Clear(stage.maxNum);
         ControlManage.Ins.isStop = false;
         SoundManage.Ins?.playBGM(SoundName.BattleBgm);
     }
@@ -182,13 +198,14 @@ public sealed partial class UIBattle : XPWindow
 
     public void ShowOutTip() => Show(outTip, true);
 
-    /// <summary>A computer tank reached the kill target and went up to the next floor.</summary>
+    /// <summary>A computer tank reached the kill target: it went up to the next floor, or on the last one it is through.</summary>
     public void otherRise(string name)
     {
         if (nextName is not null)
         {
             nextName.text = name;
         }
+        nextLabel?.SetKey(Main.currLConfigs.Count > 1 ? NextFloorKey : ReachedTargetKey);
         Show(nextAnimator, true);
         _nextTimer.Cancel();
         _nextTimer = GameTimers.After(NextNoticeTime, _hideNext);
@@ -215,8 +232,16 @@ public sealed partial class UIBattle : XPWindow
         {
             return;
         }
-        SetNumber(playerLifeNum, player.reviveNum, ref _shownLives, pulse);
+        // In attrition the lives count the one being played, as the ranking does; elsewhere the lives in hand.
+        var lives = Main.currentLevel?.type == LevelType.ATTRITION && player.reviveNum >= 0 ? player.reviveNum + 1 : player.reviveNum;
+        SetNumber(playerLifeNum, lives, ref _shownLives, pulse);
+        var killsBefore = _shownKills;
         SetNumber(playerKillNum, player.killNum, ref _shownKills, pulse);
+        if (killsBefore != _shownKills && floorTip is { } floor && floor.gameObject.activeSelf && Main.currentLevel is { } level)
+        {
+            var floors = level.pram.Count;
+            floorText?.SetParams(floors - Main.currLConfigs.Count + 1, floors, player.killNum, Main.currLConfigs[0].killsNum);
+        }
         SetPercent(playerAtkNum, player.atBuff, ref _shownAtk, pulse);
         SetPercent(playerHpNum, player.hpBuff, ref _shownHp, pulse);
     }
@@ -243,7 +268,8 @@ public sealed partial class UIBattle : XPWindow
             return;
         }
         shown = percent;
-        text.text = NumberTexts.Percent(percent);
+        // A bonus reads as one: "+60%", never a bare "0%" that looks like a drained bar.
+        text.text = "+" + NumberTexts.Percent(percent);
         if (pulse)
         {
             AnimationUtils.ScaleToBack(text.transform);

@@ -99,7 +99,7 @@ public abstract class UISettlement : XPWindow
         ControlManage.Ins.isStop = true;
         upCount = 0;
         var kills = Main.playerActor?.killNum ?? 0;
-        var place = RankingManage.Ins.getRankById(UserData.Ins!.id);
+        var place = Tools.PlaceOf(UserData.Ins!.id);
         resultText?.SetKey(ResultKey, PlaceText(place), kills);
         expText?.SetKey(ExpKey, GameConfig.LevelOverExp);
         SetChest(RandomChest(isWin));
@@ -146,7 +146,7 @@ public abstract class UISettlement : XPWindow
     {
         var user = UserData.Ins!;
         var kills = Main.playerActor?.killNum ?? 0;
-        var place = RankingManage.Ins.getRankById(user.id);
+        var place = Tools.PlaceOf(user.id);
         var drawn = new Weight(ChestCandidates(win, kills, place, user.level)).random(GameRandom.battle);
         return VipChest(drawn, user.vip);
     }

@@ -85,6 +85,29 @@ public static class Tools
         }
     }
 
+    /// <summary>
+    /// The 1-based place of participant <paramref name="id"/> by the level's own rule, −1 when it is out of the
+    /// standings. In a multi-floor level a rival who reached the floor's kill target left the standings ahead of
+    /// everyone still in them, so each one counts as a place above.
+    /// </summary>
+    public static int PlaceOf(int id)
+    {
+        var rank = RankingManage.Ins.getRankById(id);
+        if (rank < 0 || Main.currentLevel?.type != LevelType.BABEL || Main.currLConfigs.Count == 0)
+        {
+            return rank;
+        }
+        var target = Main.currLConfigs[0].killsNum;
+        foreach (var gone in RankingManage.Ins.outList)
+        {
+            if (gone.id != id && gone.score >= target)
+            {
+                rank++;
+            }
+        }
+        return rank;
+    }
+
     /// <summary>The player left the battle: it ends as a defeat, and the fail settlement keeps what it earned.</summary>
     public static void LeaveLevel()
     {

@@ -114,6 +114,7 @@ public sealed class UITop : XPWindow
         apTime?.SetActive(user.ap < GameConfig.MaxAP);
         UITankManage.Ins.show();
         mainBtn?.SetIsOnWithoutNotify(true);
+        refreshTaskRed(XPWindowManage.Ins.Get<UIAchievement>().claimableCount);
         mainBtnClick(true);
         PlayMainMusic();
     }

@@ -148,7 +148,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void Keys_point_the_stick_when_no_finger_holds_it()
+    public void Keys_point_the_stick_when_no_finger_holds_it_and_leave_it_hidden()
     {
         var world = World();
         var (stick, moves) = Stick(world);
@@ -156,6 +156,7 @@ public class ControlTests
         world.Input.SetKey(Input.Key.W, true);
         world.Input.SetKey(Input.Key.Right, true);
         world.Frame();
+        Assert.Equal(0f, stick.knob!.GetComponent<UIGroup>()?.alpha ?? 1f);
         world.Input.SetKey(Input.Key.W, false);
         world.Frame();
         world.Input.SetKey(Input.Key.Right, false);

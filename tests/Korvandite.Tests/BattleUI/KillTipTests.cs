@@ -38,6 +38,24 @@ public sealed class KillTipTests : IDisposable
         Assert.Equal(1f, first.group.alpha);
     }
 
+    [Fact]
+    public void ABattleStartMakesItsRowsAheadAndKillsUpToThemMakeNoMore()
+    {
+        _ = _world.Manage;
+        var feed = new GameObject("Feed").AddComponent<KillTip>();
+        feed.Clear(shownAtOnce: 4);
+        Assert.Equal(4, feed.killTipInfoList.Count);
+        Assert.All(feed.killTipInfoList, row => Assert.False(row.node.activeSelf));
+
+        for (var i = 0; i < 4; i++)
+        {
+            feed.ShowKillTip(1, "Kestrel", "Corvane");
+        }
+
+        Assert.Equal(4, feed.killTipInfoList.Count);
+        Assert.All(feed.killTipInfoList, row => Assert.True(row.node.activeSelf));
+    }
+
     private static float UIRectY(GameObject row) => Engine.UI.UIRect.Of(row).anchoredPosition.Y;
 
     private void Run(double seconds)

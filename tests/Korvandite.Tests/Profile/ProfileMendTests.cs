@@ -1,7 +1,6 @@
 using Korvandite.Battle;
 using Korvandite.BattleUI;
 using Korvandite.Data.Records;
-using Korvandite.Engine.Storage;
 using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.Tests.Data;
@@ -27,6 +26,7 @@ public sealed class ProfileMendTests
         { "level 0", """{"gold":500,"level":0,"tanks":["1;0;10201,1;20101,1;0"]}""", "level 0 made 1" },
         { "level -1", """{"gold":500,"level":-1,"tanks":["1;0;10201,1;20101,1;0"]}""", "level -1 made 1" },
         { "name null", """{"gold":500,"name":null,"tanks":["1;0;10201,1;20101,1;0"]}""", "name missing" },
+        { "part level past the table", "{\"gold\":500,\"tanks\":[\"1;0;10201,1;20101,1;0\"],\"valueList\":[{\"key\":\"Prop_102\",\"int32\":999}]}", "Prop_102 level 999 made " },
         { "null entries", """{"gold":500,"tanks":[null,"1;0;10201,1;20101,1;0"],"chest":[null],"valueList":[null,{"key":null}]}""", "empty entries of chest" },
     };
 
@@ -35,7 +35,7 @@ public sealed class ProfileMendTests
     public void A_damaged_profile_is_mended_kept_aside_and_takes_the_player_into_a_battle(string why, string json, string note)
     {
         var stored = DataStorageHelper.ConductEncryption(json, UserData.DefaultProfileKey);
-        using var game = new TestGame(beforeBoot: folder => Store(folder, stored));
+        using var game = new TestGame(beforeBoot: folder => UserDataLoadTests.StoreProfileText(folder, stored));
         var user = game.User;
 
         Assert.True(500 == user.gold || why.StartsWith("empty", StringComparison.Ordinal), why);
@@ -64,7 +64,7 @@ public sealed class ProfileMendTests
     public void A_name_of_null_is_stored_back_as_an_empty_text()
     {
         var stored = DataStorageHelper.ConductEncryption($$"""{"name":null,"tanks":["{{Start}}"]}""", UserData.DefaultProfileKey);
-        using var game = new TestGame(beforeBoot: folder => Store(folder, stored));
+        using var game = new TestGame(beforeBoot: folder => UserDataLoadTests.StoreProfileText(folder, stored));
 
         Assert.Equal("", game.User.name);
         Assert.Contains("\"name\":\"\"", DataStorageHelper.ConductDecrypt(ProfileStore.Prefs.GetString(UserData.PlayerPrefKey), UserData.DefaultProfileKey));
@@ -111,12 +111,5 @@ public sealed class ProfileMendTests
         var line = Assert.Single(game.Log.ToString().Split('\n'), l => l.StartsWith("Player \"", StringComparison.Ordinal) && l.Contains("nnnn", StringComparison.Ordinal));
         Assert.Contains(new string('n', 80) + "… (100000 characters)\"", line, StringComparison.Ordinal);
         Assert.True(line.Length < 200, $"{line.Length} characters");
-    }
-
-    private static void Store(string folder, string text)
-    {
-        var store = KeyValueStore.Open(Path.Combine(folder, ProfileStore.StoreFileName));
-        store.SetString(UserData.PlayerPrefKey, text);
-        store.Flush();
     }
 }

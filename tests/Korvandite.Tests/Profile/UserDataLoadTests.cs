@@ -84,7 +84,8 @@ public sealed class UserDataLoadTests
 
     private static string Encrypt(string json, string key) => DataStorageHelper.ConductEncryption(json, key);
 
-    private static void StoreProfileText(string folder, string text)
+    /// <summary>Puts the text into the store as the stored profile, before the game boots.</summary>
+    internal static void StoreProfileText(string folder, string text)
     {
         var store = KeyValueStore.Open(Path.Combine(folder, ProfileStore.StoreFileName));
         store.SetString(UserData.PlayerPrefKey, text);

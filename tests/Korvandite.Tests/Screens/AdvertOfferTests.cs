@@ -155,6 +155,7 @@ public sealed class AdvertOfferTests : IDisposable
         { "energy by advert", ["energy_ad_click", "energy_ad_suc"] },
         { "sign-in double", ["signin_double_show", "signin_double_click"] },
         { "sign-in double declined", ["signin_double_show", "signin_double_cancel_click"] },
+        { "newcomer's sign-in double", ["signin_double_show", "newplayer_signin_double_click"] },
         { "two videos", ["ad_video_2"] },
         { "two interstitials", ["ad_inter_2"] },
         { "bonus", ["bonus_ad_show", "bonus_ad_click", "bonus_ad_suc"] },
@@ -185,6 +186,12 @@ public sealed class AdvertOfferTests : IDisposable
             case "sign-in double":
                 UIAD.Show(() => { });
                 Windows.Get<UIAD>().adBtnClick();
+                break;
+            case "newcomer's sign-in double":
+                UISignIn.isNew = true;
+                UIAD.Show(() => { });
+                Windows.Get<UIAD>().adBtnClick();
+                UISignIn.isNew = false;
                 break;
             case "sign-in double declined":
                 UIAD.Show(() => { });

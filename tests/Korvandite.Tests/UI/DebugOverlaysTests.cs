@@ -145,6 +145,22 @@ public sealed class DebugOverlaysTests : IDisposable
         Assert.All(readings, fps => Assert.InRange(fps, 58f, 62f));
     }
 
+    [Theory]
+    [InlineData(59.94f, "FPS:59.94")]
+    [InlineData(60f, "FPS:60.00")]
+    [InlineData(144.456f, "FPS:144.46")]
+    [InlineData(0.5f, "FPS:0.50")]
+    [InlineData(0f, "FPS:0.00")]
+    public void TheCounterShowsTheRateWithTwoDecimalsAndMakesEachTextOnce(float fps, string shown)
+    {
+        var counter = _world.Manage.Get<ShowFPS>();
+
+        var text = counter.Text(fps);
+
+        Assert.Equal(shown, text);
+        Assert.Same(text, counter.Text(fps));
+    }
+
     [Fact]
     public void ErasingTheProfileSurvivesTheSaveTheGameMakesAsItCloses()
     {

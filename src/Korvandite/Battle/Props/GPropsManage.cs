@@ -64,6 +64,18 @@ public sealed class GPropsManage : Singleton<GPropsManage>
         }
     }
 
+    /// <summary>
+    /// Idle pick-ups of every model made ahead, <paramref name="tanks"/> of each, so that wreck drops and stations do
+    /// not build them while the battle plays.
+    /// </summary>
+    public void Reserve(int tanks)
+    {
+        foreach (var row in PropsTable.Ins.Dict.Values)
+        {
+            PropsSigns.Reserve<GPropsPickup>(row.model, CreatePickup, createFromModelText: false, tanks);
+        }
+    }
+
     public void Clear()
     {
         foreach (var props in allProps)

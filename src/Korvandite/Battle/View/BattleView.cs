@@ -49,6 +49,9 @@ public sealed class BattleView : Component
     private Transform? _bulletRoot;
     private float _time;
 
+    // The player's own paint this frame; a rival painted in its hue is drawn in another.
+    private Color? _playerPaint;
+
     /// <summary>Gives every map scene loaded from now on its view; call once per game world, after boot.</summary>
     public static void Install() => SceneManager.sceneLoaded += scene =>
     {
@@ -185,6 +188,14 @@ public sealed class BattleView : Component
         var aspect = Screen.height == 0 ? 1f : (float)Screen.width / Screen.height;
         renderer.BeginWorld(View);
         _map!.Draw(renderer);
+        _playerPaint = null;
+        foreach (var sight in _tanks)
+        {
+            if (sight.control.isPlayer)
+            {
+                _playerPaint = sight.tank.tcBogie!.color;
+            }
+        }
         foreach (var sight in _tanks)
         {
             DrawTank(renderer, sight, aspect);
@@ -221,8 +232,8 @@ public sealed class BattleView : Component
             _art.DrawRing(renderer, position, PlayerRingRadius * breath, PlayerRingColor);
             _art.DrawRing(renderer, position, PlayerRingRadius * 1.18f * breath, PlayerGlowColor);
         }
-        model.Draw(renderer, position, bogieHeading, sight.turret,
-            new TankPaint(bogie.color), tank.isChangeColor ? HitFlash : 0f);
+        var paint = sight.control.isPlayer || _playerPaint is not { } player ? bogie.color : RivalPaint.Apart(bogie.color, player);
+        model.Draw(renderer, position, bogieHeading, sight.turret, new TankPaint(paint), tank.isChangeColor ? HitFlash : 0f);
         if (tank.isInvincible)
         {
             renderer.DrawSphere(position + new Vector3(0f, 0.5f, 0f), 1.3f, ShieldColor);

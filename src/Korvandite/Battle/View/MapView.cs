@@ -6,8 +6,9 @@ namespace Korvandite.Battle.View;
 
 /// <summary>
 /// Draws an arena from its map grid: a floor painted once (tiles, markers and the shade walls cast), the walls as
-/// one mesh, and each piece of see-through cover on its own so it can fade while a tank stands behind it. The
-/// camera looks north and down, so cover south of a tank is what hides it.
+/// one mesh, and each piece of see-through cover and each wall cell with open ground just north of it on its own,
+/// so it can fade while a tank stands behind it. The camera looks north and down, so what stands just south of a
+/// tank is what hides it.
 /// </summary>
 public sealed class MapView
 {
@@ -32,6 +33,9 @@ public sealed class MapView
     private readonly Vector3[] _cover;
     private readonly float[] _coverAlpha;
     private readonly bool[] _coverHides;
+    private readonly Vector3[] _front;
+    private readonly float[] _frontAlpha;
+    private readonly bool[] _frontHides;
 
     public MapView(MapGrid grid, IRenderer renderer)
         : this(grid, FloorPainter.Paint(grid), renderer)
@@ -45,6 +49,7 @@ public sealed class MapView
         _floor = renderer.CreateTexture(floor.Width, floor.Height, floor.Pixels);
         (_walls, _wallCaps) = BuildWalls(grid, renderer);
         var cover = new List<Vector3>();
+        var front = new List<Vector3>();
         for (var row = 0; row < grid.Height; row++)
         {
             for (var column = 0; column < grid.Width; column++)
@@ -53,12 +58,20 @@ public sealed class MapView
                 {
                     cover.Add(grid.ToWorld(new GridPoint(column, row)));
                 }
+                else if (IsFront(grid, column, row))
+                {
+                    front.Add(grid.ToWorld(new GridPoint(column, row)));
+                }
             }
         }
         _cover = [.. cover];
         _coverAlpha = new float[_cover.Length];
         _coverHides = new bool[_cover.Length];
         Array.Fill(_coverAlpha, 1f);
+        _front = [.. front];
+        _frontAlpha = new float[_front.Length];
+        _frontHides = new bool[_front.Length];
+        Array.Fill(_frontAlpha, 1f);
     }
 
     public MapGrid Grid { get; }
@@ -68,25 +81,36 @@ public sealed class MapView
 
     public int CoverCount => _cover.Length;
 
+    /// <summary>The alpha wall cell <paramref name="index"/> with open ground north of it is drawn with.</summary>
+    public float FrontAlpha(int index) => _frontAlpha[index];
+
+    public int FrontCount => _front.Length;
+
     /// <summary>
     /// Fades the cover that stands between the camera and any of <paramref name="targets"/> and brings back the
     /// rest; call once a frame with the frame's duration.
     /// </summary>
     public void UpdateFade(float deltaTime, ReadOnlySpan<Vector3> targets)
     {
-        Array.Clear(_coverHides);
+        Fade(deltaTime, targets, _cover, _coverHides, _coverAlpha, CoverHeight);
+        Fade(deltaTime, targets, _front, _frontHides, _frontAlpha, WallHeight);
+    }
+
+    private static void Fade(float deltaTime, ReadOnlySpan<Vector3> targets, Vector3[] pieces, bool[] hides, float[] alpha, float height)
+    {
+        Array.Clear(hides);
         foreach (var target in targets)
         {
-            for (var i = 0; i < _cover.Length; i++)
+            for (var i = 0; i < pieces.Length; i++)
             {
-                _coverHides[i] |= Hides(_cover[i], target);
+                hides[i] |= Hides(pieces[i], target, height);
             }
         }
-        for (var i = 0; i < _cover.Length; i++)
+        for (var i = 0; i < pieces.Length; i++)
         {
-            _coverAlpha[i] = _coverHides[i]
-                ? MathF.Max(DestTransparent, _coverAlpha[i] - deltaTime * (1f - DestTransparent) / FadeInSeconds)
-                : MathF.Min(1f, _coverAlpha[i] + deltaTime * (1f - DestTransparent) / FadeOutSeconds);
+            alpha[i] = hides[i]
+                ? MathF.Max(DestTransparent, alpha[i] - deltaTime * (1f - DestTransparent) / FadeInSeconds)
+                : MathF.Min(1f, alpha[i] + deltaTime * (1f - DestTransparent) / FadeOutSeconds);
         }
     }
 
@@ -111,22 +135,39 @@ public sealed class MapView
             renderer.DrawMesh(MeshId.Box, RendererShapes.Place(size, Quaternion.Identity, _cover[i] + new Vector3(0f, CoverHeight * 0.5f, 0f)),
                 Material.Of(CoverColor.WithAlpha(_coverAlpha[i])));
         }
+        var wall = new Vector3(MapGrid.CellSize, WallHeight, MapGrid.CellSize);
+        var cap = new Vector3(MapGrid.CellSize - 0.1f, 0.08f, MapGrid.CellSize - 0.1f);
+        for (var i = 0; i < _front.Length; i++)
+        {
+            var alpha = _frontAlpha[i];
+            renderer.DrawMesh(MeshId.Box, RendererShapes.Place(wall, Quaternion.Identity, _front[i] + new Vector3(0f, WallHeight * 0.5f, 0f)),
+                Material.Of(WallColor.WithAlpha(alpha)));
+            renderer.DrawMesh(MeshId.Box, RendererShapes.Place(cap, Quaternion.Identity, _front[i] + new Vector3(0f, WallHeight + 0.04f, 0f)),
+                Material.Of(WallCapColor.WithAlpha(alpha)));
+        }
     }
 
-    /// <summary>Whether a cover cell stands in the camera's line to a tank: just south of it, and across it.</summary>
-    private static bool Hides(Vector3 cover, Vector3 target)
+    /// <summary>
+    /// Whether a piece of <paramref name="height"/> stands in the camera's line to a tank: just south of it (the
+    /// camera looks down at 45 degrees, so a taller piece hides more ground behind it), and across it.
+    /// </summary>
+    private static bool Hides(Vector3 piece, Vector3 target, float height)
     {
-        var north = target.Z - cover.Z;
-        return north > -MapGrid.CellSize * 0.5f && north < MapGrid.CellSize * 1.5f
-            && MathF.Abs(target.X - cover.X) < MapGrid.CellSize * 0.9f;
+        var north = target.Z - piece.Z;
+        return north > -MapGrid.CellSize * 0.5f && north < MapGrid.CellSize * 0.5f + height + 0.6f
+            && MathF.Abs(target.X - piece.X) < MapGrid.CellSize * 0.9f;
     }
+
+    /// <summary>A wall cell a tank can stand just north of: drawn on its own so that it can fade.</summary>
+    private static bool IsFront(MapGrid grid, int column, int row) =>
+        grid[column, row] == MapCell.Wall && row > 0 && grid.IsWalkable(new GridPoint(column, row - 1));
 
     /// <summary>Wall cells merged into rectangles (as the arena's bodies are), one box each, with a slightly smaller cap on top.</summary>
     private static (MeshId walls, MeshId caps) BuildWalls(MapGrid grid, IRenderer renderer)
     {
         var walls = new MeshBuilder();
         var caps = new MeshBuilder();
-        foreach (var block in MapSceneBlocks.Merge(grid.Width, grid.Height, (column, row) => grid[column, row] == MapCell.Wall))
+        foreach (var block in MapSceneBlocks.Merge(grid.Width, grid.Height, (column, row) => grid[column, row] == MapCell.Wall && !IsFront(grid, column, row)))
         {
             var northWest = grid.ToWorld(new GridPoint(block.Column, block.Row));
             var southEast = grid.ToWorld(new GridPoint(block.Column + block.Columns - 1, block.Row + block.Rows - 1));

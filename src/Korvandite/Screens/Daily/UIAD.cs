@@ -7,7 +7,7 @@ namespace Korvandite.Screens.Daily;
 
 /// <summary>
 /// The sign-in's double-reward offer: accepting runs what the sign-in gave (it plays the video), declining only
-/// closes. The backdrop declines, as the decline button does.
+/// closes. The backdrop declines, as the decline button does. A newcomer's answers are logged as the newcomer's.
 /// </summary>
 public sealed class UIAD : XPWindow
 {
@@ -32,7 +32,7 @@ public sealed class UIAD : XPWindow
 
     public void adBtnClick()
     {
-        LogEvent.logEvent(EEvent.SigninDouble, string.Empty, EventAction.Click);
+        LogEvent.logEvent(EEvent.SigninDouble, UISignIn.Theme(string.Empty), EventAction.Click);
         var accepted = callback;
         callback = null;
         Close();
@@ -42,7 +42,7 @@ public sealed class UIAD : XPWindow
     /// <summary>Declines the offer.</summary>
     public void close()
     {
-        LogEvent.logEvent(EEvent.SigninCancel, string.Empty, EventAction.Click);
+        LogEvent.logEvent(EEvent.SigninCancel, UISignIn.Theme(string.Empty), EventAction.Click);
         callback = null;
         Close();
     }
