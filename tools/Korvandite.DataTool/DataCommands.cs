@@ -84,6 +84,20 @@ public static class DataCommands
     }
 
     /// <summary>
+    /// Plays <paramref name="battles"/> seeded headless battles of every level (or of <paramref name="onlyLevel"/>)
+    /// per skill level's tree on the assets beside <paramref name="sheetsDir"/> and prints the simulated balance.
+    /// </summary>
+    public static int Simulate(DirectoryInfo sheetsDir, int battles, int playerLevel, int? onlyLevel, TextWriter log, TextWriter errors)
+    {
+        if (battles < 1)
+        {
+            errors.WriteLine("--simulate needs at least one battle.");
+            return 1;
+        }
+        return SimulatedBalance.Write(sheetsDir.Parent?.FullName ?? ".", battles, playerLevel, onlyLevel, log, errors);
+    }
+
+    /// <summary>
     /// Lays out every window layout of the assets beside <paramref name="sheetsDir"/> at the three window sizes in
     /// <paramref name="language"/> and prints each text that runs out of its box or over another; non-zero when any does.
     /// </summary>

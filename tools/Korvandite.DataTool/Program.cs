@@ -35,11 +35,23 @@ var partLevel = new Option<int>("--part-level")
     Description = "Upgrade level of the computer tanks' parts (0 in the first battles; it climbs with the difficulty)",
     DefaultValueFactory = _ => 0,
 };
+var simulate = new Option<int?>("--simulate")
+{
+    Description = "Play N seeded headless battles of every level per skill level's tree instead, and print win rate, place and kills",
+};
+var playerLevel = new Option<int>("--player-level")
+{
+    Description = "With --simulate: the player level of the profile the battles are played on",
+    DefaultValueFactory = _ => 1,
+};
+var onlyLevel = new Option<int?>("--only-level") { Description = "With --simulate: play this level only (how the tool splits the work)", Hidden = true };
 var balance = new Command("balance", "Print the player's build against every computer build, player level by player level")
 {
-    sheets, playerBuild, partLevel,
+    sheets, playerBuild, partLevel, simulate, playerLevel, onlyLevel,
 };
-balance.SetAction(r => DataCommands.Balance(r.GetValue(sheets)!, r.GetValue(playerBuild), r.GetValue(partLevel), Console.Out, Console.Error));
+balance.SetAction(r => r.GetValue(simulate) is { } battles
+    ? DataCommands.Simulate(r.GetValue(sheets)!, battles, r.GetValue(playerLevel), r.GetValue(onlyLevel), Console.Out, Console.Error)
+    : DataCommands.Balance(r.GetValue(sheets)!, r.GetValue(playerBuild), r.GetValue(partLevel), Console.Out, Console.Error));
 
 var language = new Option<string>("--language")
 {

@@ -1,20 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Korvandite.BattleUI;
-using Korvandite.Engine.Audio;
-using Korvandite.Engine.Core;
-using Korvandite.Engine.Diagnostics;
-using Korvandite.Engine.Hosting;
+using Korvandite.Common;
 using Korvandite.Engine.Input;
-using Korvandite.Engine.Raylib;
-using Korvandite.Engine.Timing;
-using Korvandite.Flow;
-using Korvandite.Profile;
+using Korvandite.Engine.UI;
 using Korvandite.Screens;
+using Korvandite.Screens.Daily;
 using Korvandite.UI;
-using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
 
 namespace Korvandite.Bench.Render;
 
@@ -27,115 +19,66 @@ namespace Korvandite.Bench.Render;
 /// </summary>
 internal static class AchievementFrameBench
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-    private const int WarmUpFrames = 240;
     private const int MainFrames = 600;
 
     /// <summary>Frames each opening is scrolled before going back: the wheel turns one notch a frame, down then up.</summary>
     private const int ScrolledFrames = 240;
 
-    private const double FrameSeconds = 1.0 / 60.0;
-
     public static int Run(string[] args)
     {
         var openings = args.Length >= 2 && args[0] == "--openings" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
-        var folder = Directory.CreateTempSubdirectory("korvandite-achievements-").FullName;
-        try
+        var input = new HeadlessInput(MainScreensWindow.Width, MainScreensWindow.Height);
+        using var window = new MainScreensWindow("Korvandite achievement frames", input);
+        var main = window.Measure(MainFrames);
+        var top = XPWindowManage.Ins.Get<UITop>();
+        // Over the middle of the list, right of the player's card.
+        input.MovePointer(new Vector2(MainScreensWindow.Width * 0.65f, MainScreensWindow.Height * 0.6f));
+        var first = new FrameTimes(1);
+        var opening = new FrameTimes(openings);
+        var scrolled = new FrameTimes(openings * ScrolledFrames);
+        var list = XPWindowManage.Ins.Get<UIAchievement>().transform.FindComponent<ScrollView>("List")!;
+        var deepest = 1f;
+        for (var n = 0; n <= openings; n++)
         {
-            Res.AssetsDirectory = BattleFrameBench.ShippedAssets(folder);
-            ProfileStore.Use(Path.Combine(folder, "profile"));
-            GameLog.Console = TextWriter.Null;
-            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-            Rl.InitWindow(Width, Height, "Korvandite achievement frames");
-            Rl.SetTargetFPS(0);
-            var renderer = new RaylibRenderer();
-            var clock = new SteppedClock();
-            var input = new HeadlessInput(Width, Height);
-            var loop = new GameLoop(clock, renderer, input, new NullAudio(clock));
-            Main.RegisterScene();
-            SceneManager.LoadScene(Res.MainScene);
-            Main.battleScreens = new WindowBattleScreens(new SettlementScreens());
-            Frame(loop, clock);
-            XPWindowManage.Ins.Get<UILogin>().OnClickStart(true);
-            for (var i = 0; i < WarmUpFrames; i++)
-            {
-                Frame(loop, clock);
-            }
-            var main = Measure(MainFrames, () => Frame(loop, clock));
-            var top = XPWindowManage.Ins.Get<UITop>();
-            // Over the middle of the list, right of the player's card.
-            input.MovePointer(new Vector2(Width * 0.65f, Height * 0.6f));
-            var first = new FrameTimes(1);
-            var opening = new FrameTimes(openings);
-            var scrolled = new FrameTimes(openings * ScrolledFrames);
-            for (var n = 0; n <= openings; n++)
-            {
-                var times = n == 0 ? first : opening;
-                times.Start();
-                var start = Stopwatch.GetTimestamp();
-                top.jumpAchievement();
-                Frame(loop, clock);
-                times.Add(start);
-                times.Stop();
-                if (n > 0)
-                {
-                    scrolled.Start();
-                }
-                for (var i = 0; i < ScrolledFrames; i++)
-                {
-                    input.Scroll(i < ScrolledFrames / 2 ? -1f : 1f);
-                    start = Stopwatch.GetTimestamp();
-                    Frame(loop, clock);
-                    if (n > 0)
-                    {
-                        scrolled.Add(start);
-                    }
-                }
-                if (n > 0)
-                {
-                    scrolled.Stop();
-                }
-                top.backToMain();
-                Frame(loop, clock);
-            }
-            var rows = XPWindowManage.Ins.Get<Screens.Daily.UIAchievement>().items.Count;
-            loop.Quit();
-            renderer.Release();
-            Rl.CloseWindow();
-            Console.WriteLine($"{Width}x{Height}, the achievements ({rows} chains) opened {openings + 1} times over the main window, "
-                + $"each scrolled {ScrolledFrames} frames; {Environment.ProcessorCount} cores:");
-            Console.WriteLine(main.Report("main window"));
-            Console.WriteLine(first.Report("first opening of the run"));
-            Console.WriteLine(opening.Report("frame that opens the achievements"));
-            Console.WriteLine(scrolled.Report("achievements scrolled"));
-            Console.WriteLine($"slowest frame: first opening {first.Slowest:0.00} ms, opening {opening.Slowest:0.00} ms, "
-                + $"scrolled {scrolled.Slowest:0.00} ms, main window {main.Slowest:0.00} ms");
-            return 0;
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    private static FrameTimes Measure(int frames, Action frame)
-    {
-        var times = new FrameTimes(frames);
-        times.Start();
-        for (var i = 0; i < frames; i++)
-        {
+            var times = n == 0 ? first : opening;
+            times.Start();
             var start = Stopwatch.GetTimestamp();
-            frame();
+            top.jumpAchievement();
+            window.Frame();
             times.Add(start);
+            times.Stop();
+            if (n > 0)
+            {
+                scrolled.Start();
+            }
+            for (var i = 0; i < ScrolledFrames; i++)
+            {
+                input.Scroll(i < ScrolledFrames / 2 ? -1f : 1f);
+                start = Stopwatch.GetTimestamp();
+                window.Frame();
+                if (n > 0)
+                {
+                    scrolled.Add(start);
+                }
+                deepest = Math.Min(deepest, list.verticalNormalizedPosition);
+            }
+            if (n > 0)
+            {
+                scrolled.Stop();
+            }
+            top.backToMain();
+            window.Frame();
         }
-        times.Stop();
-        return times;
-    }
-
-    private static void Frame(GameLoop loop, SteppedClock clock)
-    {
-        clock.Advance(FrameSeconds);
-        loop.RunFrame();
+        var rows = XPWindowManage.Ins.Get<UIAchievement>().items.Count;
+        window.Dispose();
+        Console.WriteLine($"{MainScreensWindow.Width}x{MainScreensWindow.Height}, the achievements ({rows} chains) opened {openings + 1} times "
+            + $"over the main window, each scrolled {ScrolledFrames} frames (down to {deepest:0.00} of the list's 1..0); {Environment.ProcessorCount} cores:");
+        Console.WriteLine(main.Report("main window"));
+        Console.WriteLine(first.Report("first opening of the run"));
+        Console.WriteLine(opening.Report("frame that opens the achievements"));
+        Console.WriteLine(scrolled.Report("achievements scrolled"));
+        Console.WriteLine($"slowest frame: first opening {first.Slowest:0.00} ms, opening {opening.Slowest:0.00} ms, "
+            + $"scrolled {scrolled.Slowest:0.00} ms, main window {main.Slowest:0.00} ms");
+        return 0;
     }
 }

@@ -30,13 +30,24 @@ public static class BattleTrees
     }
 
     /// <summary>
+    /// The tree the player's tank runs under autoplay in place of the most skilled one, to stand in for a player of
+    /// that skill (the data tool's simulated balance); empty for the most skilled.
+    /// </summary>
+    public static string playerStandIn = string.Empty;
+
+    /// <summary>
     /// The computer tanks of the guided first battle run the guide's tree, the others their own; the player's tank
-    /// under autoplay runs the most skilled tree of the AI table, so it hunts for its kills in the guide too.
+    /// under autoplay runs <see cref="playerStandIn"/> or else the most skilled tree of the AI table, so it hunts
+    /// for its kills in the guide too.
     /// </summary>
     public static string ForTank(ActorData actor)
     {
         if (actor.bTree.Length == 0)
         {
+            if (playerStandIn.Length > 0)
+            {
+                return playerStandIn;
+            }
             var rows = AiTable.Ins.Dict;
             return rows.Count > 0 && rows.GetAt(rows.Count - 1).Value.ai is { Count: > 0 } trees ? trees[0] : string.Empty;
         }

@@ -9,7 +9,8 @@ namespace Korvandite.Profile;
 /// play with: a missing text becomes "", a missing list empty, a player level outside the level table the nearest
 /// level in it, and each garage build is made whole (a part at a level its table lacks takes the nearest level it
 /// has; a part, material or paint the tables lack takes the starting tank's; a flag or module they lack is taken
-/// off). A build that is not five numbers cannot be mended and is dropped. Each mend is noted in a few words.
+/// off), as is the upgrade level of each bogie and turret counter. A build that is not five numbers cannot be
+/// mended and is dropped. Each mend is noted in a few words.
 /// </summary>
 public static class ProfileMend
 {
@@ -37,6 +38,7 @@ public static class ProfileMend
             notes.Add($"level {data.level} made {Math.Clamp(data.level, 1, levels)}");
             data.level = Math.Clamp(data.level, 1, levels);
         }
+        PartLevels(data.valueList, notes);
         data.tanks = Records(data.tanks, nameof(UDData.tanks), notes);
         var start = StartingBuild();
         for (var i = data.tanks.Count - 1; i >= 0; i--)
@@ -56,6 +58,30 @@ public static class ProfileMend
             }
         }
         return notes;
+    }
+
+    /// <summary>The upgrade level of a bogie or turret counter ("Prop_{item}") is kept within the levels its table has.</summary>
+    private static void PartLevels(List<UDDic> counters, List<string> notes)
+    {
+        var top = new Dictionary<int, int>();
+        foreach (var row in BogieTable.Ins.Dict.Values)
+        {
+            top[row.item] = Math.Max(top.GetValueOrDefault(row.item), row.level);
+        }
+        foreach (var row in TurretTable.Ins.Dict.Values)
+        {
+            top[row.item] = Math.Max(top.GetValueOrDefault(row.item), row.level);
+        }
+        foreach (var counter in counters)
+        {
+            if (counter.key.StartsWith("Prop_", StringComparison.Ordinal)
+                && int.TryParse(counter.key.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out var item)
+                && top.TryGetValue(item, out var most) && (counter.int32 < 0 || counter.int32 > most))
+            {
+                notes.Add($"{counter.key} level {counter.int32} made {Math.Clamp(counter.int32, 0, most)}");
+                counter.int32 = Math.Clamp(counter.int32, 0, most);
+            }
+        }
     }
 
     /// <summary>The build the first player level gives, the stand-in for parts the tables lack; none when the tables have no such build.</summary>

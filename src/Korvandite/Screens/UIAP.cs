@@ -34,6 +34,9 @@ public sealed class UIAP : XPWindow
 
     public static readonly Color RefusedFlash = new(1f, 0.85f, 0.2f);
 
+    /// <summary>A price the player cannot pay: a light red that still reads on the offer's blue chip.</summary>
+    public static readonly Color TooDear = new(1f, 0.42f, 0.42f);
+
     /// <summary>Today's purchase limits, read when the dialog opens.</summary>
     public int gemMax;
 
@@ -205,7 +208,7 @@ public sealed class UIAP : XPWindow
         }
     }
 
-    private Color PriceColour() => UserData.Ins!.gem < gemCost ? Color.red : Color.white;
+    private Color PriceColour() => UserData.Ins!.gem < gemCost ? TooDear : Color.white;
 
     private void Refuse(XPText? shown)
     {

@@ -81,6 +81,7 @@ public sealed class UITop : XPWindow
         XPWindowManage.Ins.Get<UILevel>().Init();
         // The tabs of "Bar/Tabs", one line each: the layout places them, the handler shows the tab's window.
         mainBtn = AddTab("Main", mainBtnClick);
+        AddTab("Equip", equipBtnClick);
         achivementBtn = AddTab("Achievement", achievementBtnClick);
         taskRed = transform.Find("Bar/Tabs/Achievement/Red")?.gameObject;
         taskRedText = transform.FindComponent<XPText>("Bar/Tabs/Achievement/Red/Text");
@@ -114,6 +115,7 @@ public sealed class UITop : XPWindow
         apTime?.SetActive(user.ap < GameConfig.MaxAP);
         UITankManage.Ins.show();
         mainBtn?.SetIsOnWithoutNotify(true);
+        refreshTaskRed(XPWindowManage.Ins.Get<UIAchievement>().claimableCount);
         mainBtnClick(true);
         PlayMainMusic();
     }
@@ -187,6 +189,24 @@ public sealed class UITop : XPWindow
             return;
         }
         tab.isOn = true;
+    }
+
+    /// <summary>The equipment window over the garage; turning the tab off puts it away.</summary>
+    public void equipBtnClick(bool isOn)
+    {
+        var equip = XPWindowManage.Ins.Get<UIEquip>();
+        if (!isOn)
+        {
+            equip.Close();
+            return;
+        }
+        if (equip.IsShow)
+        {
+            return;
+        }
+        SoundManage.Ins?.playEffect(SoundName.TopBtnClick);
+        XPWindowManage.Ins.HideAllWindow();
+        equip.Show();
     }
 
     /// <summary>The shop, over nothing but the bar.</summary>

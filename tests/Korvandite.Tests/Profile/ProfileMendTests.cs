@@ -26,6 +26,7 @@ public sealed class ProfileMendTests
         { "level 0", """{"gold":500,"level":0,"tanks":["1;0;10201,1;20101,1;0"]}""", "level 0 made 1" },
         { "level -1", """{"gold":500,"level":-1,"tanks":["1;0;10201,1;20101,1;0"]}""", "level -1 made 1" },
         { "name null", """{"gold":500,"name":null,"tanks":["1;0;10201,1;20101,1;0"]}""", "name missing" },
+        { "part level past the table", "{\"gold\":500,\"tanks\":[\"1;0;10201,1;20101,1;0\"],\"valueList\":[{\"key\":\"Prop_102\",\"int32\":999}]}", "Prop_102 level 999 made " },
         { "null entries", """{"gold":500,"tanks":[null,"1;0;10201,1;20101,1;0"],"chest":[null],"valueList":[null,{"key":null}]}""", "empty entries of chest" },
     };
 

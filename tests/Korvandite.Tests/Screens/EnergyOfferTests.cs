@@ -60,7 +60,7 @@ public sealed class EnergyOfferTests : IDisposable
         user.gem = gems;
         user.ap = 0;
         Dialog.Show();
-        Assert.Equal(gems < UIAP.gemCost ? Color.red : Color.white, Dialog.priceText!.color);
+        Assert.Equal(gems < UIAP.gemCost ? UIAP.TooDear : Color.white, Dialog.priceText!.color);
 
         Dialog.gemBtn!.Click();
         Dialog.gemBtn.Click();

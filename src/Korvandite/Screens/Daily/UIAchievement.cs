@@ -143,7 +143,7 @@ public sealed class UIAchievement : XPWindow
         }
     }
 
-    /// <summary>A task was reached: every row's badge follows, and a showing window refreshes its rows in full.</summary>
+    /// <summary>A task was reached: every row's badge follows, and a showing window refreshes and orders its rows.</summary>
     public void updateTask()
     {
         if (!IsShow)
@@ -152,7 +152,11 @@ public sealed class UIAchievement : XPWindow
             {
                 item.updateTask(item.task);
             }
-            SortItems();
+            // In a battle the top bar is down; it counts again when it comes back, so a kill costs nothing more here.
+            if (Main.currentLevel is null)
+            {
+                refreshClaimable();
+            }
             return;
         }
         foreach (var item in items)

@@ -34,7 +34,7 @@ public sealed class ShowroomView : Component
     private static readonly (Vector3 focus, float size) MainFrame = (new Vector3(-0.5f, 0.75f, -1.6f), 2.9f);
 
     /// <summary>The equipment window's framing: closer, the build on the left beside the cards.</summary>
-    private static readonly (Vector3 focus, float size) EquipFrame = (new Vector3(2.9f, 0.9f, 0.4f), 2.6f);
+    private static readonly (Vector3 focus, float size) EquipFrame = (new Vector3(2.35f, -0.25f, 0.4f), 2.6f);
 
     private static readonly Vector3 EyeOffset = new(0f, 4.5f, -15f);
 

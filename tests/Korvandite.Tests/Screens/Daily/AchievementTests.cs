@@ -117,6 +117,20 @@ public sealed class AchievementTests : IDisposable
     }
 
     [Fact]
+    public void TheTasksTabCountsReachedTasksWhileTheListIsHidden()
+    {
+        var top = XPWindowManage.Ins.Get<UITop>();
+        Assert.False(top.taskRed!.activeSelf);
+
+        Get(1001).progre = 10;
+        Get(2201).progre = 1;
+
+        Assert.True(top.taskRed.activeSelf);
+        Assert.Equal("2", top.taskRedText!.text);
+        Assert.False(Window.IsShow);
+    }
+
+    [Fact]
     public void TheEnergyCounterOpensTheEnergyWindow()
     {
         XPWindowManage.Ins.Get<UITop>().transform.FindComponent<XPButton>("Bar/Ap")!.Click();

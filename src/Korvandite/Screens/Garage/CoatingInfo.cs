@@ -1,0 +1,108 @@
+using Korvandite.Common;
+using Korvandite.Data.Records;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.UI;
+using Korvandite.Flow;
+using Korvandite.Profile;
+using Korvandite.UI;
+
+namespace Korvandite.Screens.Garage;
+
+/// <summary>One paint's swatch in the equipment window: tapping an owned one paints the shown tank.</summary>
+public sealed class CoatingInfo
+{
+    public readonly int coatingId;
+
+    private readonly UIEquip _window;
+    private readonly DCoating _data;
+    private readonly Transform _view;
+    private readonly GameObject? _used;
+    private readonly GameObject? _lock;
+    private readonly GameObject? _red;
+
+    public CoatingInfo(UIEquip window, DCoating data, Transform view)
+    {
+        _window = window;
+        _data = data;
+        _view = view;
+        coatingId = data.id;
+        if (view.FindComponent<Image>("Swatch") is { } swatch)
+        {
+            swatch.color = Utils.GetColorByString(data.color);
+        }
+        if (view.FindComponent<Image>("Icon") is { } icon)
+        {
+            icon.sprite = Res.GetItemIcon(string.Format(System.Globalization.CultureInfo.InvariantCulture, UIEquip.CoatingPath, data.color.TrimStart('#')));
+        }
+        view.FindComponent<XPText>("Lock/Text")?.SetKey(EquipTexts.LevelKey, data.lv);
+        _used = view.Find("Used")?.gameObject;
+        _lock = view.Find("Lock")?.gameObject;
+        _red = view.Find("New")?.gameObject;
+        if (view.gameObject.GetComponent<XPButton>() is { } button)
+        {
+            button.onClick += applyCoating;
+        }
+    }
+
+    public Transform view => _view;
+
+    private UDDic record => UserData.Ins!.getPropData(coatingId);
+
+    /// <summary>
+    /// Owned when won (a card of it, or a level record of 2 or more) or worn by one of the player's builds: the paint a
+    /// build came with is the player's even without a record of it.
+    /// </summary>
+    public bool isOwned => record.int16 > 0 || record.int32 >= 2 || isWorn;
+
+    /// <summary>Can be put on: won with a card of it, or worn already.</summary>
+    public bool isApplicable => record.int16 > 0 || isWorn;
+
+    private bool isWorn
+    {
+        get
+        {
+            foreach (var build in UserData.Ins!.tanks)
+            {
+                if (build.coating.id == coatingId)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    /// <summary>Shows the swatch's state; true when the paint is owned.</summary>
+    public bool update()
+    {
+        var garage = UITankManage.Ins;
+        var inUse = garage.tankCount > 0 && garage.curShowData.tankData.coating.id == coatingId;
+        _used?.SetActive(inUse);
+        if (inUse)
+        {
+            record.isNow = false;
+        }
+        var owned = isOwned;
+        _lock?.SetActive(!owned);
+        _red?.SetActive(owned && record.isNow);
+        return owned;
+    }
+
+    /// <summary>Paints the shown tank; a locked paint ignores the tap, an owned one that cannot be put on says so.</summary>
+    public void applyCoating()
+    {
+        if (_lock is { activeSelf: true })
+        {
+            return;
+        }
+        if (!isApplicable)
+        {
+            SoundManage.Ins?.playEffect(SoundName.NotEnough);
+            return;
+        }
+        UITankManage.Ins.applyCoating(coatingId);
+        _used?.SetActive(true);
+        record.isNow = false;
+        _window.updateCoating();
+    }
+}

@@ -1,0 +1,391 @@
+using System.Globalization;
+using System.Numerics;
+using Korvandite.Common;
+using Korvandite.Data.Constants;
+using Korvandite.Data.Records;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Rendering;
+using Korvandite.Engine.Timers;
+using Korvandite.Engine.Tweening;
+using Korvandite.Engine.UI;
+using Korvandite.Flow;
+using Korvandite.Profile;
+using Korvandite.Screens.Chests;
+using Korvandite.UI;
+
+namespace Korvandite.Screens.Garage;
+
+/// <summary>Where a part's card stands: owned, findable at the player's level, or locked above it.</summary>
+public static class ItemSort
+{
+    public const int Unlocked = 3;
+    public const int NotFound = 2;
+    public const int locked = 1;
+}
+
+/// <summary>
+/// One part's card in the equipment window: its figures at the level owned, the cards held towards the next level,
+/// the upgrade for gold and cards, and the equip button; a part not owned shows where to find it or the level that
+/// unlocks it.
+/// </summary>
+public sealed class EquipInfo
+{
+    public const string MaxKey = "equip_max";
+    public const float UpgradeBarSeconds = 0.4f;
+
+    public readonly DIndex data;
+    public int sort;
+
+    private static readonly Color Short = new(1f, 0.35f, 0.3f);
+    private static readonly Color Refused = new(1f, 0.85f, 0.2f);
+    private static readonly Color BarColor = new(0.33f, 0.62f, 0.95f);
+    private static readonly Color ReadyBar = new(0.42f, 0.76f, 0.29f);
+
+    private readonly UIEquip _window;
+    private readonly Transform _view;
+    private readonly Image? _background;
+    private readonly Image? _frame;
+    private readonly Image? _icon;
+    private readonly XPText? _name;
+    private readonly XPText? _level;
+    private readonly XPText? _stats;
+    private readonly XPText? _plus;
+    private readonly GameObject? _bar;
+    private readonly Image? _fill;
+    private readonly XPText? _barText;
+    private readonly XPButton? _upBtn;
+    private readonly XPText? _price;
+    private readonly GameObject? _max;
+    private readonly XPButton? _equipBtn;
+    private readonly XPText? _equipText;
+    private readonly Image? _equipImage;
+    private readonly GameObject? _equipped;
+    private readonly GameObject? _new;
+    private readonly GameObject? _lock;
+    private readonly XPText? _lockText;
+    private readonly GameObject? _shade;
+    private readonly XPButton? _getBtn;
+    private readonly Action _upgraded;
+    private bool _canUp;
+    private bool _isUsed;
+
+    public EquipInfo(UIEquip window, DIndex data, Transform view, int position)
+    {
+        _window = window;
+        this.data = data;
+        _view = view;
+        _background = view.gameObject.GetComponent<Image>();
+        _frame = view.FindComponent<Image>("Frame");
+        _icon = view.FindComponent<Image>("Icon");
+        _name = view.FindComponent<XPText>("Name");
+        _level = view.FindComponent<XPText>("Level");
+        _stats = view.FindComponent<XPText>("Stats");
+        _plus = view.FindComponent<XPText>("Plus");
+        _bar = view.Find("Bar")?.gameObject;
+        _fill = view.FindComponent<Image>("Bar/Fill");
+        _barText = view.FindComponent<XPText>("Bar/Text");
+        _upBtn = view.FindComponent<XPButton>("Up");
+        _price = view.FindComponent<XPText>("Up/Price");
+        _max = view.Find("Max")?.gameObject;
+        _equipBtn = view.FindComponent<XPButton>("Equip");
+        _equipText = view.FindComponent<XPText>("Equip/Label");
+        _equipImage = view.FindComponent<Image>("Equip");
+        _equipped = view.Find("Equipped")?.gameObject;
+        _new = view.Find("New")?.gameObject;
+        _lock = view.Find("Lock")?.gameObject;
+        _lockText = view.FindComponent<XPText>("Lock/Text");
+        _shade = view.Find("Shade")?.gameObject;
+        _getBtn = view.FindComponent<XPButton>("Get");
+        _upgraded = upgradeCallBack;
+        if (_upBtn is not null)
+        {
+            _upBtn.onClick += onClickUp;
+        }
+        if (_equipBtn is not null)
+        {
+            _equipBtn.onClick += onClickUser;
+        }
+        if (_getBtn is not null)
+        {
+            _getBtn.onClick += getBtnCLick;
+        }
+        if (view.gameObject.GetComponent<XPButton>() is { } card)
+        {
+            card.onClick += newBtnClick;
+        }
+        if (_background is not null && position % 2 == 0)
+        {
+            _background.color = _background.color.WithAlpha(0.4f);
+        }
+        if (_icon is not null)
+        {
+            _icon.sprite = Res.GetItemIcon(data.id.ToString(CultureInfo.InvariantCulture));
+        }
+        if (_frame is not null)
+        {
+            _frame.color = UIChestOpen.FrameColor(data.rarity);
+        }
+        _name?.SetKey(PartName(1));
+    }
+
+    public Transform view => _view;
+
+    public bool isBogie => data.type == IndexType.BOGIE;
+
+    private UDDic record => UserData.Ins!.getPropData(data.id);
+
+    /// <summary>The card's state and its figures, for the build the garage shows.</summary>
+    public void show()
+    {
+        comUnlocked();
+        setDat(data);
+        update(ShownItem());
+    }
+
+    /// <summary>Works out the card's state from the profile and the player's level, and shows the parts of the card it has.</summary>
+    public void comUnlocked()
+    {
+        var owned = record.int32 > 0;
+        var findable = UserData.Ins!.level >= data.level;
+        sort = owned ? ItemSort.Unlocked : findable ? ItemSort.NotFound : ItemSort.locked;
+        _bar?.SetActive(owned);
+        _equipBtn?.gameObject.SetActive(owned);
+        _getBtn?.gameObject.SetActive(sort == ItemSort.NotFound);
+        _shade?.SetActive(sort == ItemSort.NotFound);
+        _lock?.SetActive(sort == ItemSort.locked);
+        _lockText?.SetKey(EquipTexts.RoleLevelKey, data.level);
+        if (_icon is not null)
+        {
+            _icon.color = owned ? Color.white : new Color(0.45f, 0.45f, 0.45f);
+        }
+        if (!owned)
+        {
+            _new?.SetActive(false);
+            _plus?.gameObject.SetActive(false);
+            _upBtn?.gameObject.SetActive(false);
+            _max?.SetActive(false);
+        }
+    }
+
+    /// <summary>The card's figures at the owned level (or the first for a part not owned), its cards and its price.</summary>
+    public void setDat(DIndex index)
+    {
+        var dic = record;
+        var level = Math.Max(1, dic.int32);
+        _level?.SetKey(EquipTexts.LevelKey, level);
+        _level?.gameObject.SetActive(dic.int32 > 0);
+        SetText(_stats, isBogie ? EquipTexts.BogieStats(index, level) : EquipTexts.TurretStats(index, level));
+        if (dic.int32 <= 0)
+        {
+            return;
+        }
+        var (gold, cards, atTop) = Price(index, level);
+        _max?.SetActive(atTop);
+        if (atTop)
+        {
+            _canUp = false;
+            _upBtn?.gameObject.SetActive(false);
+            _plus?.gameObject.SetActive(false);
+            SetBar(1f, string.Empty, BarColor);
+            _barText?.SetKey(MaxKey);
+        }
+        else
+        {
+            _canUp = dic.int16 >= cards;
+            SetBar(Math.Clamp((float)dic.int16 / cards, 0f, 1f), string.Format(CultureInfo.InvariantCulture, "{0}/{1}", dic.int16, cards), _canUp ? ReadyBar : BarColor);
+            _upBtn?.gameObject.SetActive(_canUp);
+            _plus?.gameObject.SetActive(_canUp);
+            SetText(_plus, isBogie ? EquipTexts.BogiePlus(index, level) : EquipTexts.TurretPlus(index, level));
+            if (_upBtn is not null)
+            {
+                var poor = UserData.Ins!.gold < gold;
+                _upBtn.IsMute = poor;
+                SetText(_price, gold.ToString(CultureInfo.InvariantCulture));
+                if (_price is not null && !Tweens.IsTweening(_price))
+                {
+                    _price.color = poor ? Short : Color.white;
+                }
+            }
+        }
+        _new?.SetActive(dic.isNow);
+    }
+
+    /// <summary>The equipped mark and the equip button, for <paramref name="userId"/>, the item the shown tank carries.</summary>
+    public void update(int userId)
+    {
+        _isUsed = userId == data.id && record.int32 > 0;
+        _equipped?.SetActive(_isUsed);
+        if (_isUsed)
+        {
+            record.isNow = false;
+            _new?.SetActive(false);
+        }
+        _equipText?.SetKey(_isUsed ? UIEquip.EquipedKey : UIEquip.EquipKey);
+        if (_equipBtn is not null)
+        {
+            _equipBtn.interactable = !_isUsed;
+        }
+        if (_equipImage is not null)
+        {
+            _equipImage.color = _isUsed ? new Color(0.2f, 0.26f, 0.32f) : new Color(0.23f, 0.48f, 0.84f);
+        }
+    }
+
+    /// <summary>The upgrade: the cards and the gold go, the part goes up a level; without the gold, the gold window.</summary>
+    public void onClickUp()
+    {
+        if (!_canUp)
+        {
+            return;
+        }
+        var dic = record;
+        dic.isNow = false;
+        var level = dic.int32;
+        var (cost, cards, atTop) = Price(data, level);
+        if (atTop)
+        {
+            return;
+        }
+        var user = UserData.Ins!;
+        if (user.gold < cost)
+        {
+            ChestInfo.Refuse(_price);
+            XPWindowManage.Ins.Get<UIMoreGold>().Show();
+            return;
+        }
+        dic.int16 = (short)(dic.int16 - cards);
+        dic.int32 += 1;
+        user.gold -= cost;
+        _canUp = false;
+        _upBtn?.gameObject.SetActive(false);
+        if (_isUsed)
+        {
+            onClickUser();
+        }
+        var (_, nextCards, nextTop) = Price(data, dic.int32);
+        var target = nextTop ? 1f : Math.Clamp((float)dic.int16 / nextCards, 0f, 1f);
+        if (_fill is null)
+        {
+            upgradeCallBack();
+            return;
+        }
+        Tweens.KillByTarget(_fill);
+        _fill.fillAmount = 1f;
+        Tweens.To(() => _fill.fillAmount, v => _fill.fillAmount = v, target, UpgradeBarSeconds).SetTarget(_fill).OnComplete(_upgraded);
+        var node = _view;
+        node.KillTweens();
+        node.localScale = new Vector3(1.06f, 1.06f, 1f);
+        node.ScaleTo(1f, UpgradeBarSeconds);
+    }
+
+    /// <summary>Puts the part on the shown tank; the change is saved with the profile when the window closes.</summary>
+    public void onClickUser()
+    {
+        record.isNow = false;
+        var garage = UITankManage.Ins;
+        if (isBogie)
+        {
+            garage.applyBogie(data.id);
+            _window.bogieShow();
+        }
+        else
+        {
+            garage.applyTurret(data.id);
+            _window.turretShow();
+        }
+    }
+
+    public void upgradeCallBack()
+    {
+        setDat(data);
+        update(ShownItem());
+        TaskManage.Ins.updataByType(TaskTargettype.COMUP, 1);
+        SoundManage.Ins?.playEffect(SoundName.Upgrade);
+        GameEvents.DoEquipRefresh?.Invoke();
+    }
+
+    /// <summary>Looking at a new part takes its new mark off.</summary>
+    public void newBtnClick()
+    {
+        var dic = record;
+        if (!dic.isNow || dic.int32 <= 0)
+        {
+            return;
+        }
+        dic.isNow = false;
+        GameEvents.DoEquipRefresh?.Invoke();
+    }
+
+    public void getBtnCLick() => XPWindowManage.Ins.Get<UITop>().jumpToShop();
+
+    /// <summary>Stops the upgrade's flourish.</summary>
+    public void close()
+    {
+        _view.KillTweens(complete: true);
+        if (_fill is not null)
+        {
+            Tweens.KillByTarget(_fill, complete: true);
+        }
+    }
+
+    /// <summary>
+    /// What going from <paramref name="level"/> to the next costs, or at the top level (no row above, or a row that asks
+    /// nothing) that there is no next level.
+    /// </summary>
+    public static (int gold, int cards, bool atTop) Price(DIndex index, int level)
+    {
+        int gold;
+        int cards;
+        bool hasNext;
+        if (index.type == IndexType.BOGIE)
+        {
+            var cur = PartFigures.Bogie(index, level);
+            (gold, cards) = (cur?.upCostGold ?? 0, cur?.upCostCard ?? 0);
+            hasNext = PartFigures.Bogie(index, level + 1) is not null;
+        }
+        else
+        {
+            var cur = PartFigures.Turret(index, level);
+            (gold, cards) = (cur?.upCostGold ?? 0, cur?.upCostCard ?? 0);
+            hasNext = PartFigures.Turret(index, level + 1) is not null;
+        }
+        return (gold, cards, !hasNext || cards <= 0);
+    }
+
+    private int ShownItem()
+    {
+        var garage = UITankManage.Ins;
+        if (garage.tankCount == 0)
+        {
+            return 0;
+        }
+        var build = garage.curShowData.tankData;
+        return isBogie ? build.bogie.item : build.turret.item;
+    }
+
+    private string PartName(int level) => isBogie
+        ? PartFigures.Bogie(data, level)?.name ?? string.Empty
+        : PartFigures.Turret(data, level)?.name ?? string.Empty;
+
+    private void SetBar(float fill, string text, Color color)
+    {
+        if (_fill is not null)
+        {
+            if (!Tweens.IsTweening(_fill))
+            {
+                _fill.fillAmount = fill;
+            }
+            _fill.color = color;
+        }
+        SetText(_barText, text);
+    }
+
+    private static void SetText(XPText? text, string value)
+    {
+        if (text is not null)
+        {
+            text.m_LocalizationKey = string.Empty;
+            text.text = value;
+        }
+    }
+}

@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using System.Globalization;
+using Korvandite.Battle;
+using Korvandite.BattleUI;
+using Korvandite.Data.Records;
+using Korvandite.DataTool.Play;
+using Korvandite.Engine.Timing;
+using Korvandite.Flow;
+using Korvandite.Profile;
+
+namespace Korvandite.DataTool.Balance;
+
+/// <summary>
+/// The balance as players would meet it: seeded headless battles of every level, the player's tank driven by each
+/// skill level's behaviour tree as a stand-in for a player of that skill, with the starting tank on a profile of
+/// the given player level. Each level runs in a process of its own, side by side, as the game keeps one world a
+/// process; the table lists win rate, mean place and mean kills per level and skill.
+/// </summary>
+public static class SimulatedBalance
+{
+    /// <summary>A battle that has not ended after this much game time is counted as lost.</summary>
+    private const double BattleLimitSeconds = 1200;
+
+    /// <summary>Seconds of game time a simulated frame runs: as many physics steps as a frame may take.</summary>
+    private const double FrameSeconds = Time.FixedStep * 8;
+
+    public static int Write(string assets, int battles, int playerLevel, int? onlyLevel, TextWriter log, TextWriter errors)
+    {
+        if (onlyLevel is { } level)
+        {
+            return PlayLevel(assets, level, battles, playerLevel, log);
+        }
+        var levels = LevelIds(assets);
+        var watch = Stopwatch.StartNew();
+        var children = levels.Select(id => Child(assets, id, battles, playerLevel)).ToList();
+        var rows = new List<string>();
+        var failed = 0;
+        foreach (var child in children)
+        {
+            rows.AddRange(child.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            var problems = child.StandardError.ReadToEnd();
+            child.WaitForExit();
+            if (child.ExitCode != 0)
+            {
+                failed++;
+                errors.Write(problems);
+            }
+        }
+        log.WriteLine($"Simulated balance: {battles} seeded battles per level and skill, starting tank, player level {playerLevel}");
+        // A melee is won by lasting out the clock; its first place is the one the kills decide.
+        log.WriteLine("level | kind      | skill      | win rate | 1st place | mean place | mean kills | rivals' best kills");
+        log.WriteLine("------|-----------|------------|----------|-----------|------------|------------|-------------------");
+        foreach (var row in rows)
+        {
+            log.WriteLine(row);
+        }
+        log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{levels.Count} levels in {watch.Elapsed.TotalSeconds:F1} s"));
+        return failed > 0 ? 1 : 0;
+    }
+
+    private static List<int> LevelIds(string assets)
+    {
+        using var game = new HeadlessGame(assets);
+        return [.. LevelTable.Ins.Dict.Values.Where(l => l.id != 0).Select(l => l.id)];
+    }
+
+    private static Process Child(string assets, int level, int battles, int playerLevel)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (!Environment.ProcessPath!.EndsWith("Korvandite.DataTool", StringComparison.Ordinal)
+            && !Environment.ProcessPath.EndsWith("Korvandite.DataTool.exe", StringComparison.Ordinal))
+        {
+            start.ArgumentList.Add(typeof(SimulatedBalance).Assembly.Location);
+        }
+        foreach (var arg in (string[])["balance", "--sheets", Path.Combine(assets, "sheets"), "--simulate",
+            battles.ToString(CultureInfo.InvariantCulture), "--player-level", playerLevel.ToString(CultureInfo.InvariantCulture),
+            "--only-level", level.ToString(CultureInfo.InvariantCulture)])
+        {
+            start.ArgumentList.Add(arg);
+        }
+        return Process.Start(start)!;
+    }
+
+    /// <summary>One level's rows: every skill's battles, each on a fresh start of the profile's numbers.</summary>
+    private static int PlayLevel(string assets, int levelId, int battles, int playerLevel, TextWriter log)
+    {
+        using var game = new HeadlessGame(assets);
+        var level = LevelTable.Ins.get(levelId);
+        if (level is null)
+        {
+            return 1;
+        }
+        var screens = new SettlementScreens();
+        Main.battleScreens = screens;
+        ControlManage.autoplay = true;
+        BattleResult? result = null;
+        var rivalsBest = 0;
+        screens.onLevelOver = r => result = r;
+        var playerId = UserData.Ins!.id;
+        GameEvents.onKill += (attacker, _) => rivalsBest = attacker.id == playerId ? rivalsBest : Math.Max(rivalsBest, attacker.killNum);
+        var user = UserData.Ins!;
+        var startDiff = user.diff;
+        foreach (var skill in AiTable.Ins.Dict.Values)
+        {
+            BattleTrees.playerStandIn = skill.ai.Count > 0 ? skill.ai[0] : string.Empty;
+            var (wins, firsts, places, kills, best, played) = (0, 0, 0, 0, 0, 0);
+            for (var seed = 1; seed <= battles; seed++)
+            {
+                user.level = playerLevel;
+                user.diff = startDiff;
+                user.win = 0;
+                user.ap = Math.Max(user.ap, 1);
+                GameRandom.randomSeed = seed;
+                result = null;
+                rivalsBest = 0;
+                GameEvents.onEnterLevel?.Invoke(levelId);
+                for (var t = 0.0; result is null && t < BattleLimitSeconds && Main.currentLevel is not null; t += FrameSeconds)
+                {
+                    game.Frame(FrameSeconds);
+                }
+                if (result is null)
+                {
+                    continue;
+                }
+                played++;
+                wins += result.win ? 1 : 0;
+                firsts += result.place == 1 ? 1 : 0;
+                places += result.place > 0 ? result.place : LevelconfigTable.Ins.get(level.pram[0])!.maxNum;
+                kills += result.kills;
+                best += rivalsBest;
+                // The settlement closes itself: let the main scene come back before the next battle.
+                for (var i = 0; i < 60 && Main.currentLevel is not null; i++)
+                {
+                    game.Frame(FrameSeconds);
+                }
+            }
+            var n = Math.Max(played, 1);
+            log.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,5} | {1,-9} | {2,-10} | {3,8:P0} | {4,9:P0} | {5,10:F1} | {6,10:F1} | {7,18:F1}",
+                levelId, BattleResult.KindName(level.type), BattleTrees.playerStandIn, (double)wins / n, (double)firsts / n,
+                (double)places / n, (double)kills / n, (double)best / n));
+        }
+        return 0;
+    }
+}
