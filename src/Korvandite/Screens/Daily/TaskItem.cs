@@ -27,8 +27,8 @@ public sealed class TaskItem
     /// <summary>A claimed row waits this long before the chain's next task takes it.</summary>
     public const float NextTaskSeconds = 0.48f;
 
-    public static readonly Color RunningColor = new(0.086f, 0.125f, 0.169f, 0.94f);
-    public static readonly Color ReachedColor = new(0.13f, 0.20f, 0.12f, 0.96f);
+    public static readonly Color RunningColor = new(0.086f, 0.125f, 0.169f, 1f);
+    public static readonly Color ReachedColor = new(0.13f, 0.20f, 0.12f, 1f);
 
     /// <summary>The row's place among the chain heads, in table order.</summary>
     public readonly int index;
