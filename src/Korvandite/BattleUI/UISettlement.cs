@@ -9,6 +9,7 @@ using Korvandite.Engine.Timers;
 using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.Screens;
 using Korvandite.Screens.Chests;
 using Korvandite.Services;
 using Korvandite.UI;
@@ -41,6 +42,11 @@ public abstract class UISettlement : XPWindow
     public XPButton? getBtn;
     public XPText? fullTips;
     public XPButton? pastBtn;
+
+    /// <summary>With every slot full: open the chest now for gems.</summary>
+    public XPButton? openBtn;
+    public XPText? openCostText;
+    public int openCost;
     public XPText? resultText;
     public XPText? expText;
 
@@ -80,6 +86,12 @@ public abstract class UISettlement : XPWindow
         getBtn = transform.FindComponent<XPButton>("Panel/Buttons/Get");
         fullTips = transform.FindComponent<XPText>("Panel/FullTips");
         pastBtn = transform.FindComponent<XPButton>("Panel/Buttons/Past");
+        openBtn = transform.FindComponent<XPButton>("Panel/Buttons/Open");
+        openCostText = transform.FindComponent<XPText>("Panel/Buttons/Open/Cost");
+        if (openBtn is not null)
+        {
+            openBtn.onClick += OpenBtnClick;
+        }
         if (updateBtn is not null)
         {
             updateBtn.onClick += UpdateBtnClick;
@@ -212,6 +224,12 @@ public abstract class UISettlement : XPWindow
         {
             chestIcon.sprite = Res.GetItemIcon(row.icon);
         }
+        openCost = ChestClock.OpenPrice(row.openTime);
+        if (openCostText is not null)
+        {
+            openCostText.text = openCost.ToString(CultureInfo.InvariantCulture);
+            openCostText.color = UserData.Ins!.gem < openCost ? new Engine.Rendering.Color(1f, 0.35f, 0.3f) : Engine.Rendering.Color.white;
+        }
         SetShowState(row.type == ChestType.FOUR);
     }
 
@@ -224,6 +242,7 @@ public abstract class UISettlement : XPWindow
         SetActive(getBtn, buttons.take);
         SetActive(fullTips, buttons.full);
         SetActive(pastBtn, buttons.full);
+        SetActive(openBtn, buttons.full);
         if (buttons.upgrade && levelId != 0)
         {
             LogEvent.logEvent(EEvent.ChestUp, string.Empty, EventAction.Show);
@@ -291,6 +310,26 @@ public abstract class UISettlement : XPWindow
     }
 
     public void PastBtnClick() => Close();
+
+    /// <summary>
+    /// Opens the chest now for gems, the slots being full: the chest's reveal waits for the main window, and the chest
+    /// never takes a slot. Short of gems, the price flashes and nothing is taken.
+    /// </summary>
+    public void OpenBtnClick()
+    {
+        LogEvent.logEvent(EEvent.OpenBtn, EventTheme.Settlement, EventAction.Click);
+        var user = UserData.Ins!;
+        if (user.gem < openCost)
+        {
+            ChestInfo.Refuse(openCostText);
+            return;
+        }
+        user.gem -= openCost;
+        var chest = ChestClock.Row(rewardChestId);
+        UIMain.chestAction = () => UIChestOpen.Show(chest, null);
+        LogEvent.logEvent(EEvent.OpenBtn, EventTheme.Settlement, EventAction.Suc);
+        Close();
+    }
 
     /// <summary>What a player who does nothing gets: the chest into a slot when there is room, else it is passed up.</summary>
     private void AutoplayAction()
