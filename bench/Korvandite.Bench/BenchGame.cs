@@ -2,6 +2,7 @@ using Korvandite.DataTool;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Hosting;
+using Korvandite.Engine.Input;
 using Korvandite.Engine.Timing;
 using Korvandite.Flow;
 using Korvandite.Profile;
@@ -18,7 +19,8 @@ internal sealed class BenchGame
 
     private readonly string _folder = Directory.CreateTempSubdirectory("korvandite-bench-").FullName;
 
-    public BenchGame()
+    /// <param name="input">The pointer and keys the benchmark drives; none gives the game an idle input.</param>
+    public BenchGame(HeadlessInput? input = null)
     {
         var assets = Path.Combine(_folder, "assets");
         Directory.CreateDirectory(assets);
@@ -37,7 +39,7 @@ internal sealed class BenchGame
         Res.AssetsDirectory = assets;
         ProfileStore.Use(Path.Combine(_folder, "profile"));
         GameLog.Console = TextWriter.Null;
-        Loop = GameLoop.CreateHeadless(Clock);
+        Loop = GameLoop.CreateHeadless(Clock, input: input);
         Main.RegisterScene();
         SceneManager.LoadScene(Res.MainScene);
     }

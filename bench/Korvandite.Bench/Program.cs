@@ -2,7 +2,8 @@ using BenchmarkDotNet.Running;
 using Korvandite.Bench.Render;
 
 // "render" measures frames in a real window ("render battle" the game's own battle frame, "render advert" the advert
-// break opening over the main window, "render achievements" the achievements opened and scrolled); everything else goes to
+// break opening over the main window, "render achievements" the achievements opened and scrolled, "render languages" the
+// settings window in each language and the focus ring moving); everything else goes to
 // BenchmarkDotNet.
 if (args is ["render", "battle", ..])
 {
@@ -15,6 +16,10 @@ if (args is ["render", "advert", ..])
 if (args is ["render", "achievements", ..])
 {
     return AchievementFrameBench.Run(args[2..]);
+}
+if (args is ["render", "languages", ..])
+{
+    return LanguageFrameBench.Run(args[2..]);
 }
 if (args is ["render", ..])
 {

@@ -132,10 +132,17 @@ public sealed class HeadlessInput : IInputBackend
         Array.Copy(_releasedFed, _released, ButtonCount);
         Array.Clear(_pressedFed);
         Array.Clear(_releasedFed);
+        // Copied key by key: a set's UnionWith goes through an enumerator object, and a fed frame must not allocate.
         _keysBefore.Clear();
-        _keysBefore.UnionWith(_keys);
+        foreach (var key in _keys)
+        {
+            _keysBefore.Add(key);
+        }
         _keys.Clear();
-        _keys.UnionWith(_keysFed);
+        foreach (var key in _keysFed)
+        {
+            _keys.Add(key);
+        }
         Array.Copy(_pad, _padBefore, PadButtonCount);
         Array.Copy(_padFed, _pad, PadButtonCount);
         PadStick = _stickFed;

@@ -307,15 +307,29 @@ public static class UIFocus
                 Candidates.Add(button);
             }
         }
-        Candidates.Sort(static (a, b) =>
+        // An insertion sort: a screen holds a few dozen buttons, and the library's sort makes a delegate each time.
+        for (var i = 1; i < Candidates.Count; i++)
         {
-            var ra = UIRect.Of(a.gameObject).screenRect;
-            var rb = UIRect.Of(b.gameObject).screenRect;
-            // Rows are told apart by more than a third of the shorter button's height.
-            var rowGap = MathF.Min(ra.height, rb.height) / 3f;
-            var dy = rb.center.Y - ra.center.Y;
-            return MathF.Abs(dy) > rowGap ? MathF.Sign(dy) : ra.center.X.CompareTo(rb.center.X);
-        });
+            var button = Candidates[i];
+            var j = i - 1;
+            while (j >= 0 && ReadsAfter(Candidates[j], button))
+            {
+                Candidates[j + 1] = Candidates[j];
+                j--;
+            }
+            Candidates[j + 1] = button;
+        }
+    }
+
+    /// <summary>Whether <paramref name="a"/> comes after <paramref name="b"/> reading top to bottom, then left to right.</summary>
+    private static bool ReadsAfter(Button a, Button b)
+    {
+        var ra = UIRect.Of(a.gameObject).screenRect;
+        var rb = UIRect.Of(b.gameObject).screenRect;
+        // Rows are told apart by more than a third of the shorter button's height.
+        var rowGap = MathF.Min(ra.height, rb.height) / 3f;
+        var dy = rb.center.Y - ra.center.Y;
+        return MathF.Abs(dy) > rowGap ? dy > 0f : ra.center.X > rb.center.X;
     }
 
     private static bool CanTakeFocus(Button button)

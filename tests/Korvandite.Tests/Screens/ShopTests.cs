@@ -140,7 +140,7 @@ public sealed class ShopTests : IDisposable
         iron.getBtnClick();
         var dialog = Windows.Get<ChestInfo>();
         Assert.True(dialog.IsShow);
-        Assert.Equal(UIShop.ShopItem.ChestId(iron.data, _game.User.level), dialog.chestData!.id);
+        Assert.Equal(ShopGoods.ChestId(iron.data, _game.User.level), dialog.chestData!.id);
         dialog.buyBtnClick();
 
         Assert.Equal(gold - (int)iron.data.costNum, _game.User.gold);
@@ -176,6 +176,17 @@ public sealed class ShopTests : IDisposable
         Assert.True(_game.User.vipDaily);
         Assert.True(reveal.IsShow);
         Assert.False(main.vipRewardBtn.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void AShownPriceTurnsFromRedToWhiteTheMomentTheBalanceCoversIt()
+    {
+        var pack = Good(8);
+        var price = pack.view.FindComponent<XPText>("Buy/Price")!;
+        _game.User.gem = (int)pack.data.costNum - 1;
+        Assert.Equal(ShopInfo.TooDear, price.color);
+        _game.User.gem = (int)pack.data.costNum;
+        Assert.Equal(ShopInfo.Affordable, price.color);
     }
 
     [Fact]

@@ -170,7 +170,33 @@ public sealed class StoreTests : IDisposable
 
         Assert.Equal(gems + SmallGemsAmount, _game.User.gem);
         Assert.Contains("paid-before-quit", _game.User.udData.purchases);
-        Assert.Empty(new ReceiptStore(_game.ProfileDir).receipts);
+
+        // Granted once: a later start pays nothing more for it.
+        _game.Restart();
+        EnterMainScreens();
+        Assert.Equal(gems + SmallGemsAmount, _game.User.gem);
+    }
+
+    [Fact]
+    public void APassPaidForButNotGrantedBeforeTheGameQuitIsGrantedAtTheNextStartOnce()
+    {
+        new ReceiptStore(_game.ProfileDir).Add(Signed(_game.ProfileDir, GameConfig.VipId, Now, "pass-before-quit"));
+
+        _game.Restart();
+        EnterMainScreens();
+        _game.Frame(StoreIAP.GrantDelay);
+        Assert.True(_game.User.vip);
+        Assert.NotEmpty(_game.User.vipTime);
+        Assert.Contains("pass-before-quit", _game.User.udData.purchases);
+        Assert.True(Windows.Get<Korvandite.Screens.Chests.UIChestOpen>().IsShow);
+
+        var granted = _game.User.udData.purchases.Count;
+        _game.Restart();
+        EnterMainScreens();
+        _game.Frame(StoreIAP.GrantDelay);
+        Assert.True(_game.User.vip);
+        Assert.Equal(granted, _game.User.udData.purchases.Count);
+        Assert.False(Windows.Get<Korvandite.Screens.Chests.UIChestOpen>().IsShow);
     }
 
     [Fact]

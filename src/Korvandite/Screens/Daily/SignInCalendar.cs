@@ -66,15 +66,7 @@ public static class SignInCalendar
         user.signIns[day].reward = true;
         user.signinDay += 1;
         user.signGetTime = Utils.DateText(now.Date);
-        if (DaysTable.Ins.get(day + 1) is { } row)
-        {
-            Pay(user, row, row.loginType, row.loginNum);
-        }
-        else
-        {
-            MissingDay(day + 1);
-        }
-        user.Save();
+        PayAndSave(user, day, false);
         return true;
     }
 
@@ -91,16 +83,22 @@ public static class SignInCalendar
             return false;
         }
         record.adReward = true;
+        PayAndSave(user, day, true);
+        return true;
+    }
+
+    /// <summary>Pays tile <paramref name="day"/>'s login reward or bonus and saves the profile with the flag just set.</summary>
+    private static void PayAndSave(UserData user, int day, bool isAd)
+    {
         if (DaysTable.Ins.get(day + 1) is { } row)
         {
-            Pay(user, row, row.adType, row.adNum);
+            Pay(user, row, isAd ? row.adType : row.loginType, isAd ? row.adNum : row.loginNum);
         }
         else
         {
-            MissingDay(day + 1);
+            Faults.Report(day + 1, -1, 0);
         }
         user.Save();
-        return true;
     }
 
     /// <summary>
@@ -133,8 +131,6 @@ public static class SignInCalendar
 
     /// <summary>Whether a reward of the sign-in table is a chest the tables hold, to open in the reveal.</summary>
     public static bool IsChest(int type, int amount) => type == DaysLogintype.CHEST && ChestTable.Ins.get(amount) is not null;
-
-    private static void MissingDay(int id) => Faults.Report(id, -1, 0);
 
     /// <summary>Sign-in rows naming a reward the tables lack: each written to the log once and skipped.</summary>
     private static class Faults

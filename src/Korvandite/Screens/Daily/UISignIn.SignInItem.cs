@@ -92,7 +92,8 @@ public sealed partial class UISignIn
             if (isToday)
             {
                 Set(highlight, true);
-                Set(redPoint, !taken.reward || !taken.adReward);
+                // Behind the reveal of its own chest the tile shows no badge: the chest is what is being taken.
+                Set(redPoint, (!taken.reward || !taken.adReward) && !XPWindowManage.Ins.Get<UIChestOpen>().IsShow);
                 Set(completed, false);
                 Set(todayTip, !taken.reward);
                 Set(adTip, taken.reward && !taken.adReward);

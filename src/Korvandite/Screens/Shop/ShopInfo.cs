@@ -108,7 +108,7 @@ public sealed class ShopInfo : XPWindow
         }
         if (priceIcon is not null)
         {
-            priceIcon.sprite = Res.GetPriceIcon(UIShop.ShopItem.PriceIcon(data.cost));
+            priceIcon.sprite = Res.GetPriceIcon(ShopGoods.PriceIcon(data.cost));
         }
         if (priceText is not null)
         {
@@ -135,7 +135,7 @@ public sealed class ShopInfo : XPWindow
         var tooDear = PriceColor(data) == TooDear;
         if (buyImage is not null)
         {
-            buyImage.color = tooDear ? UIShop.ShopItem.DearButton : _buyColor;
+            buyImage.color = tooDear ? ShopGoods.DearButton : _buyColor;
         }
         if (shortText is not null)
         {
@@ -157,7 +157,7 @@ public sealed class ShopInfo : XPWindow
         LogEvent.logEvent(string.Format(CultureInfo.InvariantCulture, "gold{0:d}", data.goodsNum), "shop", "click");
         if (!Pay(data))
         {
-            UIShop.ShopItem.Refuse(priceText, Color.yellow, PriceColor(data));
+            ShopGoods.Refuse(priceText, Color.yellow, PriceColor(data));
             return;
         }
         if (data.goodsType == ShopGoodstype.GOLD)
@@ -165,7 +165,7 @@ public sealed class ShopInfo : XPWindow
             var success = data.cost == ShopCost.AD ? "gold" : string.Format(CultureInfo.InvariantCulture, "gold{0:d}", data.goodsNum);
             LogEvent.logEvent(success, "shop", "suc");
         }
-        UIShop.ShopItem.Credit(data);
+        ShopGoods.Credit(data);
         SoundManage.Ins?.playEffect(SoundName.GetGold);
         _callback?.Invoke();
         _closeTimer = GameTimers.After(CloseDelay, _close, unscaled: true);

@@ -30,15 +30,7 @@ public sealed partial class UIShop
         public const string UnavailableKey = "shop_unavailable";
         public const string CountDownFormat = "{0:D2}:{1:D2}:{2:D2}";
 
-        /// <summary>A refused tap flashes the counter: legs of this long, back and forth.</summary>
-        public const float FlashLeg = 0.15f;
 
-        public const int FlashLoops = 6;
-
-        public static readonly Color DearButton = new(0.16f, 0.2f, 0.25f);
-
-        /// <summary>The price picture of a good paid for with an advert.</summary>
-        public const int AdvertIcon = 3;
 
         public readonly DShop data;
         public readonly UDShop record;
@@ -76,8 +68,8 @@ public sealed partial class UIShop
         {
             this.data = data;
             this.view = view;
-            record = Record(data);
-            available = Known(data);
+            record = ShopGoods.Record(data);
+            available = ShopGoods.Known(data);
             _tick = callback;
             _advertPaid = buyCallback;
             _counted = shopCallback;
@@ -109,16 +101,6 @@ public sealed partial class UIShop
 
         private static long Now => Utils.GetCurrentTimeUnix(true);
 
-        /// <summary>The analytics name of a money good: its price in dollars, as "0.99usd".</summary>
-        public static string UsdEvent(DShop data) => data.costNum.ToString(CultureInfo.InvariantCulture) + "usd";
-
-        /// <summary>The text of a price: an advert, the money price with its two leading spaces, or the amount.</summary>
-        public static string PriceText(DShop data) => data.cost switch
-        {
-            ShopCost.AD => " AD",
-            ShopCost.RMB => string.Format(CultureInfo.InvariantCulture, "  {0}", data.costNum),
-            _ => ((int)data.costNum).ToString(CultureInfo.InvariantCulture),
-        };
 
         public void show()
         {
@@ -137,23 +119,7 @@ public sealed partial class UIShop
                 _count.gameObject.SetActive(record.maxTimes != -1);
                 _count.SetKey(LeftKey, record.buyTime);
             }
-            var tooDear = data.cost is ShopCost.GOLD or ShopCost.GEM && ShopInfo.PriceColor(data) == ShopInfo.TooDear;
-            if (_price is not null)
-            {
-                _price.text = PriceText(data);
-                _price.color = tooDear ? ShopInfo.TooDear : Color.white;
-            }
-            if (_buyImage is not null)
-            {
-                // A red price on the green button would not read: an unaffordable good's button goes dark.
-                _buyImage.color = tooDear ? DearButton : _buyColor;
-            }
-            if (_priceIcon is not null)
-            {
-                _priceIcon.gameObject.SetActive(data.cost != ShopCost.RMB);
-                _priceIcon.sprite = Res.GetPriceIcon(PriceIcon(data.cost));
-            }
-            _usd?.SetActive(data.cost == ShopCost.RMB);
+            RefreshPrice();
             if (!available)
             {
                 SetState(sold: true, cooling: false);
@@ -169,6 +135,28 @@ public sealed partial class UIShop
             }
             StopCountDown();
             SetRed(data.cost == ShopCost.AD && record.buyTime > 0);
+        }
+
+        /// <summary>The price, red on a dark button while the balance does not cover it.</summary>
+        public void RefreshPrice()
+        {
+            var tooDear = data.cost is ShopCost.GOLD or ShopCost.GEM && ShopInfo.PriceColor(data) == ShopInfo.TooDear;
+            if (_price is not null)
+            {
+                _price.text = ShopGoods.PriceText(data);
+                _price.color = tooDear ? ShopInfo.TooDear : Color.white;
+            }
+            if (_buyImage is not null)
+            {
+                // A red price on the green button would not read: an unaffordable good's button goes dark.
+                _buyImage.color = tooDear ? ShopGoods.DearButton : _buyColor;
+            }
+            if (_priceIcon is not null)
+            {
+                _priceIcon.gameObject.SetActive(data.cost != ShopCost.RMB);
+                _priceIcon.sprite = Res.GetPriceIcon(ShopGoods.PriceIcon(data.cost));
+            }
+            _usd?.SetActive(data.cost == ShopCost.RMB);
         }
 
         /// <summary>True while the good cools down; sets the available, cooling or sold-out look.</summary>
@@ -227,7 +215,7 @@ public sealed partial class UIShop
             }
             if (record.buyTime == 0)
             {
-                Refuse(_count, Color.red, _countColor);
+                ShopGoods.Refuse(_count, Color.red, _countColor);
                 return;
             }
             if (record.time > Now)
@@ -252,12 +240,12 @@ public sealed partial class UIShop
             switch (data.cost)
             {
                 case ShopCost.AD:
-                    var (name, scene) = AdvertOf(data.goodsType);
+                    var (name, scene) = ShopGoods.AdvertOf(data.goodsType);
                     LogEvent.logEvent(name, "shop", "click");
                     SDKManager.showVideo(scene, _advertPaid);
                     break;
                 case ShopCost.RMB:
-                    LogEvent.logEvent(UsdEvent(data), "shop", "click");
+                    LogEvent.logEvent(ShopGoods.UsdEvent(data), "shop", "click");
                     IAP.Ins.BuyProduct(data.PurchasId);
                     break;
             }
@@ -287,7 +275,7 @@ public sealed partial class UIShop
         }
 
         /// <summary>The reward has reached its counter.</summary>
-        public void flyGetReward() => Credit(data);
+        public void flyGetReward() => ShopGoods.Credit(data);
 
         /// <summary>Counts one purchase: one fewer left today, and the cool-down starts.</summary>
         public void shopCallback()
@@ -310,46 +298,21 @@ public sealed partial class UIShop
             {
                 record.time = Now + data.duration * 60L;
             }
-            UserData.Ins!.Save();
+            if (record.buyTime != -1 || data.duration > 0)
+            {
+                UserData.Ins!.Save();
+            }
             show();
         }
 
         public void close() => StopCountDown();
 
-        /// <summary>The picture of a cost: the currency of its number, but the advert's own picture for an advert.</summary>
-        public static int PriceIcon(int cost) => cost == ShopCost.AD ? AdvertIcon : cost;
 
-        /// <summary>Gold and gems of a paid good go to the profile; other goods are paid by their own windows.</summary>
-        public static void Credit(DShop data)
-        {
-            var user = UserData.Ins!;
-            if (data.goodsType == ShopGoodstype.GOLD)
-            {
-                user.gold += data.goodsNum;
-            }
-            else if (data.goodsType == ShopGoodstype.GEM)
-            {
-                user.gem += data.goodsNum;
-            }
-        }
-
-        /// <summary>A refused tap: the text flashes <paramref name="flash"/> and the refusal sound plays.</summary>
-        public static void Refuse(XPText? text, Color flash, Color normal)
-        {
-            SoundManage.Ins?.playEffect(SoundName.NotEnough);
-            if (text is null)
-            {
-                return;
-            }
-            Tweens.KillByTarget(text);
-            text.color = normal;
-            text.Flash(flash, FlashLeg, FlashLoops).SetTarget(text).SetUnscaled();
-        }
 
         /// <summary>The chest of the player's level, in the chest dialog's buy mode, which takes the good's price.</summary>
         private void buyChest()
         {
-            var chestId = ChestId(data, UserData.Ins!.level);
+            var chestId = ShopGoods.ChestId(data, UserData.Ins!.level);
             if (ChestTable.Ins.get(chestId) is not { } chest)
             {
                 GameLog.Write($"Shop: good {data.id} names chest {chestId}, which the tables lack; nothing is sold.");
@@ -358,9 +321,6 @@ public sealed partial class UIShop
             }
             ChestInfo.shopShow(chest, _counted, data);
         }
-
-        /// <summary>The chest a chest good sells at <paramref name="level"/>: its kind, at the player's level.</summary>
-        public static int ChestId(DShop data, int level) => data.goodsType % 100 + level * 100 + 90000;
 
         private void SetState(bool sold, bool cooling)
         {
@@ -389,42 +349,6 @@ public sealed partial class UIShop
             node.ScaleTo(1f, 0.5f).SetUnscaled();
         }
 
-        private static (string name, string scene) AdvertOf(int goodsType) => goodsType switch
-        {
-            ShopGoodstype.GOLD => ("gold", ADScene.Gold),
-            ShopGoodstype.GEM => ("gem", ADScene.Gems),
-            _ => ("box", ADScene.Box),
-        };
 
-        /// <summary>The profile's record of the good, made full on first sight.</summary>
-        private static UDShop Record(DShop data)
-        {
-            var shops = UserData.Ins!.shops;
-            foreach (var shop in shops)
-            {
-                if (shop.id == data.id)
-                {
-                    return shop;
-                }
-            }
-            var made = new UDShop(data.id, data.times);
-            shops.Add(made);
-            return made;
-        }
-
-        /// <summary>A good the game can sell: a known kind of good, paid in a known way. An unknown one is logged once.</summary>
-        private static bool Known(DShop data)
-        {
-            var goods = data.goodsType is ShopGoodstype.GOLD or ShopGoodstype.GEM or ShopGoodstype.TICK
-                || data.goodsType is >= ShopGoodstype.CHEST1 and <= ShopGoodstype.CHEST11;
-            var cost = data.cost is >= ShopCost.AD and <= ShopCost.FREE;
-            var type = data.type is >= ShopType.AD and <= ShopType.ZUANSHI;
-            if (goods && cost && type)
-            {
-                return true;
-            }
-            GameLog.Write($"Shop: good {data.id} has an unknown type ({data.type}), goods type ({data.goodsType}) or cost ({data.cost}); it is shown unavailable.");
-            return false;
-        }
     }
 }

@@ -28,8 +28,13 @@ public sealed partial class UIShop : XPWindow
     public GameObject? vipEntry;
 
     private readonly Action _vipChanged;
+    private readonly Action<int> _balanceChanged;
 
-    public UIShop() => _vipChanged = RefreshVip;
+    public UIShop()
+    {
+        _vipChanged = RefreshVip;
+        _balanceChanged = _ => RefreshPrices();
+    }
 
     /// <summary>The top bar's gold counter: the shop is where more gold comes from.</summary>
     public void goldJump() => Show();
@@ -44,6 +49,8 @@ public sealed partial class UIShop : XPWindow
             vip.onClick += VipClick;
         }
         GameEvents.onVIP += _vipChanged;
+        Profile.UserData.Ins!.OnGold += _balanceChanged;
+        Profile.UserData.Ins!.OnGem += _balanceChanged;
         if (transform.FindComponent<XPButton>("Back") is { } back)
         {
             back.onClick += () => XPWindowManage.Ins.Get<UITop>().backToMain();
@@ -106,9 +113,22 @@ public sealed partial class UIShop : XPWindow
             if (item.data.cost == Data.Constants.ShopCost.RMB && item.data.PurchasId == purchaseId)
             {
                 item.get();
-                LogEvent.logEvent(ShopItem.UsdEvent(item.data), "shop", "suc");
+                LogEvent.logEvent(ShopGoods.UsdEvent(item.data), "shop", "suc");
                 return;
             }
+        }
+    }
+
+    /// <summary>A changed balance changes which prices the player can pay.</summary>
+    private void RefreshPrices()
+    {
+        if (!IsShow)
+        {
+            return;
+        }
+        foreach (var item in shopItems)
+        {
+            item.RefreshPrice();
         }
     }
 

@@ -55,11 +55,14 @@ public sealed class ReceiptStore
         _store.Flush();
     }
 
+    /// <summary>
+    /// Forgets a completed purchase. The file catches up at the next write: until then a copy left on disk is only
+    /// handed on again at the next start, where its granted id refuses it.
+    /// </summary>
     public void Remove(StoreReceipt receipt)
     {
         _receipts.RemoveAll(r => r.transactionId == receipt.transactionId);
         _store.DeleteKey(receipt.transactionId);
-        _store.Flush();
     }
 
     private static StoreReceipt? Read(string json)

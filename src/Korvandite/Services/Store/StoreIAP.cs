@@ -4,6 +4,7 @@ using Korvandite.Data;
 using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Diagnostics;
+using Korvandite.Engine.Timers;
 using Korvandite.Profile;
 
 namespace Korvandite.Services.Store;
@@ -18,6 +19,9 @@ public sealed class StoreIAP : IStoreListener
 {
     public const int SubscriptionDays = 30;
     public const long SubscriptionSeconds = SubscriptionDays * 24L * 3600L;
+
+    /// <summary>Seconds after the store starts before a lasting purchase never granted is handed to the shop.</summary>
+    public const float GrantDelay = 0.5f;
 
     public Action<string>? mPurchaseProcessingResult;
 
@@ -96,7 +100,18 @@ public sealed class StoreIAP : IStoreListener
     {
         SDKManager.Log("内购初始化成功！！！");
         _initialized = true;
-        UserData.Ins!.vip = GetSubscriptionExpired(GameConfig.VipId);
+        var user = UserData.Ins!;
+        user.vip = GetSubscriptionExpired(GameConfig.VipId);
+        // A lasting product paid for just before the game quit has its receipt but was never granted. It is granted
+        // once the screens that start with the store are up, so what it opens is not put away under them.
+        foreach (var product in _products.Values)
+        {
+            if (product.type != ProductType.Consumable && _provider.GetReceipt(product.id) is { } receipt
+                && !user.udData.purchases.Contains(receipt.transactionId) && Refusal(receipt) is null)
+            {
+                GameTimers.After(GrantDelay, () => ProcessPurchase(receipt), unscaled: true);
+            }
+        }
     }
 
     public void OnInitializeFailed(string reason) => SDKManager.Log("内购初始化失败！！！" + reason);

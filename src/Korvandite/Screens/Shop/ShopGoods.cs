@@ -1,0 +1,108 @@
+using System.Globalization;
+using Korvandite.Common;
+using Korvandite.Data.Constants;
+using Korvandite.Data.Records;
+using Korvandite.Engine.Diagnostics;
+using Korvandite.Engine.Rendering;
+using Korvandite.Engine.Tweening;
+using Korvandite.Profile;
+using Korvandite.Services;
+using Korvandite.UI;
+
+namespace Korvandite.Screens.Shop;
+
+/// <summary>What the shop's goods share, in the list and in the gold pack dialog: prices, payouts and refusals.</summary>
+public static class ShopGoods
+{
+    /// <summary>A refused tap flashes the counter: legs of this long, back and forth.</summary>
+    public const float FlashLeg = 0.15f;
+
+    public const int FlashLoops = 6;
+
+    public static readonly Color DearButton = new(0.16f, 0.2f, 0.25f);
+
+    /// <summary>The price picture of a good paid for with an advert.</summary>
+    public const int AdvertIcon = 3;
+
+    /// <summary>The analytics name of a money good: its price in dollars, as "0.99usd".</summary>
+    public static string UsdEvent(DShop data) => data.costNum.ToString(CultureInfo.InvariantCulture) + "usd";
+
+    /// <summary>The text of a price: an advert, the money price with its two leading spaces, or the amount.</summary>
+    public static string PriceText(DShop data) => data.cost switch
+    {
+        ShopCost.AD => " AD",
+        ShopCost.RMB => string.Format(CultureInfo.InvariantCulture, "  {0}", data.costNum),
+        _ => ((int)data.costNum).ToString(CultureInfo.InvariantCulture),
+    };
+
+    /// <summary>The picture of a cost: the currency of its number, but the advert's own picture for an advert.</summary>
+    public static int PriceIcon(int cost) => cost == ShopCost.AD ? AdvertIcon : cost;
+
+    /// <summary>Gold and gems of a paid good go to the profile; other goods are paid by their own windows.</summary>
+    public static void Credit(DShop data)
+    {
+        var user = UserData.Ins!;
+        if (data.goodsType == ShopGoodstype.GOLD)
+        {
+            user.gold += data.goodsNum;
+        }
+        else if (data.goodsType == ShopGoodstype.GEM)
+        {
+            user.gem += data.goodsNum;
+        }
+    }
+
+    /// <summary>A refused tap: the text flashes <paramref name="flash"/> and the refusal sound plays.</summary>
+    public static void Refuse(XPText? text, Color flash, Color normal)
+    {
+        SoundManage.Ins?.playEffect(SoundName.NotEnough);
+        if (text is null)
+        {
+            return;
+        }
+        Tweens.KillByTarget(text);
+        text.color = normal;
+        text.Flash(flash, FlashLeg, FlashLoops).SetTarget(text).SetUnscaled();
+    }
+
+    /// <summary>The chest a chest good sells at <paramref name="level"/>: its kind, at the player's level.</summary>
+    public static int ChestId(DShop data, int level) => data.goodsType % 100 + level * 100 + 90000;
+
+    public static (string name, string scene) AdvertOf(int goodsType) => goodsType switch
+    {
+        ShopGoodstype.GOLD => ("gold", ADScene.Gold),
+        ShopGoodstype.GEM => ("gem", ADScene.Gems),
+        _ => ("box", ADScene.Box),
+    };
+
+    /// <summary>The profile's record of the good, made full on first sight.</summary>
+    public static UDShop Record(DShop data)
+    {
+        var shops = UserData.Ins!.shops;
+        foreach (var shop in shops)
+        {
+            if (shop.id == data.id)
+            {
+                return shop;
+            }
+        }
+        var made = new UDShop(data.id, data.times);
+        shops.Add(made);
+        return made;
+    }
+
+    /// <summary>A good the game can sell: a known kind of good, paid in a known way. An unknown one is logged once.</summary>
+    public static bool Known(DShop data)
+    {
+        var goods = data.goodsType is ShopGoodstype.GOLD or ShopGoodstype.GEM or ShopGoodstype.TICK
+            || data.goodsType is >= ShopGoodstype.CHEST1 and <= ShopGoodstype.CHEST11;
+        var cost = data.cost is >= ShopCost.AD and <= ShopCost.FREE;
+        var type = data.type is >= ShopType.AD and <= ShopType.ZUANSHI;
+        if (goods && cost && type)
+        {
+            return true;
+        }
+        GameLog.Write($"Shop: good {data.id} has an unknown type ({data.type}), goods type ({data.goodsType}) or cost ({data.cost}); it is shown unavailable.");
+        return false;
+    }
+}
