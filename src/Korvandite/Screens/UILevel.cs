@@ -19,6 +19,9 @@ public sealed partial class UILevel : XPWindow
     public const string StageTemplate = "UI/LevelStage";
     public const string ContentPath = "List/Content";
 
+    /// <summary>What a tap on a closed level is told.</summary>
+    public const string ClosedNoticeKey = "level_closed_notice";
+
     /// <summary>Cards per row of the list and the room each takes, in canvas units.</summary>
     public const int Columns = 3;
 
@@ -100,6 +103,7 @@ public sealed partial class UILevel : XPWindow
         if (!stage.isOpen)
         {
             SoundManage.Ins?.playEffect(SoundName.NotEnough, 1f, false, true);
+            UINoAD.Show(ClosedNoticeKey);
             return;
         }
         if (UserData.Ins!.ap > 0)

@@ -43,8 +43,7 @@ public sealed class UIPause : XPWindow
     /// A battle is being fought behind the window: leaving it is offered. Not while it stands between two floors
     /// or is over.
     /// </summary>
-    public static bool inBattle =>
-        Main.currentLevel is not null && XPWindowManage.Ins.Get<UIBattle>().IsShow && !ControlManage.Ins.isStop;
+    public static bool inBattle => Main.currentLevel is not null && Main.battleScreens is not null && !ControlManage.Ins.isStop;
 
     /// <summary>The question on show, or none while the menu shows.</summary>
     public bool isAsking => ask?.activeSelf == true;

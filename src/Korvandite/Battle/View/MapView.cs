@@ -136,7 +136,8 @@ public sealed class MapView
                 Material.Of(CoverColor.WithAlpha(_coverAlpha[i])));
         }
         var wall = new Vector3(MapGrid.CellSize, WallHeight, MapGrid.CellSize);
-        var cap = new Vector3(MapGrid.CellSize - 0.1f, 0.08f, MapGrid.CellSize - 0.1f);
+        // Whole-cell caps, so a row of wall cells reads as one wall rather than as tiles.
+        var cap = new Vector3(MapGrid.CellSize, 0.08f, MapGrid.CellSize - 0.1f);
         for (var i = 0; i < _front.Length; i++)
         {
             var alpha = _frontAlpha[i];
