@@ -37,6 +37,7 @@ internal static class BattleFrameBench
     private const int Level = 11;
     private const int Stage = 17;
     private const int WarmUpFrames = 60;
+    private const int RoundFrames = 50;
     private const double FrameSeconds = 1.0 / 60.0;
 
     public static int Run(string[] args)
@@ -67,28 +68,32 @@ internal static class BattleFrameBench
             {
                 Frame(loop, clock);
             }
-            var game = Measure("game battle (10 tanks + HUD)", frames, () => Frame(loop, clock));
-            var tanks = ControlManage.Ins.allControl.Count;
-            var level = Main.currentLevel?.id ?? -1;
-            // Stopped, the battle steps nothing: what is left is the arena view and the battle window alone.
-            ControlManage.Ins.isStop = true;
-            var drawing = Measure("same, battle stopped (view + HUD)", frames, () => Frame(loop, clock));
             var naive = new NaiveScene();
             var time = 0f;
             for (var i = 0; i < WarmUpFrames; i++)
             {
                 naive.Draw(time += 1f / 60f, Width, Height);
             }
-            var raw = Measure("naive raw Raylib scene", frames, () => naive.Draw(time += 1f / 60f, Width, Height));
+            // The battle and the naive scene take turns in short rounds, so a machine that gets busier or quieter
+            // part-way slows both alike.
+            var turns = Measure(frames,
+                ("game battle (10 tanks + HUD)", () => Frame(loop, clock)),
+                ("naive raw Raylib scene", () => naive.Draw(time += 1f / 60f, Width, Height)));
+            var (game, raw) = (turns[0], turns[1]);
+            var tanks = ControlManage.Ins.allControl.Count;
+            var level = Main.currentLevel?.id ?? -1;
+            // Stopped, the battle steps nothing: what is left is the arena view and the battle window alone.
+            ControlManage.Ins.isStop = true;
+            var drawing = Measure(frames, ("same, battle stopped (view + HUD)", () => Frame(loop, clock)))[0];
             loop.Quit();
             renderer.Release();
             Rl.CloseWindow();
             Console.WriteLine($"{Width}x{Height}, {frames} frames each from {WarmUpFrames} frames into the battle, {Environment.ProcessorCount} cores, "
                 + $"level {level}, {tanks} tanks still in the battle at the end, server GC {System.Runtime.GCSettings.IsServerGC}, "
                 + $"4x MSAA {(multisampled ? "on" : "off")} ({(antialias is null ? "the game's default for this renderer" : "asked")}):");
-            Console.WriteLine(game.report);
-            Console.WriteLine(drawing.report);
-            Console.WriteLine(raw.report);
+            Console.WriteLine(game);
+            Console.WriteLine(drawing);
+            Console.WriteLine(raw);
             Console.WriteLine($"game battle against the naive scene: {game.fps / raw.fps:0.00}x the frame rate");
             return 0;
         }
@@ -127,33 +132,58 @@ internal static class BattleFrameBench
         loop.RunFrame();
     }
 
-    private static (string report, double fps) Measure(string name, int frames, Action frame)
+    /// <summary>The scenes measured in turns, <see cref="RoundFrames"/> frames at a time.</summary>
+    private static SceneRun[] Measure(int frames, params (string name, Action frame)[] scenes)
     {
-        var times = new FrameTimes(frames);
-        var gen0 = GC.CollectionCount(0);
-        var gen1 = GC.CollectionCount(1);
-        var gen2 = GC.CollectionCount(2);
-        var pauseStart = GC.GetTotalPauseDuration();
-        var longestPause = TimeSpan.Zero;
-        times.Start();
-        for (var i = 0; i < frames; i++)
+        var runs = scenes.Select(scene => new SceneRun(scene.name, frames)).ToArray();
+        for (var done = 0; done < frames; done += RoundFrames)
         {
-            var pauseBefore = GC.GetTotalPauseDuration();
-            var start = Stopwatch.GetTimestamp();
-            frame();
-            times.Add(start);
-            var paused = GC.GetTotalPauseDuration() - pauseBefore;
-            if (paused > longestPause)
+            for (var s = 0; s < scenes.Length; s++)
             {
-                longestPause = paused;
+                runs[s].Run(scenes[s].frame, Math.Min(RoundFrames, frames - done));
             }
         }
-        times.Stop();
-        var pauses = GC.GetTotalPauseDuration() - pauseStart;
-        return (times.Report(name) + string.Format(CultureInfo.InvariantCulture,
+        return runs;
+    }
+
+    /// <summary>The frame times of one scene with the garbage collections and their pauses over its frames.</summary>
+    private sealed class SceneRun(string name, int frames)
+    {
+        private readonly FrameTimes _times = new(frames);
+        private readonly int[] _collections = new int[3];
+        private TimeSpan _paused;
+        private TimeSpan _longestPause;
+
+        public double fps => _times.FramesPerSecond;
+
+        public void Run(Action frame, int count)
+        {
+            var before = new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
+            var pauseStart = GC.GetTotalPauseDuration();
+            _times.Start();
+            for (var i = 0; i < count; i++)
+            {
+                var pauseBefore = GC.GetTotalPauseDuration();
+                var start = Stopwatch.GetTimestamp();
+                frame();
+                _times.Add(start);
+                var paused = GC.GetTotalPauseDuration() - pauseBefore;
+                if (paused > _longestPause)
+                {
+                    _longestPause = paused;
+                }
+            }
+            _times.Stop();
+            _paused += GC.GetTotalPauseDuration() - pauseStart;
+            for (var g = 0; g < 3; g++)
+            {
+                _collections[g] += GC.CollectionCount(g) - before[g];
+            }
+        }
+
+        public override string ToString() => _times.Report(name) + string.Format(CultureInfo.InvariantCulture,
             "\n    GCs gen0 {0:d} gen1 {1:d} gen2 {2:d}, paused {3:0.00} ms in all, longest in one frame {4:0.00} ms",
-            GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2,
-            pauses.TotalMilliseconds, longestPause.TotalMilliseconds), times.FramesPerSecond);
+            _collections[0], _collections[1], _collections[2], _paused.TotalMilliseconds, _longestPause.TotalMilliseconds);
     }
 
     /// <summary>The game's data blob built from the sheets, beside the shipped maps, trees and layouts.</summary>

@@ -44,6 +44,9 @@ public sealed partial class UIMain : XPWindow
     /// <summary>The garage carousel's arrows, shown while there is more than one build to turn to.</summary>
     public readonly List<GameObject> midBtns = [];
 
+    /// <summary>Run once the next time the main window shows: the settlement's chest opened on the spot.</summary>
+    public static Action? chestAction;
+
     /// <summary>The chest slots, in the order of the profile's chests.</summary>
     public readonly List<Chest> chestSlots = [];
 
@@ -113,9 +116,18 @@ public sealed partial class UIMain : XPWindow
         {
             _autoplayTimer = GameTimers.After(AutoplaySeconds, _autoplay, unscaled: true);
         }
+        if (chestAction is { } action)
+        {
+            chestAction = null;
+            action();
+        }
     }
 
-    public override void OnClose() => _autoplayTimer.Cancel();
+    public override void OnClose()
+    {
+        _autoplayTimer.Cancel();
+        chestAction = null;
+    }
 
     /// <summary>The arrow keys or A and D turn the garage's carousel while nothing covers the main window.</summary>
     protected override void Update()
