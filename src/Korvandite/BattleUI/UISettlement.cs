@@ -32,6 +32,8 @@ public abstract class UISettlement : XPWindow
 
     public const string ResultKey = "settle_result";
     public const string ExpKey = "settle_exp";
+    public const string BreakdownKey = "settle_breakdown";
+    public const string BreakdownFloorsKey = "settle_breakdown_floors";
 
     public XPText? chestName;
     public Image? chestIcon;
@@ -47,6 +49,9 @@ public abstract class UISettlement : XPWindow
     public int openCost;
     public XPText? resultText;
     public XPText? expText;
+
+    /// <summary>The battle in figures: kills, deaths and, on a multi-floor level, the floors cleared.</summary>
+    public XPText? breakdownText;
 
     public int rewardChestId;
     public int upCount;
@@ -75,6 +80,7 @@ public abstract class UISettlement : XPWindow
         chestIcon = transform.FindComponent<Image>("Panel/Chest/Icon");
         resultText = transform.FindComponent<XPText>("Panel/Result");
         expText = transform.FindComponent<XPText>("Panel/Exp");
+        breakdownText = transform.FindComponent<XPText>("Panel/Breakdown");
         updateBtn = transform.FindComponent<XPButton>("Panel/Buttons/Update");
         refusedBtn = transform.FindComponent<XPButton>("Panel/Buttons/Refused");
         getBtn = transform.FindComponent<XPButton>("Panel/Buttons/Get");
@@ -114,6 +120,7 @@ public abstract class UISettlement : XPWindow
         var place = Tools.PlaceOf(UserData.Ins!.id);
         resultText?.SetKey(ResultKey, PlaceText(place), kills);
         expText?.SetKey(ExpKey, GameConfig.LevelOverExp);
+        ShowBreakdown();
         SetChest(RandomChest(isWin));
         if (ControlManage.autoplay)
         {
@@ -144,6 +151,24 @@ public abstract class UISettlement : XPWindow
         _autoplayTimer.Cancel();
         UserData.Ins!.tryAddChest(rewardChestId);
         GrantExperience();
+    }
+
+    /// <summary>The figures the level kept over all its stages; a floor is cleared when its kill target was reached.</summary>
+    private void ShowBreakdown()
+    {
+        var result = (Main.battleScreens as WindowBattleScreens)?.settlement.result ?? (Main.battleScreens as SettlementScreens)?.result;
+        if (breakdownText is null || result is null || Main.currentLevel is not { } level)
+        {
+            return;
+        }
+        if (level.type == LevelType.BABEL)
+        {
+            var floors = level.pram.Count;
+            var cleared = floors - Main.currLConfigs.Count + (isWin ? 1 : 0);
+            breakdownText.SetKey(BreakdownFloorsKey, result.kills, result.deaths, cleared, floors);
+            return;
+        }
+        breakdownText.SetKey(BreakdownKey, result.kills, result.deaths);
     }
 
     private void GrantExperience()
