@@ -3,7 +3,8 @@ using Korvandite.Bench.Render;
 
 // "render" measures frames in a real window ("render battle" the game's own battle frame, "render advert" the advert
 // break opening over the main window, "render achievements" the achievements opened and scrolled, "render languages" the
-// settings window in each language and the focus ring moving); everything else goes to
+// settings window in each language and the focus ring moving, "render garage" the showroom, the equipment window and a
+// chest's reveal); everything else goes to
 // BenchmarkDotNet.
 if (args is ["render", "battle", ..])
 {
@@ -20,6 +21,10 @@ if (args is ["render", "achievements", ..])
 if (args is ["render", "languages", ..])
 {
     return LanguageFrameBench.Run(args[2..]);
+}
+if (args is ["render", "garage", ..])
+{
+    return GarageFrameBench.Run(args[2..]);
 }
 if (args is ["render", ..])
 {

@@ -9,10 +9,11 @@ namespace Korvandite.Engine.UI;
 /// <summary>
 /// Works the buttons without a pointer: Tab and Shift+Tab step through them in reading order, the arrow keys,
 /// the d-pad and the pad's left stick move to the nearest one that way, Enter, Space or the pad's A presses the
-/// one in focus, and a ring around it shows where the focus is. Only buttons a touch at their centre would reach
-/// take the focus (a pop-up's dim hides the window beneath it); a button scrolled out of its list's view still
-/// does, and the list scrolls to show it. While a joystick the pointer can reach is on screen, the arrows, the
-/// d-pad and the stick drive it instead. The ring shows once the keys or the pad are used and goes at a touch.
+/// one in focus (with none in focus yet, the first in reading order), and a ring around it shows where the focus
+/// is. Only buttons a touch at their centre would reach take the focus (a pop-up's dim hides the window beneath
+/// it); a button scrolled out of its list's view still does, and the list scrolls to show it. While a joystick the
+/// pointer can reach is on screen, the arrows, the d-pad and the stick drive it instead. The ring shows once the
+/// keys or the pad are used and goes at a touch.
 /// </summary>
 public static class UIFocus
 {
@@ -140,16 +141,21 @@ public static class UIFocus
         return Candidates;
     }
 
+    /// <summary>Presses the button in focus; with none in focus yet, or its window gone, the first in reading order.</summary>
     private static void Press()
     {
         Collect();
-        if (focused is { } button && Candidates.Contains(button))
+        if (focused is not { } button || !Candidates.Contains(button))
         {
-            ringShown = true;
-            button.Click();
-            return;
+            if (Candidates.Count == 0)
+            {
+                return;
+            }
+            button = Candidates[0];
+            Focus(button);
         }
-        Step(1);
+        ringShown = true;
+        button.Click();
     }
 
     private static void Step(int step)

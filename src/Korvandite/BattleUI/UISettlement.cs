@@ -9,6 +9,7 @@ using Korvandite.Engine.Timers;
 using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.Screens;
 using Korvandite.Screens.Chests;
 using Korvandite.Services;
 using Korvandite.UI;
@@ -31,6 +32,8 @@ public abstract class UISettlement : XPWindow
 
     public const string ResultKey = "settle_result";
     public const string ExpKey = "settle_exp";
+    public const string BreakdownKey = "settle_breakdown";
+    public const string BreakdownFloorsKey = "settle_breakdown_floors";
 
     public XPText? chestName;
     public Image? chestIcon;
@@ -39,8 +42,16 @@ public abstract class UISettlement : XPWindow
     public XPButton? getBtn;
     public XPText? fullTips;
     public XPButton? pastBtn;
+
+    /// <summary>With every slot full: open the chest now for gems.</summary>
+    public XPButton? openBtn;
+    public XPText? openCostText;
+    public int openCost;
     public XPText? resultText;
     public XPText? expText;
+
+    /// <summary>The battle in figures: kills, deaths and, on a multi-floor level, the floors cleared.</summary>
+    public XPText? breakdownText;
 
     public int rewardChestId;
     public int upCount;
@@ -69,11 +80,18 @@ public abstract class UISettlement : XPWindow
         chestIcon = transform.FindComponent<Image>("Panel/Chest/Icon");
         resultText = transform.FindComponent<XPText>("Panel/Result");
         expText = transform.FindComponent<XPText>("Panel/Exp");
+        breakdownText = transform.FindComponent<XPText>("Panel/Breakdown");
         updateBtn = transform.FindComponent<XPButton>("Panel/Buttons/Update");
         refusedBtn = transform.FindComponent<XPButton>("Panel/Buttons/Refused");
         getBtn = transform.FindComponent<XPButton>("Panel/Buttons/Get");
         fullTips = transform.FindComponent<XPText>("Panel/FullTips");
         pastBtn = transform.FindComponent<XPButton>("Panel/Buttons/Past");
+        openBtn = transform.FindComponent<XPButton>("Panel/Buttons/Open");
+        openCostText = transform.FindComponent<XPText>("Panel/Buttons/Open/Cost");
+        if (openBtn is not null)
+        {
+            openBtn.onClick += OpenBtnClick;
+        }
         if (updateBtn is not null)
         {
             updateBtn.onClick += UpdateBtnClick;
@@ -102,6 +120,7 @@ public abstract class UISettlement : XPWindow
         var place = Tools.PlaceOf(UserData.Ins!.id);
         resultText?.SetKey(ResultKey, PlaceText(place), kills);
         expText?.SetKey(ExpKey, GameConfig.LevelOverExp);
+        ShowBreakdown();
         SetChest(RandomChest(isWin));
         if (ControlManage.autoplay)
         {
@@ -132,6 +151,24 @@ public abstract class UISettlement : XPWindow
         _autoplayTimer.Cancel();
         UserData.Ins!.tryAddChest(rewardChestId);
         GrantExperience();
+    }
+
+    /// <summary>The figures the level kept over all its stages; a floor is cleared when its kill target was reached.</summary>
+    private void ShowBreakdown()
+    {
+        var result = (Main.battleScreens as WindowBattleScreens)?.settlement.result ?? (Main.battleScreens as SettlementScreens)?.result;
+        if (breakdownText is null || result is null || Main.currentLevel is not { } level)
+        {
+            return;
+        }
+        if (level.type == LevelType.BABEL)
+        {
+            var floors = level.pram.Count;
+            var cleared = floors - Main.currLConfigs.Count + (isWin ? 1 : 0);
+            breakdownText.SetKey(BreakdownFloorsKey, result.kills, result.deaths, cleared, floors);
+            return;
+        }
+        breakdownText.SetKey(BreakdownKey, result.kills, result.deaths);
     }
 
     private void GrantExperience()
@@ -187,6 +224,12 @@ public abstract class UISettlement : XPWindow
         {
             chestIcon.sprite = Res.GetItemIcon(row.icon);
         }
+        openCost = ChestClock.OpenPrice(row.openTime);
+        if (openCostText is not null)
+        {
+            openCostText.text = openCost.ToString(CultureInfo.InvariantCulture);
+            openCostText.color = UserData.Ins!.gem < openCost ? new Engine.Rendering.Color(1f, 0.35f, 0.3f) : Engine.Rendering.Color.white;
+        }
         SetShowState(row.type == ChestType.FOUR);
     }
 
@@ -199,6 +242,7 @@ public abstract class UISettlement : XPWindow
         SetActive(getBtn, buttons.take);
         SetActive(fullTips, buttons.full);
         SetActive(pastBtn, buttons.full);
+        SetActive(openBtn, buttons.full);
         if (buttons.upgrade && levelId != 0)
         {
             LogEvent.logEvent(EEvent.ChestUp, string.Empty, EventAction.Show);
@@ -266,6 +310,26 @@ public abstract class UISettlement : XPWindow
     }
 
     public void PastBtnClick() => Close();
+
+    /// <summary>
+    /// Opens the chest now for gems, the slots being full: the chest's reveal waits for the main window, and the chest
+    /// never takes a slot. Short of gems, the price flashes and nothing is taken.
+    /// </summary>
+    public void OpenBtnClick()
+    {
+        LogEvent.logEvent(EEvent.OpenBtn, EventTheme.Settlement, EventAction.Click);
+        var user = UserData.Ins!;
+        if (user.gem < openCost)
+        {
+            ChestInfo.Refuse(openCostText);
+            return;
+        }
+        user.gem -= openCost;
+        var chest = ChestClock.Row(rewardChestId);
+        UIMain.chestAction = () => UIChestOpen.Show(chest, null);
+        LogEvent.logEvent(EEvent.OpenBtn, EventTheme.Settlement, EventAction.Suc);
+        Close();
+    }
 
     /// <summary>What a player who does nothing gets: the chest into a slot when there is room, else it is passed up.</summary>
     private void AutoplayAction()

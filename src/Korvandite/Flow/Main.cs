@@ -154,6 +154,7 @@ public sealed partial class Main : Component
         XPUIConfig.buttonClickSound = SoundName.BtnClick;
         XPUIConfig.InitLanguage(OnGetLanguageCofig);
         GameLanguage.Restore();
+        RedPointMangre.Ins.Init(GameConfig.RP_Main);
         // The UI root comes up with the game, so the back key and the windows answer from the first frame.
         _ = XPWindowManage.Ins;
         PlayerSettings.Restore();

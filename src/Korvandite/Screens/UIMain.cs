@@ -40,9 +40,12 @@ public sealed partial class UIMain : XPWindow
     /// <summary>The sign-in shortcut and its badge: something to take today.</summary>
     public GameObject? signInBtn;
 
-    public GameObject? signInRed;
+    public RedPointBadge? signInRed;
     /// <summary>The garage carousel's arrows, shown while there is more than one build to turn to.</summary>
     public readonly List<GameObject> midBtns = [];
+
+    /// <summary>Run once the next time the main window shows: the settlement's chest opened on the spot.</summary>
+    public static Action? chestAction;
 
     /// <summary>The chest slots, in the order of the profile's chests.</summary>
     public readonly List<Chest> chestSlots = [];
@@ -90,7 +93,7 @@ public sealed partial class UIMain : XPWindow
         {
             signIn.onClick += SignInBtnClick;
             signInBtn = signIn.gameObject;
-            signInRed = transform.Find("SignIn/Red")?.gameObject;
+            signInRed = new RedPointBadge(GameConfig.RP_MainSignIn, transform.Find("SignIn/Red"));
             // Six tiles taken: the calendar has only its last day left, which it offers by itself at the start.
             signInBtn.SetActive(UserData.Ins!.signinDay <= LastSignInShortcutDay);
         }
@@ -113,9 +116,18 @@ public sealed partial class UIMain : XPWindow
         {
             _autoplayTimer = GameTimers.After(AutoplaySeconds, _autoplay, unscaled: true);
         }
+        if (chestAction is { } action)
+        {
+            chestAction = null;
+            action();
+        }
     }
 
-    public override void OnClose() => _autoplayTimer.Cancel();
+    public override void OnClose()
+    {
+        _autoplayTimer.Cancel();
+        chestAction = null;
+    }
 
     /// <summary>The arrow keys or A and D turn the garage's carousel while nothing covers the main window.</summary>
     protected override void Update()
@@ -175,8 +187,15 @@ public sealed partial class UIMain : XPWindow
         return (exp - from, next.exp - from);
     }
 
-    /// <summary>The sign-in badge: today's tile still has something to take.</summary>
-    public void refreshSignIn() => signInRed?.SetActive(UISignIn.HasRewardToday());
+    /// <summary>The sign-in badge: today's tile still has something to take; only today's leaf can be lit.</summary>
+    public void refreshSignIn()
+    {
+        var lit = UISignIn.HasRewardToday();
+        for (var day = 0; day < SignInCalendar.Days; day++)
+        {
+            RedPointMangre.Ins.add(string.Format(CultureInfo.InvariantCulture, GameConfig.RP_SignIn, day)).Light(lit && day == UISignIn.day);
+        }
+    }
 
     public void SignInBtnClick()
     {

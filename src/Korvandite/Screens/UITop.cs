@@ -38,9 +38,13 @@ public sealed class UITop : XPWindow
     public Toggle? achivementBtn;
 
     /// <summary>The achievements tab's badge: how many reached tasks wait to be claimed.</summary>
-    public GameObject? taskRed;
+    public RedPointBadge? taskRed;
 
-    public XPText? taskRedText;
+    /// <summary>The other tabs' badges: chests ready on the main window, new or upgradable parts, free shop goods.</summary>
+    public RedPointBadge? mainRed;
+
+    public RedPointBadge? equipRed;
+    public RedPointBadge? shopRed;
     public Toggle? shopBtn;
 
     private readonly Action<int> _onGold;
@@ -83,13 +87,12 @@ public sealed class UITop : XPWindow
         mainBtn = AddTab("Main", mainBtnClick);
         AddTab("Equip", equipBtnClick);
         achivementBtn = AddTab("Achievement", achievementBtnClick);
-        taskRed = transform.Find("Bar/Tabs/Achievement/Red")?.gameObject;
-        taskRedText = transform.FindComponent<XPText>("Bar/Tabs/Achievement/Red/Text");
-        var achievements = XPWindowManage.Ins.Get<UIAchievement>();
-        achievements.Init();
-        achievements.onClaimable += refreshTaskRed;
-        refreshTaskRed(achievements.claimableCount);
         shopBtn = AddTab("Shop", shopBtnClick);
+        mainRed = new RedPointBadge(GameConfig.RP_MainMain, transform.Find("Bar/Tabs/Main/Red"));
+        equipRed = new RedPointBadge(GameConfig.RP_MainEquip, transform.Find("Bar/Tabs/Equip/Red"));
+        taskRed = new RedPointBadge(GameConfig.RP_MainAchievement, transform.Find("Bar/Tabs/Achievement/Red"));
+        shopRed = new RedPointBadge(GameConfig.RP_MainShop, transform.Find("Bar/Tabs/Shop/Red"));
+        XPWindowManage.Ins.Get<UIAchievement>().Init();
         // The shop starts the store, which tells at once whether the player is VIP.
         XPWindowManage.Ins.Get<UIShop>().Init();
         foreach (var counter in (ReadOnlySpan<string>)["Bar/Gold", "Bar/Gem"])
@@ -115,7 +118,6 @@ public sealed class UITop : XPWindow
         apTime?.SetActive(user.ap < GameConfig.MaxAP);
         UITankManage.Ins.show();
         mainBtn?.SetIsOnWithoutNotify(true);
-        refreshTaskRed(XPWindowManage.Ins.Get<UIAchievement>().claimableCount);
         mainBtnClick(true);
         PlayMainMusic();
     }
@@ -149,13 +151,6 @@ public sealed class UITop : XPWindow
     }
 
     public void jumpAchievement() => Select(achivementBtn, achievementBtnClick);
-
-    /// <summary>The achievements tab's badge shows while reached tasks wait, with how many.</summary>
-    public void refreshTaskRed(int count)
-    {
-        taskRed?.SetActive(count > 0);
-        SetText(taskRedText, count.ToString(CultureInfo.InvariantCulture));
-    }
 
     /// <summary>
     /// Wires the tab <paramref name="name"/> of the bar to <paramref name="onChange"/>. A tap on the tab that is on

@@ -21,6 +21,9 @@ public sealed class HttpManager : Component
 {
     public const string ObjectName = "HttpManager";
 
+    /// <summary>The default address of the remote settings, on the publisher's file storage; the "RemoteConfigUrl" setting replaces it.</summary>
+    public const string RemoteConfigUrl = "https://files.korvandite-publisher.example/Korvandite/TankRemoteConfig.json";
+
     private static HttpManager? _instance;
 
     public static HttpManager Instance
@@ -38,14 +41,22 @@ public sealed class HttpManager : Component
     public void GetUrl(string url, HttpSendDataCallBack callBack) => new HttpRoutine().GetUrl(url, callBack);
 }
 
-/// <summary>One GET request, awaited by a routine on the main thread; it gives up after <see cref="Timeout"/>.</summary>
+/// <summary>
+/// One GET request, awaited by a routine on the main thread. It gives up after <see cref="timeout"/>, and a body
+/// larger than <see cref="MaxBodyBytes"/> is an error: the game only ever asks for small documents.
+/// </summary>
 public sealed class HttpRoutine
 {
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
-    private static readonly HttpClient Client = new() { Timeout = Timeout };
+    public const int MaxBodyBytes = 64 * 1024;
+
+    private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
 
     public readonly HttpCallBackArgs m_CallBackArgs = new();
+
+    /// <summary>How long the request may take, headers and body together.</summary>
+    public TimeSpan timeout = DefaultTimeout;
 
     public bool IsBusy { get; private set; }
 
@@ -61,7 +72,7 @@ public sealed class HttpRoutine
 
     public IEnumerator Request(HttpRequestMessage request, HttpSendDataCallBack? callBack)
     {
-        var sending = Send(request);
+        var sending = Send(request, timeout);
         yield return new WaitUntil(() => sending.IsCompleted);
         IsBusy = false;
         (m_CallBackArgs.HasError, m_CallBackArgs.Value) = sending.Result;
@@ -69,17 +80,40 @@ public sealed class HttpRoutine
         callBack?.Invoke(m_CallBackArgs);
     }
 
-    private static async Task<(bool HasError, string Value)> Send(HttpRequestMessage request)
+    private static async Task<(bool HasError, string Value)> Send(HttpRequestMessage request, TimeSpan timeout)
     {
+        using var late = new CancellationTokenSource(timeout);
         try
         {
-            using var response = await Client.SendAsync(request).ConfigureAwait(false);
-            var body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
-            return response.IsSuccessStatusCode ? (false, body) : (true, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
+            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, late.Token).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                return (true, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
+            }
+            if (response.Content.Headers.ContentLength > MaxBodyBytes)
+            {
+                return (true, TooLarge);
+            }
+            // The length header may be missing or wrong, so the body is read with the limit as well.
+            await using var body = await response.Content.ReadAsStreamAsync(late.Token).ConfigureAwait(false);
+            var buffer = new byte[MaxBodyBytes + 1];
+            var read = 0;
+            int got;
+            while (read < buffer.Length && (got = await body.ReadAsync(buffer.AsMemory(read), late.Token).ConfigureAwait(false)) > 0)
+            {
+                read += got;
+            }
+            return read > MaxBodyBytes ? (true, TooLarge) : (false, System.Text.Encoding.UTF8.GetString(buffer, 0, read));
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        catch (OperationCanceledException)
+        {
+            return (true, $"no answer within {timeout.TotalSeconds:0.#} s");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException)
         {
             return (true, e.Message);
         }
     }
+
+    private static string TooLarge => $"the answer is larger than {MaxBodyBytes / 1024} KB";
 }

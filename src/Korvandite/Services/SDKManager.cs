@@ -5,12 +5,15 @@ using Korvandite.Profile;
 namespace Korvandite.Services;
 
 /// <summary>
-/// The platform services the game starts at boot: analytics, adverts (the desktop's own breaks, by the advert
-/// settings), and the remote settings fetched from the address in the "RemoteConfigUrl" setting. The social and install-attribution services have no desktop provider.
+/// The platform services the game starts at boot: social, analytics, adverts (the desktop's own breaks, by the advert
+/// settings), install attribution, and the remote settings fetched from the address in the "RemoteConfigUrl" setting
+/// (an empty setting fetches nothing).
 /// </summary>
 public static class SDKManager
 {
     public const string RemoteConfigUrlSetting = "RemoteConfigUrl";
+
+    public static SocialControl SocialControl { get; private set; } = new();
 
     public static AnalyticsControl AnalyticsControl { get; private set; } = new();
 
@@ -19,15 +22,26 @@ public static class SDKManager
 
     public static RemoteConfig RemoteConfig { get; private set; } = new();
 
+    /// <summary>The install-attribution service, connected at boot.</summary>
+    public static InstallAttribution Instance { get; private set; } = new(InstallAttribution.DefaultKey);
+
     public static void Init()
     {
         RemoteConfig = new RemoteConfig();
+        SocialControl = new SocialControl();
         AnalyticsControl = new AnalyticsControl();
         AdControl = NewAdControl();
+        SocialControl.Initialize();
         AnalyticsControl.Initialize();
         AdControl.Initialize();
-        GameLog.Write("Social and install-attribution services have no desktop provider; nothing is reported to them.");
-        var url = ProfileStore.Settings.Get(RemoteConfigUrlSetting, string.Empty);
+        Instance = new InstallAttribution(ProfileStore.Settings.Get(InstallAttribution.KeySetting, InstallAttribution.DefaultKey));
+        Instance.Connect();
+        var url = ProfileStore.Settings.Get(RemoteConfigUrlSetting, HttpManager.RemoteConfigUrl);
+        if (url.Length == 0)
+        {
+            GameLog.Write($"Remote settings: the {RemoteConfigUrlSetting} setting is empty; the defaults stay.");
+            return;
+        }
         if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme != Uri.UriSchemeHttps)
         {
             GameLog.Write($"Remote settings: the {RemoteConfigUrlSetting} setting holds no HTTPS address; the defaults stay.");
@@ -62,7 +76,13 @@ public static class SDKManager
         }
         try
         {
-            RemoteConfig = JsonSerializer.Deserialize(temp.Value, RemoteConfigJson.Default.RemoteConfig) ?? RemoteConfig;
+            // Only an object is the expected document: a bare null, number or list keeps the defaults.
+            if (temp.Value.TrimStart().StartsWith('{'))
+            {
+                RemoteConfig = JsonSerializer.Deserialize(temp.Value, RemoteConfigJson.Default.RemoteConfig) ?? RemoteConfig;
+                return;
+            }
+            Log("Remote settings are not a JSON object; the defaults stay.");
         }
         catch (JsonException e)
         {

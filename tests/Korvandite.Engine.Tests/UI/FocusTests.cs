@@ -51,6 +51,18 @@ public sealed class FocusTests
         world.Frame();
     }
 
+    private static void PressBy(TestWorld world, string how)
+    {
+        if (how == "A")
+        {
+            Pad(world, PadButton.A);
+        }
+        else
+        {
+            Key(world, how == "Enter" ? Input.Key.Enter : Input.Key.Space);
+        }
+    }
+
     private static Button ButtonAt(Transform screen, string path) => screen.Find(path)!.GetComponent<Button>()!;
 
     private static string? Focused => UIFocus.focused?.gameObject.name;
@@ -116,16 +128,39 @@ public sealed class FocusTests
         button.onClick += () => clicks++;
         UIFocus.Focus(button);
 
-        if (how == "A")
-        {
-            Pad(world, PadButton.A);
-        }
-        else
-        {
-            Key(world, how == "Enter" ? Input.Key.Enter : Input.Key.Space);
-        }
+        PressBy(world, how);
 
         Assert.Equal(1, clicks);
+    }
+
+    [Theory]
+    [InlineData("Enter", false)]
+    [InlineData("Space", false)]
+    [InlineData("A", false)]
+    [InlineData("Enter", true)]
+    [InlineData("A", true)]
+    public void With_nothing_in_focus_yet_or_its_window_gone_the_first_press_presses_the_first_button(string how, bool windowGone)
+    {
+        var (world, screen) = Build();
+        if (windowGone)
+        {
+            // The pop-up's button had the focus, a touch hid the ring, and the pop-up went.
+            var popUp = screen.Find("PopUp")!.gameObject;
+            popUp.SetActive(true);
+            world.Frames(2);
+            UIFocus.Focus(ButtonAt(screen, "PopUp/Ok"));
+            world.Tap(5f, 5f);
+            popUp.SetActive(false);
+            world.Frame();
+        }
+        var clicks = 0;
+        ButtonAt(screen, "A").onClick += () => clicks++;
+
+        PressBy(world, how);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal("A", Focused);
+        Assert.True(UIFocus.ringShown);
     }
 
     [Fact]

@@ -132,7 +132,7 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
-    public void AChestGoodSellsThePlayersLevelChestInTheChestDialogAndCountsThePurchaseOnceItIsRevealed()
+    public void AChestGoodSellsThePlayersLevelChestInTheChestDialogAndCountsThePurchaseOnce()
     {
         var iron = Good(4);
         var gold = _game.User.gold;
@@ -152,6 +152,20 @@ public sealed class ShopTests : IDisposable
         }
         Assert.False(reveal.IsShow);
         Assert.Equal(iron.data.times - 1, iron.record.buyTime);
+    }
+
+    [Fact]
+    public void AChestGoodIsCountedWhenPaidSoQuittingDuringItsRevealCannotSellItAgain()
+    {
+        var iron = Good(4);
+        iron.getBtnClick();
+        Windows.Get<ChestInfo>().buyBtnClick();
+        Assert.True(Windows.Get<UIChestOpen>().IsShow);
+        Assert.Equal(iron.data.times - 1, iron.record.buyTime);
+
+        _game.Restart();
+
+        Assert.Equal(iron.data.times - 1, _game.User.shops.Single(shop => shop.id == iron.data.id).buyTime);
     }
 
     [Fact]

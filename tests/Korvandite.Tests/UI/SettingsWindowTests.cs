@@ -46,6 +46,23 @@ public sealed class SettingsWindowTests
         return game;
     }
 
+    [Theory]
+    [InlineData(PadButton.A, null)]
+    [InlineData(null, Key.Enter)]
+    public void The_first_A_or_Enter_on_the_title_presses_its_tap_to_start(PadButton? pad, Key? key)
+    {
+        using var game = new TestGame();
+        var input = (HeadlessInput)game.Loop.Input;
+        game.Frame();
+        Assert.True(Windows.Get<UILogin>().IsShow);
+
+        Press(input, game, pad, key);
+        game.Frame(0.5);
+
+        Assert.False(Windows.Get<UILogin>().IsShow);
+        Assert.True(Windows.Get<UIMain>().IsShow);
+    }
+
     [Fact]
     public void The_pad_works_the_pause_menu_the_settings_and_the_top_bars_tabs()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Korvandite.Common;
+using Korvandite.Data;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Rendering;
 using Korvandite.Engine.Timers;
@@ -34,6 +35,7 @@ public sealed class Chest
     private readonly GameObject? _price;
     private readonly XPText? _priceText;
     private readonly Action _tick;
+    private readonly RedPointNode _red;
     private TimerHandle _countdown;
 
     public Chest(Transform slot, int index)
@@ -45,6 +47,7 @@ public sealed class Chest
         _price = slot.Find("Price")?.gameObject;
         _priceText = slot.FindComponent<XPText>("Price/Text");
         _tick = callback;
+        _red = RedPointMangre.Ins.add(string.Format(CultureInfo.InvariantCulture, GameConfig.RP_MainChest, index));
         if (_button is not null)
         {
             _button.onClick += onClick;
@@ -68,6 +71,7 @@ public sealed class Chest
         var held = chest;
         var now = ChestClock.Now;
         state = ChestClock.State(held, now);
+        _red.Light(state == ChestState.Ready);
         if (_button is not null)
         {
             _button.IsMute = state == ChestState.Empty;

@@ -79,8 +79,9 @@ public sealed class ChestInfo : XPWindow
     }
 
     /// <summary>
-    /// The shop's buy mode: <paramref name="chest"/> for the price of <paramref name="shopData"/>. After a purchase the
-    /// chest opens at once; <paramref name="callback"/> runs when the player leaves its reveal.
+    /// The shop's buy mode: <paramref name="chest"/> for the price of <paramref name="shopData"/>. Once paid,
+    /// <paramref name="callback"/> counts the purchase and the chest opens at once: a reveal cut short by quitting
+    /// cannot leave a paid purchase uncounted.
     /// </summary>
     public static void shopShow(DChest chest, Action? callback, DShop shopData)
     {
@@ -228,9 +229,10 @@ public sealed class ChestInfo : XPWindow
 
     private void OpenBought(DChest chest)
     {
-        var callback = _bought;
+        var counted = _bought;
         Close();
-        UIChestOpen.Show(chest, callback);
+        counted?.Invoke();
+        UIChestOpen.Show(chest, null);
     }
 
     private void ShowSlotChest(bool isRefresh)

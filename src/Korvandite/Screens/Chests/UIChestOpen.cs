@@ -22,6 +22,8 @@ public sealed partial class UIChestOpen : XPWindow
 {
     public const string MiniCardTemplate = "UI/MiniCard";
     public const string LeftKey = "chest_cards_left";
+    public const string SkipKey = "chest_skip";
+    public const string DoneKey = "chest_done";
 
     /// <summary>Seconds from the window showing to the chest bursting open, and again to the first card.</summary>
     public const float OpenDelay = 1f;
@@ -63,6 +65,7 @@ public sealed partial class UIChestOpen : XPWindow
     private GameObject? _summary;
     private Transform? _grid;
     private GameObject? _hint;
+    private XPText? _skipText;
     private TimerHandle _opening;
     private int _summaryTaps;
 
@@ -114,6 +117,12 @@ public sealed partial class UIChestOpen : XPWindow
         {
             _tap.onClick += Tap;
         }
+        // The back key presses it too: straight to the summary, then away.
+        if (transform.FindComponent<XPButton>("Close") is { } skip)
+        {
+            skip.onClick += Skip;
+        }
+        _skipText = transform.FindComponent<XPText>("Close/Label");
         // Held here: the game's last save still credits through it once the profile component is going.
         _user = UserData.Ins!;
         var user = _user;
@@ -144,6 +153,7 @@ public sealed partial class UIChestOpen : XPWindow
         _fly?.gameObject.SetActive(false);
         _hint?.SetActive(false);
         SetLeft(rewardCard.Count);
+        _skipText?.SetKey(SkipKey);
         if (_tap is not null)
         {
             _tap.interactable = false;
@@ -188,6 +198,25 @@ public sealed partial class UIChestOpen : XPWindow
             return;
         }
         Leave();
+    }
+
+    /// <summary>Every card still to come is paid and the summary shows; from the summary, away.</summary>
+    public void Skip()
+    {
+        if (_summaryTaps > 0)
+        {
+            Leave();
+            return;
+        }
+        _opening.Cancel();
+        if (_tap is not null)
+        {
+            _tap.interactable = true;
+        }
+        curShowCardIndex = rewardCard.Count;
+        _summaryTaps = 1;
+        CreditThrough(rewardCard.Count - 1);
+        ShowSummary();
     }
 
     /// <summary>Credits every card up to <paramref name="index"/> not credited yet; each card is paid once, in order.</summary>
@@ -291,7 +320,10 @@ public sealed partial class UIChestOpen : XPWindow
     {
         _card?.transform.gameObject.SetActive(false);
         _fly?.gameObject.SetActive(false);
+        _chestImage?.gameObject.SetActive(false);
         _summary?.SetActive(true);
+        _hint?.SetActive(true);
+        _skipText?.SetKey(DoneKey);
         SoundManage.Ins?.playEffect(SoundName.TotalCard);
     }
 

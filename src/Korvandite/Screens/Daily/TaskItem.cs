@@ -49,7 +49,7 @@ public sealed class TaskItem
     private readonly Image? _icon;
     private readonly XPButton? _getBtn;
     private readonly GameObject? _done;
-    private readonly GameObject? _redPoint;
+    private readonly RedPointNode _redPoint;
     private readonly Action _showNext;
     private readonly Action<bool> _callback;
     private TimerHandle _nextTimer;
@@ -69,7 +69,7 @@ public sealed class TaskItem
         _icon = view.FindComponent<Image>("Icon");
         _getBtn = view.FindComponent<XPButton>("Get");
         _done = view.Find("Done")?.gameObject;
-        _redPoint = view.Find("Red")?.gameObject;
+        _redPoint = new RedPointBadge(string.Format(CultureInfo.InvariantCulture, GameConfig.RP_Task, index), view.Find("Red")).node;
         _callback = callback;
         _showNext = () =>
         {
@@ -114,7 +114,7 @@ public sealed class TaskItem
         {
             _background.color = state == TaskState.Runing ? RunningColor : ReachedColor;
         }
-        _redPoint?.SetActive(state == TaskState.Over);
+        _redPoint.Light(state == TaskState.Over);
         _done?.SetActive(state == TaskState.Receive);
         if (_getBtn is not null)
         {
@@ -138,7 +138,7 @@ public sealed class TaskItem
     {
         task = taskFind(shown);
         view.gameObject.SetActive(task is not null);
-        _redPoint?.SetActive(task?.state == TaskState.Over);
+        _redPoint.Light(task?.state == TaskState.Over);
     }
 
     /// <summary>The chain's current task: past every claimed task that has a next one.</summary>
@@ -182,8 +182,7 @@ public sealed class TaskItem
             LogEvent.logEvent(EEvent.Achievements[Math.Clamp(task.data.targetType, 0, EEvent.Achievements.Length - 1)] + "_double",
                 EventTheme.Achievement, EventAction.Suc);
         }
-        _redPoint?.SetActive(false);
-        _window.refreshClaimable();
+        _redPoint.Light(false);
         if (_getBtn is not null)
         {
             _getBtn.interactable = false;

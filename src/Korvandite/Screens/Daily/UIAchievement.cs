@@ -31,9 +31,6 @@ public sealed class UIAchievement : XPWindow
 
     public readonly List<TaskItem> ordered = [];
 
-    /// <summary>Raised with <see cref="claimableCount"/> whenever the rows have been brought up to date.</summary>
-    public event Action<int>? onClaimable;
-
     public XPText? nameText;
     public XPText? levelText;
 
@@ -47,23 +44,6 @@ public sealed class UIAchievement : XPWindow
         _taskOver = _ => updateTask();
         _onName = name => SetName(name);
         _byStanding = CompareStanding;
-    }
-
-    /// <summary>Rows whose task is reached and waiting to be claimed: what the achievements tab's badge counts.</summary>
-    public int claimableCount
-    {
-        get
-        {
-            var count = 0;
-            foreach (var item in items)
-            {
-                if (item.task?.state == TaskState.Over)
-                {
-                    count++;
-                }
-            }
-            return count;
-        }
     }
 
     public override void OnInit()
@@ -152,11 +132,6 @@ public sealed class UIAchievement : XPWindow
             {
                 item.updateTask(item.task);
             }
-            // In a battle the top bar is down; it counts again when it comes back, so a kill costs nothing more here.
-            if (Main.currentLevel is null)
-            {
-                refreshClaimable();
-            }
             return;
         }
         foreach (var item in items)
@@ -178,10 +153,7 @@ public sealed class UIAchievement : XPWindow
         {
             rect.sizeDelta = new Vector2(rect.sizeDelta.X, ordered.Count * (ItemHeight + ItemGap) + ItemGap);
         }
-        refreshClaimable();
     }
-
-    public void refreshClaimable() => onClaimable?.Invoke(claimableCount);
 
     private static int CompareStanding(TaskItem a, TaskItem b)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Korvandite.Common;
+using Korvandite.Data;
 using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
@@ -40,7 +41,7 @@ public sealed partial class UIShop
         public readonly bool available;
 
         /// <summary>The good's own red marker: an advert good with purchases left.</summary>
-        public bool redPoint { get; private set; }
+        public bool redPoint => _red.pointNum > 0;
 
         private readonly XPText? _name;
         private readonly Image? _icon;
@@ -49,7 +50,7 @@ public sealed partial class UIShop
         private readonly XPText? _price;
         private readonly Image? _priceIcon;
         private readonly GameObject? _usd;
-        private readonly GameObject? _red;
+        private readonly RedPointNode _red;
         private readonly GameObject? _buy;
         private readonly GameObject? _cool;
         private readonly XPText? _countDown;
@@ -80,7 +81,7 @@ public sealed partial class UIShop
             _price = view.FindComponent<XPText>("Buy/Price");
             _priceIcon = view.FindComponent<Image>("Buy/Icon");
             _usd = view.Find("Buy/Usd")?.gameObject;
-            _red = view.Find("Red")?.gameObject;
+            _red = new RedPointBadge(string.Format(CultureInfo.InvariantCulture, GameConfig.RP_Good, data.id), view.Find("Red")).node;
             _buy = view.Find("Buy")?.gameObject;
             _cool = view.Find("Cool")?.gameObject;
             _countDown = view.FindComponent<XPText>("Cool/Time");
@@ -329,11 +330,7 @@ public sealed partial class UIShop
             _soldOut?.SetActive(sold);
         }
 
-        private void SetRed(bool on)
-        {
-            redPoint = on;
-            _red?.SetActive(on);
-        }
+        private void SetRed(bool on) => _red.Light(on);
 
         private void StopCountDown() => _timer.Cancel();
 

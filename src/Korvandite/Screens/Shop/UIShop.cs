@@ -77,6 +77,11 @@ public sealed partial class UIShop : XPWindow
         // The goods exist before the store starts, so a purchase it hands on from an earlier run finds its good.
         IAP.Ins.Init(iapCallback);
         RefreshVip();
+        // Drawn once now, so a free good lights the shop tab's badge before the shop is ever opened.
+        foreach (var item in shopItems)
+        {
+            item.show();
+        }
     }
 
     public override void OnShow()

@@ -1,3 +1,4 @@
+using Korvandite.BattleUI;
 using Korvandite.Data.Records;
 using Korvandite.Profile;
 using Korvandite.Screens;
@@ -133,6 +134,36 @@ public sealed class ChestSlotTests : IDisposable
 
         Assert.Equal(short_ == 0 ? 0 : price - short_, _game.User.gem);
         Assert.Equal(short_ == 0 ? ChestState.Ready : ChestState.Waiting, ChestClock.State(chest, ChestClock.Now));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void WithEverySlotFullTheSettlementOpensItsChestForItsGemsOnceTheMainWindowShows(int spare, bool opens)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            AddChest();
+        }
+        // As after a battle: the main screens are down while the settlement shows.
+        Windows.Get<UITop>().Close();
+        Windows.HideAllWindow();
+        var win = Windows.Get<UIWin>();
+        win.Show();
+        win.SetChest(90303);
+        Assert.True(win.openBtn!.gameObject.activeSelf);
+        _game.User.gem = win.openCost + spare;
+
+        win.OpenBtnClick();
+
+        Assert.Equal(opens ? 0 : win.openCost + spare, _game.User.gem);
+        Assert.Equal(!opens, win.IsShow);
+        for (var i = 0; i < 30 && opens && !Windows.Get<UIChestOpen>().IsShow; i++)
+        {
+            _game.Frame();
+        }
+        Assert.Equal(opens, Windows.Get<UIChestOpen>().IsShow);
+        Assert.Equal(4, _game.User.chest.Count);
     }
 
     [Fact]

@@ -80,7 +80,7 @@ public sealed class AchievementTests : IDisposable
         var row = RowOf(1001);
         Assert.Same(row, Window.ordered[0]);
         Assert.Equal(TaskState.Over, kills.state);
-        Assert.True(top.taskRed!.activeSelf);
+        Assert.True(top.taskRed!.badge!.activeSelf);
         row.getBtnClick();
         var offer = XPWindowManage.Ins.Get<UIMoreReward>();
         Assert.True(offer.IsShow);
@@ -89,7 +89,7 @@ public sealed class AchievementTests : IDisposable
         Assert.False(offer.IsShow);
         Assert.Equal(gold + 200, _game.User.gold);
         Assert.Equal(TaskState.Receive, kills.state);
-        Assert.False(top.taskRed.activeSelf);
+        Assert.False(top.taskRed.badge!.activeSelf);
 
         Wait(TaskItem.NextTaskSeconds + 0.1f);
         Assert.Equal(1002, row.task!.data.ID);
@@ -120,13 +120,13 @@ public sealed class AchievementTests : IDisposable
     public void TheTasksTabCountsReachedTasksWhileTheListIsHidden()
     {
         var top = XPWindowManage.Ins.Get<UITop>();
-        Assert.False(top.taskRed!.activeSelf);
+        Assert.False(top.taskRed!.badge!.activeSelf);
 
         Get(1001).progre = 10;
         Get(2201).progre = 1;
 
-        Assert.True(top.taskRed.activeSelf);
-        Assert.Equal("2", top.taskRedText!.text);
+        Assert.True(top.taskRed.badge!.activeSelf);
+        Assert.Equal("2", top.taskRed.count!.text);
         Assert.False(Window.IsShow);
     }
 

@@ -239,7 +239,7 @@ public sealed class SignInTests
         PastTitle(game);
         Assert.True(XPWindowManage.Ins.Get<UITop>().IsShow);
         Assert.False(Calendar.IsShow);
-        Assert.True(XPWindowManage.Ins.Get<UIMain>().signInRed!.activeSelf);
+        Assert.True(XPWindowManage.Ins.Get<UIMain>().signInRed!.badge!.activeSelf);
 
         game.User.exp = 5;
         Restart(game, Monday.AddHours(1));
@@ -247,7 +247,7 @@ public sealed class SignInTests
         Calendar.items[0].getBtnClick();
         Calendar.items[0].callback();
         Calendar.closeBtnClick();
-        Assert.False(XPWindowManage.Ins.Get<UIMain>().signInRed!.activeSelf);
+        Assert.False(XPWindowManage.Ins.Get<UIMain>().signInRed!.badge!.activeSelf);
 
         // Back from a battle the same start: the main screens come back without the calendar.
         Korvandite.Flow.Main.EnterGame();

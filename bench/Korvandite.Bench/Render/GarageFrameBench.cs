@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Globalization;
+using Korvandite.Battle;
+using Korvandite.Data.Records;
+using Korvandite.Profile;
+using Korvandite.Screens;
+using Korvandite.Screens.Chests;
+using Korvandite.Screens.Garage;
+using Korvandite.UI;
+
+namespace Korvandite.Bench.Render;
+
+/// <summary>
+/// The garage in a real window: the main window over the showroom with three builds on their pedestals, then the
+/// naive raw-Raylib drawing of the same showroom and main window in the same window; the equipment window opened
+/// over the garage again and again; and the reveal of a twenty-card chest, opened twice so that the second run finds
+/// its summary views made, with the managed bytes each of its cards costs. Usage: render garage [--frames N].
+/// </summary>
+internal static class GarageFrameBench
+{
+    private const int Openings = 20;
+    private const int FramesPerOpening = 30;
+    private const int FramesPerCard = 40;
+    private const int WarmUpFrames = 240;
+
+    private static readonly string[] Builds = ["2;0;10301,1;20201,1;0", "3;0;10201,1;20301,1;0"];
+
+    public static int Run(string[] args)
+    {
+        var framesAt = Array.IndexOf(args, "--frames");
+        var frames = framesAt >= 0 && framesAt + 1 < args.Length ? int.Parse(args[framesAt + 1], CultureInfo.InvariantCulture) : 1200;
+        using var window = new MainScreensWindow("Korvandite garage frames");
+        var user = UserData.Ins!;
+        foreach (var build in Builds)
+        {
+            user.udData.tanks.Add(build);
+            user.tanks.Add(new TankData(build));
+        }
+        UITankManage.Ins.show();
+        XPWindowManage.Ins.Get<UIMain>().OnShow();
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            window.Frame();
+        }
+        var main = window.Measure(frames);
+        var naive = new NaiveShowroom();
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            naive.Draw(MainScreensWindow.Width, MainScreensWindow.Height);
+        }
+        var raw = Measure(frames, () => naive.Draw(MainScreensWindow.Width, MainScreensWindow.Height));
+        var (opening, after) = OpenEquipment(window);
+        var (firstReveal, reveal, cards) = Reveal(window);
+        var builds = UITankManage.Ins.tankCount;
+        window.Dispose();
+        Console.WriteLine($"{MainScreensWindow.Width}x{MainScreensWindow.Height}, {frames} frames each, {builds} builds in the garage, "
+            + $"{Environment.ProcessorCount} cores:");
+        Console.WriteLine(main.Report("main window over the showroom"));
+        Console.WriteLine(raw.Report("naive raw Raylib showroom"));
+        Console.WriteLine($"main window against the naive drawing: {main.FramesPerSecond / raw.FramesPerSecond:0.00}x the frame rate");
+        Console.WriteLine(opening.Report("frame that opens the equipment"));
+        Console.WriteLine(after.Report("equipment frames after it opens"));
+        Console.WriteLine(firstReveal.Report($"first reveal of {cards} cards"));
+        Console.WriteLine(reveal.Report($"second reveal of {cards} cards"));
+        Console.WriteLine($"slowest frame: opening {opening.Slowest:0.00} ms, equipment {after.Slowest:0.00} ms, "
+            + $"first reveal {firstReveal.Slowest:0.00} ms, second reveal {reveal.Slowest:0.00} ms; "
+            + $"second reveal {reveal.TotalBytes / (double)cards:0} B per card");
+        return 0;
+    }
+
+    /// <summary>The equipment tab pressed again and again, each time shown a while and put away.</summary>
+    private static (FrameTimes opening, FrameTimes after) OpenEquipment(MainScreensWindow window)
+    {
+        var top = XPWindowManage.Ins.Get<UITop>();
+        var opening = new FrameTimes(Openings);
+        var after = new FrameTimes(Openings * FramesPerOpening);
+        for (var n = 0; n < Openings; n++)
+        {
+            opening.Start();
+            var start = Stopwatch.GetTimestamp();
+            top.equipBtnClick(true);
+            window.Frame();
+            opening.Add(start);
+            opening.Stop();
+            after.Start();
+            for (var i = 0; i < FramesPerOpening; i++)
+            {
+                start = Stopwatch.GetTimestamp();
+                window.Frame();
+                after.Add(start);
+            }
+            after.Stop();
+            top.backToMain();
+            window.Frame();
+        }
+        return (opening, after);
+    }
+
+    /// <summary>A chest of twenty cards revealed twice, a card every forty frames, then its summary and away.</summary>
+    private static (FrameTimes first, FrameTimes second, int cards) Reveal(MainScreensWindow window)
+    {
+        var parts = IndexTable.Ins.Dict.Values.Where(i => i.type is 1 or 2).Select(i => i.id).ToList();
+        var chest = new DChest
+        {
+            id = 90199,
+            icon = "chest_4",
+            gold = [100, 200],
+            diamond = [5, 10],
+            order = [.. Enumerable.Range(0, 18).Select(i => parts[i % parts.Count])],
+            orderNum = [.. Enumerable.Repeat(2, 18)],
+        };
+        var reveal = XPWindowManage.Ins.Get<UIChestOpen>();
+        var runs = new FrameTimes[2];
+        for (var run = 0; run < 2; run++)
+        {
+            UIChestOpen.Show(chest, null);
+            for (var i = 0; i < 150; i++)
+            {
+                window.Frame();
+            }
+            var times = runs[run] = new FrameTimes(reveal.rewardCard.Count * FramesPerCard);
+            times.Start();
+            while (reveal.curShowCardIndex < reveal.rewardCard.Count - 1)
+            {
+                for (var i = 0; i < FramesPerCard; i++)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    window.Frame();
+                    times.Add(start);
+                }
+                reveal.Tap();
+            }
+            times.Stop();
+            reveal.Tap();
+            reveal.Tap();
+            window.Frame();
+        }
+        return (runs[0], runs[1], reveal.rewardCard.Count);
+    }
+
+    private static FrameTimes Measure(int frames, Action frame)
+    {
+        var times = new FrameTimes(frames);
+        times.Start();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            frame();
+            times.Add(start);
+        }
+        times.Stop();
+        return times;
+    }
+}
