@@ -8,7 +8,9 @@ using Korvandite.Engine.Hosting;
 using Korvandite.Engine.Timing;
 using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.Screens;
 using Korvandite.Tests.Data;
+using Korvandite.UI;
 
 namespace Korvandite.Tests.Flow;
 
@@ -55,6 +57,13 @@ internal sealed class TestGame : IDisposable
     {
         Clock.Advance(seconds);
         Loop.RunFrame();
+    }
+
+    /// <summary>Taps the title's start, as a returning player does, and runs the frame that brings up the main screens.</summary>
+    public void PastTitle()
+    {
+        XPWindowManage.Ins.Get<UILogin>().OnClickStart(true);
+        Frame();
     }
 
     /// <summary>Runs exactly <paramref name="count"/> physics steps, one frame each.</summary>

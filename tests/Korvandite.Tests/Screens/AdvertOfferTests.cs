@@ -132,8 +132,7 @@ public sealed class AdvertOfferTests : IDisposable
     [Fact]
     public void NotEnoughGoldIgnoresTheBackdropAtFirstAndLeadsToTheShop()
     {
-        Windows.Get<UILogin>().OnClickStart(true);
-        _game.Frame();
+        _game.PastTitle();
         var window = Windows.Get<UIMoreGold>();
         window.Show();
 

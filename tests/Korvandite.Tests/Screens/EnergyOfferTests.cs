@@ -14,11 +14,7 @@ public sealed class EnergyOfferTests : IDisposable
 {
     private readonly TestGame _game = new(start: new DateTime(2025, 3, 10, 10, 30, 0));
 
-    public EnergyOfferTests()
-    {
-        Windows.Get<UILogin>().OnClickStart(true);
-        _game.Frame();
-    }
+    public EnergyOfferTests() => _game.PastTitle();
 
     public void Dispose() => _game.Dispose();
 

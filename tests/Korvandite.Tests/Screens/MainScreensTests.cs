@@ -15,11 +15,7 @@ public sealed class MainScreensTests : IDisposable
 {
     private readonly TestGame _game = new(start: new DateTime(2025, 3, 10, 10, 30, 0));
 
-    public MainScreensTests()
-    {
-        Windows.Get<UILogin>().OnClickStart(true);
-        _game.Frame();
-    }
+    public MainScreensTests() => _game.PastTitle();
 
     public void Dispose() => _game.Dispose();
 

@@ -26,8 +26,7 @@ public sealed class ShopTests : IDisposable
     internal static TestGame OpenShop(Action<IReadOnlyList<Korvandite.Data.ITable>>? tables = null)
     {
         var game = new TestGame(start: new DateTime(2025, 3, 10, 10, 30, 0), tables: tables);
-        Windows.Get<UILogin>().OnClickStart(true);
-        game.Frame();
+        game.PastTitle();
         Windows.Get<UITop>().jumpToShop();
         return game;
     }

@@ -1,6 +1,5 @@
 using Korvandite.Data;
 using Korvandite.Profile;
-using Korvandite.Screens;
 using Korvandite.Screens.Shop;
 using Korvandite.Services.Store;
 using Korvandite.Tests.Data;
@@ -18,19 +17,13 @@ public sealed class StoreTests : IDisposable
 
     private readonly TestGame _game = new(start: new DateTime(2025, 3, 10, 10, 30, 0));
 
-    public StoreTests() => EnterMainScreens();
+    public StoreTests() => _game.PastTitle();
 
     public void Dispose() => _game.Dispose();
 
     private static XPWindowManage Windows => XPWindowManage.Ins;
 
     private static StoreIAP Store => IAP.Ins.storeIap!;
-
-    private void EnterMainScreens()
-    {
-        Windows.Get<UILogin>().OnClickStart(true);
-        _game.Frame();
-    }
 
     private static void Buy(string productId, bool confirm)
     {
@@ -137,12 +130,12 @@ public sealed class StoreTests : IDisposable
 
         _game.LocalTime.Advance(TimeSpan.FromDays(StoreIAP.SubscriptionDays) - TimeSpan.FromMinutes(1));
         _game.Restart();
-        EnterMainScreens();
+        _game.PastTitle();
         Assert.True(_game.User.vip);
 
         _game.LocalTime.Advance(TimeSpan.FromMinutes(2));
         _game.Restart();
-        EnterMainScreens();
+        _game.PastTitle();
         Assert.False(_game.User.vip);
         Windows.Get<UIShop>().Show();
         Assert.True(Windows.Get<UIShop>().vipEntry!.activeSelf);
@@ -153,7 +146,7 @@ public sealed class StoreTests : IDisposable
     {
         _game.User.vip = true;
         _game.Restart();
-        EnterMainScreens();
+        _game.PastTitle();
         Assert.False(_game.User.vip);
     }
 
@@ -166,14 +159,14 @@ public sealed class StoreTests : IDisposable
         var gems = _game.User.gem;
 
         _game.Restart();
-        EnterMainScreens();
+        _game.PastTitle();
 
         Assert.Equal(gems + SmallGemsAmount, _game.User.gem);
         Assert.Contains("paid-before-quit", _game.User.udData.purchases);
 
         // Granted once: a later start pays nothing more for it.
         _game.Restart();
-        EnterMainScreens();
+        _game.PastTitle();
         Assert.Equal(gems + SmallGemsAmount, _game.User.gem);
     }
 
@@ -183,7 +176,7 @@ public sealed class StoreTests : IDisposable
         new ReceiptStore(_game.ProfileDir).Add(Signed(_game.ProfileDir, GameConfig.VipId, Now, "pass-before-quit"));
 
         _game.Restart();
-        EnterMainScreens();
+        _game.PastTitle();
         _game.Frame(StoreIAP.GrantDelay);
         Assert.True(_game.User.vip);
         Assert.NotEmpty(_game.User.vipTime);
@@ -192,7 +185,7 @@ public sealed class StoreTests : IDisposable
 
         var granted = _game.User.udData.purchases.Count;
         _game.Restart();
-        EnterMainScreens();
+        _game.PastTitle();
         _game.Frame(StoreIAP.GrantDelay);
         Assert.True(_game.User.vip);
         Assert.Equal(granted, _game.User.udData.purchases.Count);
@@ -206,7 +199,7 @@ public sealed class StoreTests : IDisposable
         File.WriteAllText(Path.Combine(_game.ProfileDir, ReceiptStore.FileName), "{ not json");
 
         _game.Restart();
-        EnterMainScreens();
+        _game.PastTitle();
 
         Assert.False(_game.User.vip);
         Assert.Single(Directory.GetFiles(_game.ProfileDir, ReceiptStore.FileName + ".damaged-*"));

@@ -84,8 +84,7 @@ public sealed class RedPointTests
     public void TheMainTabCountsTheChestsReadyToCollect(long[] times, int ready)
     {
         using var game = new TestGame();
-        XPWindowManage.Ins.Get<UILogin>().OnClickStart(true);
-        game.Frame();
+        game.PastTitle();
         foreach (var time in times)
         {
             Assert.True(game.User.tryAddChest(90101));

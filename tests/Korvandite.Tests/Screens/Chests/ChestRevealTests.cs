@@ -1,6 +1,5 @@
 using Korvandite.Data.Records;
 using Korvandite.Profile;
-using Korvandite.Screens;
 using Korvandite.Screens.Chests;
 using Korvandite.Tests.Data;
 using Korvandite.Tests.Flow;
@@ -17,11 +16,7 @@ public sealed class ChestRevealTests : IDisposable
 
     private readonly TestGame _game = new();
 
-    public ChestRevealTests()
-    {
-        XPWindowManage.Ins.Get<UILogin>().OnClickStart(true);
-        _game.Frame();
-    }
+    public ChestRevealTests() => _game.PastTitle();
 
     public void Dispose() => _game.Dispose();
 

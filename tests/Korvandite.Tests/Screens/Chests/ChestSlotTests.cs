@@ -17,11 +17,7 @@ public sealed class ChestSlotTests : IDisposable
 
     private readonly TestGame _game = new();
 
-    public ChestSlotTests()
-    {
-        Windows.Get<UILogin>().OnClickStart(true);
-        _game.Frame();
-    }
+    public ChestSlotTests() => _game.PastTitle();
 
     public void Dispose() => _game.Dispose();
 

@@ -19,11 +19,7 @@ public sealed class AchievementTests : IDisposable
 {
     private readonly TestGame _game = new(new DateTime(2025, 3, 10, 10, 0, 0));
 
-    public AchievementTests()
-    {
-        XPWindowManage.Ins.Get<UILogin>().OnClickStart(true);
-        _game.Frame();
-    }
+    public AchievementTests() => _game.PastTitle();
 
     public void Dispose() => _game.Dispose();
 

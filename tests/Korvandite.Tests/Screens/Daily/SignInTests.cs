@@ -23,14 +23,8 @@ public sealed class SignInTests
     {
         var game = new TestGame(start, tables: tables);
         game.User.exp = 1;
-        PastTitle(game);
+        game.PastTitle();
         return game;
-    }
-
-    private static void PastTitle(TestGame game)
-    {
-        XPWindowManage.Ins.Get<UILogin>().OnClickStart(true);
-        game.Frame();
     }
 
     /// <summary>The first <paramref name="count"/> tiles fully taken, the last of them on <paramref name="on"/>.</summary>
@@ -49,7 +43,7 @@ public sealed class SignInTests
     {
         game.LocalTime.Set(at);
         game.Restart();
-        PastTitle(game);
+        game.PastTitle();
     }
 
     [Theory]
@@ -236,7 +230,7 @@ public sealed class SignInTests
     public void ANewProfileMeetsTheGameBeforeTheCalendarAndAReturningOneGetsItOnceAStartWhenADayWaits()
     {
         using var game = new TestGame(Monday);
-        PastTitle(game);
+        game.PastTitle();
         Assert.True(XPWindowManage.Ins.Get<UITop>().IsShow);
         Assert.False(Calendar.IsShow);
         Assert.True(XPWindowManage.Ins.Get<UIMain>().signInRed!.badge!.activeSelf);

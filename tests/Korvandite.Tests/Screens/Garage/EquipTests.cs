@@ -19,8 +19,7 @@ public sealed class EquipTests : IDisposable
 
     public EquipTests()
     {
-        XPWindowManage.Ins.Get<UILogin>().OnClickStart(true);
-        _game.Frame();
+        _game.PastTitle();
         XPWindowManage.Ins.Get<UITop>().equipBtnClick(true);
     }
 

@@ -22,8 +22,7 @@ public sealed class ShowroomTests : IDisposable
 
     public ShowroomTests()
     {
-        XPWindowManage.Ins.Get<UILogin>().OnClickStart(true);
-        _game.Frame();
+        _game.PastTitle();
         Garage.OnUpdateData += _ => _updates++;
     }
 
