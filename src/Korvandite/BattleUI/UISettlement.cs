@@ -321,7 +321,7 @@ public abstract class UISettlement : XPWindow
         var user = UserData.Ins!;
         if (user.gem < openCost)
         {
-            ChestInfo.Refuse(openCostText);
+            Refusal.Refuse(openCostText, Refusal.PriceFlash);
             return;
         }
         user.gem -= openCost;

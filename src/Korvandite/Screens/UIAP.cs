@@ -32,8 +32,6 @@ public sealed class UIAP : XPWindow
     /// <summary>After a purchase the dialog stays this long, so the counter is seen to count down.</summary>
     public const float CloseDelay = 0.5f;
 
-    public static readonly Color RefusedFlash = new(1f, 0.85f, 0.2f);
-
     /// <summary>A price the player cannot pay: a light red that still reads on the offer's blue chip.</summary>
     public static readonly Color TooDear = new(1f, 0.42f, 0.42f);
 
@@ -219,6 +217,6 @@ public sealed class UIAP : XPWindow
         }
         Tweens.KillByTarget(shown);
         shown.color = shown == priceText ? PriceColour() : _counterColour;
-        shown.Flash(RefusedFlash, 0.15f, 6).SetTarget(shown);
+        shown.Flash(Refusal.PriceFlash, Refusal.FlashLeg, Refusal.FlashLoops).SetTarget(shown);
     }
 }

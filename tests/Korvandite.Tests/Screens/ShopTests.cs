@@ -122,7 +122,7 @@ public sealed class ShopTests : IDisposable
         pack.getBtnClick();
         var dialog = Windows.Get<ShopInfo>();
         Assert.True(dialog.IsShow);
-        Assert.Equal(sells ? ShopInfo.Affordable : ShopInfo.TooDear, dialog.priceText!.color);
+        Assert.Equal(sells ? ShopInfo.Affordable : Refusal.TooDear, dialog.priceText!.color);
         dialog.Buy();
 
         Assert.Equal(sells ? (0, gold + pack.data.goodsNum) : ((int)pack.data.costNum - 1, gold), (_game.User.gem, _game.User.gold));
@@ -197,7 +197,7 @@ public sealed class ShopTests : IDisposable
         var pack = Good(8);
         var price = pack.view.FindComponent<XPText>("Buy/Price")!;
         _game.User.gem = (int)pack.data.costNum - 1;
-        Assert.Equal(ShopInfo.TooDear, price.color);
+        Assert.Equal(Refusal.TooDear, price.color);
         _game.User.gem = (int)pack.data.costNum;
         Assert.Equal(ShopInfo.Affordable, price.color);
     }

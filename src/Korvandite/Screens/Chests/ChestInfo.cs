@@ -10,6 +10,7 @@ using Korvandite.Engine.Tweening;
 using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.Screens.Shop;
 using Korvandite.Services;
 using Korvandite.UI;
 
@@ -40,9 +41,6 @@ public sealed class ChestInfo : XPWindow
     public DChest? chestData;
     public DShop? shopData;
     public View view;
-
-    private static readonly Color Refused = new(1f, 0.85f, 0.2f);
-    private static readonly Color Short = new(1f, 0.35f, 0.3f);
 
     private readonly Action _tick;
     private Action? _bought;
@@ -143,7 +141,7 @@ public sealed class ChestInfo : XPWindow
         var price = OpenPrice();
         if (user.gem < price)
         {
-            Refuse(_openPrice);
+            Refusal.Refuse(_openPrice, Refusal.PriceFlash);
             return;
         }
         chestInfo.time = 0;
@@ -193,7 +191,7 @@ public sealed class ChestInfo : XPWindow
                 user.gem -= price;
                 break;
             case ShopCost.GOLD or ShopCost.GEM:
-                Refuse(_buyPrice);
+                Refusal.Refuse(_buyPrice, Refusal.PriceFlash);
                 return;
         }
         OpenBought(chest);
@@ -279,11 +277,11 @@ public sealed class ChestInfo : XPWindow
             _buyPrice.text = shop.cost == ShopCost.AD ? AdvertPrice : ((int)shop.costNum).ToString(CultureInfo.InvariantCulture);
             var user = UserData.Ins!;
             var balance = shop.cost == ShopCost.GOLD ? user.gold : user.gem;
-            _buyPrice.color = shop.cost is ShopCost.GOLD or ShopCost.GEM && balance < shop.costNum ? Short : Color.white;
+            _buyPrice.color = shop.cost is ShopCost.GOLD or ShopCost.GEM && balance < shop.costNum ? Refusal.TooDear : Color.white;
         }
         if (_buyIcon is not null)
         {
-            _buyIcon.sprite = Res.GetPriceIcon(shop.cost == ShopCost.AD ? 3 : shop.cost);
+            _buyIcon.sprite = Res.GetPriceIcon(ShopGoods.PriceIcon(shop.cost));
         }
     }
 
@@ -374,7 +372,7 @@ public sealed class ChestInfo : XPWindow
         _openPrice.text = price.ToString(CultureInfo.InvariantCulture);
         if (!Tweens.IsTweening(_openPrice))
         {
-            _openPrice.color = UserData.Ins!.gem < price ? Short : Color.white;
+            _openPrice.color = UserData.Ins!.gem < price ? Refusal.TooDear : Color.white;
         }
     }
 
@@ -385,18 +383,6 @@ public sealed class ChestInfo : XPWindow
             _time.m_LocalizationKey = string.Empty;
             _time.text = text;
         }
-    }
-
-    /// <summary>The price the player cannot pay flashes and the refusal sounds; nothing else happens.</summary>
-    public static void Refuse(XPText? price)
-    {
-        SoundManage.Ins?.playEffect(SoundName.NotEnough);
-        if (price is null)
-        {
-            return;
-        }
-        Tweens.KillByTarget(price, complete: true);
-        price.Flash(Refused, 0.15f, 6).SetTarget(price);
     }
 
     private static void ShowRange(GameObject? row, List<int> range)

@@ -36,8 +36,6 @@ public sealed class EquipInfo
     public readonly DIndex data;
     public int sort;
 
-    private static readonly Color Short = new(1f, 0.35f, 0.3f);
-    private static readonly Color Refused = new(1f, 0.85f, 0.2f);
     private static readonly Color BarColor = new(0.33f, 0.62f, 0.95f);
     private static readonly Color ReadyBar = new(0.42f, 0.76f, 0.29f);
 
@@ -203,7 +201,7 @@ public sealed class EquipInfo
                 SetText(_price, gold.ToString(CultureInfo.InvariantCulture));
                 if (_price is not null && !Tweens.IsTweening(_price))
                 {
-                    _price.color = poor ? Short : Color.white;
+                    _price.color = poor ? Refusal.TooDear : Color.white;
                 }
             }
         }
@@ -249,7 +247,7 @@ public sealed class EquipInfo
         var user = UserData.Ins!;
         if (user.gold < cost)
         {
-            ChestInfo.Refuse(_price);
+            Refusal.Refuse(_price, Refusal.PriceFlash);
             XPWindowManage.Ins.Get<UIMoreGold>().Show();
             return;
         }

@@ -1,24 +1,16 @@
 using System.Globalization;
-using Korvandite.Common;
 using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Rendering;
-using Korvandite.Engine.Tweening;
 using Korvandite.Profile;
 using Korvandite.Services;
-using Korvandite.UI;
 
 namespace Korvandite.Screens.Shop;
 
 /// <summary>What the shop's goods share, in the list and in the gold pack dialog: prices, payouts and refusals.</summary>
 public static class ShopGoods
 {
-    /// <summary>A refused tap flashes the counter: legs of this long, back and forth.</summary>
-    public const float FlashLeg = 0.15f;
-
-    public const int FlashLoops = 6;
-
     public static readonly Color DearButton = new(0.16f, 0.2f, 0.25f);
 
     /// <summary>The price picture of a good paid for with an advert.</summary>
@@ -50,19 +42,6 @@ public static class ShopGoods
         {
             user.gem += data.goodsNum;
         }
-    }
-
-    /// <summary>A refused tap: the text flashes <paramref name="flash"/> and the refusal sound plays.</summary>
-    public static void Refuse(XPText? text, Color flash, Color normal)
-    {
-        SoundManage.Ins?.playEffect(SoundName.NotEnough);
-        if (text is null)
-        {
-            return;
-        }
-        Tweens.KillByTarget(text);
-        text.color = normal;
-        text.Flash(flash, FlashLeg, FlashLoops).SetTarget(text).SetUnscaled();
     }
 
     /// <summary>The chest a chest good sells at <paramref name="level"/>: its kind, at the player's level.</summary>

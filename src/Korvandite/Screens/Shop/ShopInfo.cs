@@ -27,7 +27,6 @@ public sealed class ShopInfo : XPWindow
     public const float CloseDelay = 0.4f;
 
     public static readonly Color Affordable = Color.white;
-    public static readonly Color TooDear = new(1f, 0.35f, 0.3f);
 
     public XPText? nameText;
     public Image? icon;
@@ -132,7 +131,7 @@ public sealed class ShopInfo : XPWindow
     /// <summary>A price the balance does not cover darkens the button and says what is missing.</summary>
     private void ShowShortfall(DShop data)
     {
-        var tooDear = PriceColor(data) == TooDear;
+        var tooDear = PriceColor(data) == Refusal.TooDear;
         if (buyImage is not null)
         {
             buyImage.color = tooDear ? ShopGoods.DearButton : _buyColor;
@@ -145,7 +144,7 @@ public sealed class ShopInfo : XPWindow
     }
 
     /// <summary>White when the balance covers the price, red when it does not.</summary>
-    public static Color PriceColor(DShop data) => Balance(data.cost) >= data.costNum ? Affordable : TooDear;
+    public static Color PriceColor(DShop data) => Balance(data.cost) >= data.costNum ? Affordable : Refusal.TooDear;
 
     /// <summary>Pays the pack's price and credits the pack; refused when the balance is short.</summary>
     public void Buy()
@@ -157,7 +156,7 @@ public sealed class ShopInfo : XPWindow
         LogEvent.logEvent(string.Format(CultureInfo.InvariantCulture, "gold{0:d}", data.goodsNum), "shop", "click");
         if (!Pay(data))
         {
-            ShopGoods.Refuse(priceText, Color.yellow, PriceColor(data));
+            Refusal.Refuse(priceText, Color.yellow, PriceColor(data), unscaled: true);
             return;
         }
         if (data.goodsType == ShopGoodstype.GOLD)

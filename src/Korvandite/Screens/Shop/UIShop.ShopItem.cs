@@ -141,11 +141,11 @@ public sealed partial class UIShop
         /// <summary>The price, red on a dark button while the balance does not cover it.</summary>
         public void RefreshPrice()
         {
-            var tooDear = data.cost is ShopCost.GOLD or ShopCost.GEM && ShopInfo.PriceColor(data) == ShopInfo.TooDear;
+            var tooDear = data.cost is ShopCost.GOLD or ShopCost.GEM && ShopInfo.PriceColor(data) == Refusal.TooDear;
             if (_price is not null)
             {
                 _price.text = ShopGoods.PriceText(data);
-                _price.color = tooDear ? ShopInfo.TooDear : Color.white;
+                _price.color = tooDear ? Refusal.TooDear : Color.white;
             }
             if (_buyImage is not null)
             {
@@ -216,7 +216,7 @@ public sealed partial class UIShop
             }
             if (record.buyTime == 0)
             {
-                ShopGoods.Refuse(_count, Color.red, _countColor);
+                Refusal.Refuse(_count, Color.red, _countColor, unscaled: true);
                 return;
             }
             if (record.time > Now)
