@@ -8,6 +8,7 @@ using Korvandite.Data;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;
+using Korvandite.Engine.Hosting;
 using Korvandite.Profile;
 using Korvandite.Services;
 
@@ -63,6 +64,9 @@ public sealed partial class Main
         GameConfig.inheritAtBuf = 0f;
         GameConfig.inheritHpBuf = 0f;
         _stage = 0;
+        // Each level plays on a clock started afresh, so a seeded level replays the same battle late in a long-running
+        // game as in a new one.
+        GameLoop.Current?.RestartClock();
         LoadStage();
     }
 
