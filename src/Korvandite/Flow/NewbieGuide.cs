@@ -27,6 +27,13 @@ public sealed class NewbieGuide : Singleton<NewbieGuide>
     /// <summary>The last step there is; a skipped guide stores the step after it.</summary>
     public const int LastStep = 12;
 
+    /// <summary>
+    /// The last step the screens lead a player through: the guided battle and the name. The chest, garage and level
+    /// screens do not answer their steps yet, so the guide ends after the name instead of shading a control that
+    /// would never end its step.
+    /// </summary>
+    public const int LastLedStep = 2;
+
     /// <summary>The guide is running: analytics events get the new player's theme.</summary>
     public static bool isNew;
 
@@ -113,7 +120,11 @@ public sealed class NewbieGuide : Singleton<NewbieGuide>
         {
             Store(curnGuideStep);
         }
-        if (row?.next > 0)
+        if (row?.next > 0 && curnGuideStep == LastLedStep + 1)
+        {
+            PassAll();
+        }
+        else if (row?.next > 0)
         {
             TryDoGuide(curnGuideStep);
         }
@@ -140,15 +151,20 @@ public sealed class NewbieGuide : Singleton<NewbieGuide>
         }
         var beforeFirstMove = Main.currentLevel?.id == 0 && curnGuideStep == 0;
         LogEvent.logEvent(SkipEvent, EventTheme.Guide, null);
-        curnGuideStep = LastStep + 1;
-        isNew = false;
-        Store(curnGuideStep);
+        PassAll();
         uiGuide.Close();
         XPWindowManage.Ins.Get<UIName>().Close();
         if (beforeFirstMove)
         {
             Main.LeaveLevel();
         }
+    }
+
+    private void PassAll()
+    {
+        curnGuideStep = LastStep + 1;
+        isNew = false;
+        Store(curnGuideStep);
     }
 
     /// <summary>A step's control is not on screen: the step ends rather than leave the player under the shade.</summary>

@@ -75,6 +75,18 @@ public sealed class NewbieGuideTests : IDisposable
         Assert.Null(Main.currentLevel);
     }
 
+    [Fact]
+    public void Naming_the_tank_ends_the_guide_for_good_instead_of_shading_a_step_no_screen_answers()
+    {
+        Guide.curnGuideStep = 2;
+        Guide.TryOverGuide(2);
+
+        Assert.True(Guide.isOver);
+        Assert.False(NewbieGuide.isNew);
+        Assert.False(Window.IsShow);
+        Assert.Equal(NewbieGuide.LastStep + 1, StoredStep);
+    }
+
     [Theory]
     [InlineData(5, 7, 5, "a step that is not the current one is ignored")]
     [InlineData(10, 10, 11, "a step without a follower waits for its own hook")]
