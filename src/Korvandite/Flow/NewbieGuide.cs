@@ -53,7 +53,9 @@ public sealed class NewbieGuide : Singleton<NewbieGuide>
     protected override void Init()
     {
         isNew = false;
-        curnGuideStep = ProfileStore.Prefs.GetInt(N_GUIDE_STEP_KEY);
+        // A profile that played before the guide existed has no stored step but has battles behind it: it is past the guide.
+        var playedBefore = !ProfileStore.Prefs.HasKey(N_GUIDE_STEP_KEY) && UserData.Ins is { } user && Screens.Daily.UISignIn.IsPastFirstBattle(user);
+        curnGuideStep = playedBefore ? LastStep + 1 : ProfileStore.Prefs.GetInt(N_GUIDE_STEP_KEY);
     }
 
     public bool IsOverTask(int taskId) => taskId < curnGuideStep;

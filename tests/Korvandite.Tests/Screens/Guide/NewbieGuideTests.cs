@@ -76,6 +76,17 @@ public sealed class NewbieGuideTests : IDisposable
     }
 
     [Fact]
+    public void A_profile_with_battles_behind_it_and_no_stored_step_is_past_the_guide()
+    {
+        UserData.Ins!.exp = 10;
+        UserData.Ins.Save();
+        _game.Restart();
+
+        Assert.True(Guide.isOver);
+        Assert.False(Guide.TryDoGuide(0));
+    }
+
+    [Fact]
     public void Naming_the_tank_ends_the_guide_for_good_instead_of_shading_a_step_no_screen_answers()
     {
         Guide.curnGuideStep = 2;
