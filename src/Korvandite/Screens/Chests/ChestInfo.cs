@@ -275,9 +275,7 @@ public sealed class ChestInfo : XPWindow
         {
             _buyPrice.m_LocalizationKey = string.Empty;
             _buyPrice.text = shop.cost == ShopCost.AD ? AdvertPrice : ((int)shop.costNum).ToString(CultureInfo.InvariantCulture);
-            var user = UserData.Ins!;
-            var balance = shop.cost == ShopCost.GOLD ? user.gold : user.gem;
-            _buyPrice.color = shop.cost is ShopCost.GOLD or ShopCost.GEM && balance < shop.costNum ? Refusal.TooDear : Color.white;
+            _buyPrice.color = ShopGoods.TooDear(shop) ? Refusal.TooDear : Color.white;
         }
         if (_buyIcon is not null)
         {
