@@ -93,7 +93,7 @@ public sealed class TaskItem
         }
         var data = task.data;
         var progress = Math.Min(task.progre, data.target);
-        SetText(_reward, string.Format(CultureInfo.InvariantCulture, RewardFormat, data.reward));
+        _reward?.ShowPlain(string.Format(CultureInfo.InvariantCulture, RewardFormat, data.reward));
         if (_rewardIcon is not null)
         {
             _rewardIcon.sprite = Res.GetPriceIcon(data.rewardType);
@@ -104,7 +104,7 @@ public sealed class TaskItem
         }
         _describe?.SetKey(data.text, data.target);
         _title?.SetKey(data.name);
-        SetText(_progress, string.Format(CultureInfo.InvariantCulture, ProgressFormat, progress, data.target));
+        _progress?.ShowPlain(string.Format(CultureInfo.InvariantCulture, ProgressFormat, progress, data.target));
         if (_bar is not null)
         {
             _bar.fillAmount = data.target <= 0 ? 1f : Math.Clamp(progress / (float)data.target, 0f, 1f);
@@ -205,7 +205,7 @@ public sealed class TaskItem
     public void flyImg(int getNum)
     {
         SoundManage.Ins?.playEffect(SoundName.GetGold);
-        SetText(_reward, string.Format(CultureInfo.InvariantCulture, RewardFormat, getNum));
+        _reward?.ShowPlain(string.Format(CultureInfo.InvariantCulture, RewardFormat, getNum));
         if (_rewardIcon is not null)
         {
             var node = _rewardIcon.transform;
@@ -213,15 +213,5 @@ public sealed class TaskItem
             node.localScale = new Vector3(1.6f, 1.6f, 1f);
             node.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack).SetUnscaled();
         }
-    }
-
-    private static void SetText(XPText? text, string value)
-    {
-        if (text is null)
-        {
-            return;
-        }
-        text.m_LocalizationKey = string.Empty;
-        text.text = value;
     }
 }
