@@ -120,6 +120,25 @@ public sealed class UITop : XPWindow
         mainBtn?.SetIsOnWithoutNotify(true);
         mainBtnClick(true);
         PlayMainMusic();
+        RecordCurrencyPosition();
+    }
+
+    /// <summary>With the bar down, rewards have no counter to fly to and are credited at once.</summary>
+    public override void OnClose() => GameConfig.CurrencyPosition = null;
+
+    /// <summary>Where each counter's icon sits on the fly-in layer, by currency kind: what reward icons fly to.</summary>
+    private void RecordCurrencyPosition()
+    {
+        var layer = XPUIConfig.flyImageParent;
+        var counters = GameConfig.CurrencyPosition ?? new System.Numerics.Vector3[4];
+        foreach (var (kind, path) in (ReadOnlySpan<(int, string)>)[(1, "Bar/Gold/Icon"), (2, "Bar/Gem/Icon"), (3, "Bar/Ap/Icon")])
+        {
+            if (transform.Find(path) is { } icon)
+            {
+                counters[kind] = Utils.UIPointToCanvasPoint(layer, icon.position);
+            }
+        }
+        GameConfig.CurrencyPosition = counters;
     }
 
     /// <summary>Back on the main window, with every window stacked on the main screens put away.</summary>

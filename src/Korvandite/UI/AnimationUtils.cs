@@ -1,13 +1,55 @@
 using System.Numerics;
 using Korvandite.Engine.Core;
+using Korvandite.Engine.Timing;
 using Korvandite.Engine.Tweening;
 using Korvandite.Engine.UI;
 
 namespace Korvandite.UI;
 
-/// <summary>The small animations the screens share: a banner that pops in and goes, a number that pulses.</summary>
+/// <summary>
+/// The small animations the screens share: a banner that pops in and goes, a number that pulses, and the flights of
+/// reward icons. A flight started while the game is paused runs on unscaled time, so a reward still lands.
+/// </summary>
 public static class AnimationUtils
 {
+    /// <summary>From <paramref name="sp"/> to <paramref name="end"/> along a curve that bows to the left, after a delay.</summary>
+    public static Sequence MoveToPath(Transform tf, float actionTime, float delayTime, Vector3 sp, Vector3 end)
+    {
+        tf.localPosition = sp;
+        tf.gameObject.SetActive(true);
+        var a = Vector3.Lerp(sp, end, 0.3f) - new Vector3(80f, 0f, 0f);
+        var b = Vector3.Lerp(sp, end, 0.7f) - new Vector3(50f, 0f, 0f);
+        return Flight(tf).AppendInterval(delayTime).Append(tf.LocalPathTo([sp, a, b, end], actionTime));
+    }
+
+    /// <summary>Grows from a tenth of its size while it flies straight from <paramref name="sp"/> to <paramref name="end"/>.</summary>
+    public static Sequence ScaleMoveTo(Transform tf, float actionTime, float delayTime, Vector3 sp, Vector3 end)
+    {
+        var size = tf.localScale;
+        tf.localPosition = sp;
+        tf.localScale = size * 0.1f;
+        tf.gameObject.SetActive(true);
+        return Flight(tf).AppendInterval(delayTime)
+            .Append(tf.ScaleTo(size, actionTime))
+            .Join(tf.LocalMoveTo(end, actionTime));
+    }
+
+    /// <summary>Bursts out to <paramref name="stay"/> in 0.1 s, growing to its size, waits 0.3 s, then flies to <paramref name="end"/>.</summary>
+    public static Sequence ScaleMoveToAndStay(Transform tf, float actionTime, float delayTime, Vector3 sp, Vector3 stay, Vector3 end)
+    {
+        var size = tf.localScale;
+        tf.localPosition = sp;
+        tf.localScale = size * 0.1f;
+        tf.gameObject.SetActive(true);
+        return Flight(tf).AppendInterval(delayTime)
+            .Append(tf.ScaleTo(size, 0.1f))
+            .Join(tf.LocalMoveTo(stay, 0.1f))
+            .AppendInterval(0.3f)
+            .Append(tf.LocalMoveTo(end, actionTime));
+    }
+
+    private static Sequence Flight(Transform tf) => Tweens.Sequence().SetTarget(tf).SetUnscaled(Time.timeScale == 0f);
+
     /// <summary>Shows a banner at <paramref name="from"/> times its size, shrinks it to its size in 0.5 s, leaves it 0.5 s and hides it.</summary>
     public static void ScaleBackStay(UIRect? banner, float from)
     {

@@ -95,6 +95,12 @@ public sealed class ShopTests : IDisposable
         var before = _game.User.gem;
 
         gems.buyCallback();
+        Assert.Equal(before, _game.User.gem);
+        // The gems are paid when their icons reach the counter.
+        for (var i = 0; i < 50; i++)
+        {
+            _game.Frame(0.05);
+        }
 
         Assert.Equal(before + gems.data.goodsNum, _game.User.gem);
         Assert.False(gems.redPoint);

@@ -60,6 +60,11 @@ public sealed class StoreTests : IDisposable
         Assert.Empty(_game.User.udData.purchases);
 
         Buy(SmallGems, confirm: true);
+        // The gems are paid when their icons reach the counter.
+        for (var i = 0; i < 50; i++)
+        {
+            _game.Frame(0.05);
+        }
         Assert.Equal(gems + SmallGemsAmount, _game.User.gem);
         var granted = Assert.Single(_game.User.udData.purchases);
 

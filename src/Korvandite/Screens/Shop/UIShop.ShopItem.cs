@@ -29,6 +29,9 @@ public sealed partial class UIShop
     {
         public const string LeftKey = "shop_left";
         public const string UnavailableKey = "shop_unavailable";
+
+        /// <summary>How many icons a free gold or gem good sends to its counter.</summary>
+        public const int RewardIcons = 5;
         public const string CountDownFormat = "{0:D2}:{1:D2}:{2:D2}";
 
 
@@ -62,6 +65,7 @@ public sealed partial class UIShop
         private readonly Action _tick;
         private readonly Action _advertPaid;
         private readonly Action _counted;
+        private readonly Action _credit;
         private TimerHandle _timer;
         private long _shownSeconds = -1;
 
@@ -74,6 +78,7 @@ public sealed partial class UIShop
             _tick = callback;
             _advertPaid = buyCallback;
             _counted = shopCallback;
+            _credit = () => ShopGoods.Credit(data);
             _name = view.FindComponent<XPText>("Name");
             _icon = view.FindComponent<Image>("Icon");
             _amount = view.FindComponent<XPText>("Amount");
@@ -275,8 +280,12 @@ public sealed partial class UIShop
             flyGetReward();
         }
 
-        /// <summary>The reward has reached its counter.</summary>
-        public void flyGetReward() => ShopGoods.Credit(data);
+        /// <summary>The good's icons fly from the good to their counter, which is credited when they land.</summary>
+        public void flyGetReward()
+        {
+            var kind = data.goodsType == ShopGoodstype.GOLD ? 1 : data.goodsType == ShopGoodstype.GEM ? 2 : 0;
+            FlyImageManage.Ins.FlyToCounter(kind, _icon?.sprite, _icon?.transform, RewardIcons, _credit);
+        }
 
         /// <summary>Counts one purchase: one fewer left today, and the cool-down starts.</summary>
         public void shopCallback()

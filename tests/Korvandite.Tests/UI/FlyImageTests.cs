@@ -1,0 +1,119 @@
+using System.Numerics;
+using Korvandite.Common;
+using Korvandite.Data;
+using Korvandite.Engine.Rendering;
+using Korvandite.Engine.Timing;
+using Korvandite.Engine.UI;
+using Korvandite.Screens;
+using Korvandite.Tests.Data;
+using Korvandite.Tests.Flow;
+using Korvandite.UI;
+
+namespace Korvandite.Tests.UI;
+
+/// <summary>Reward icons flying to the counters on the real UI root, past the title.</summary>
+[Collection(nameof(GlobalTables))]
+public sealed class FlyImageTests : IDisposable
+{
+    private static readonly Sprite Icon = Image.Missing;
+
+    private readonly TestGame _game = new();
+
+    public FlyImageTests()
+    {
+        XPWindowManage.Ins.Get<UILogin>().OnClickStart(true);
+        _game.Frame();
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private void Run(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 0.05f)
+        {
+            _game.Frame(0.05);
+        }
+    }
+
+    [Fact]
+    public void ADropOfFiveCallsBackOnceWhenTheLastLandsAndASecondDropReusesTheIcons()
+    {
+        var landed = 0;
+        FlyImageManage.Ins.DropMove(Icon, 0.5f, 5, Vector3.Zero, new Vector3(600f, 400f, 0f), () => landed++);
+
+        Run(0.6f);
+        Assert.Equal(0, landed);
+        Run(1.5f);
+        Assert.Equal(1, landed);
+        Assert.Equal(5, OBJPool.Ins.getNum(nameof(FlyImage)));
+
+        FlyImageManage.Ins.DropMove(Icon, 0.5f, 5, Vector3.Zero, new Vector3(600f, 400f, 0f), () => landed++);
+        Assert.Equal(0, OBJPool.Ins.getNum(nameof(FlyImage)));
+        Run(2f);
+        Assert.Equal((2, 5), (landed, OBJPool.Ins.getNum(nameof(FlyImage))));
+    }
+
+    [Fact]
+    public void AFlightStartedWhileThePauseHoldsTheGameStillLands()
+    {
+        var landed = 0;
+        Time.timeScale = 0f;
+        try
+        {
+            FlyImageManage.Ins.MoveTo(Icon, 0.5f, 3, Vector3.Zero, new Vector3(600f, 400f, 0f), () => landed++, false);
+            Run(1.5f);
+        }
+        finally
+        {
+            Time.timeScale = 1f;
+        }
+
+        Assert.Equal(1, landed);
+    }
+
+    [Fact]
+    public void ARewardInTheAirIsCreditedOnceWhenTheGameQuits()
+    {
+        var credited = 0;
+        var gold = XPWindowManage.Ins.Get<UITop>().transform.Find("Bar/Gold/Icon");
+        FlyImageManage.Ins.FlyToCounter(1, Icon, gold, 5, () => credited++);
+        Run(0.2f);
+        Assert.Equal(0, credited);
+
+        _game.Loop.Quit();
+
+        Assert.Equal(1, credited);
+    }
+
+    [Fact]
+    public void WithTheCountersDownARewardIsCreditedAtOnce()
+    {
+        var credited = 0;
+        var top = XPWindowManage.Ins.Get<UITop>();
+        var from = top.transform.Find("Bar/Gold/Icon");
+        top.Close();
+        Assert.Null(GameConfig.CurrencyPosition);
+
+        FlyImageManage.Ins.FlyToCounter(1, Icon, from, 5, () => credited++);
+
+        Assert.Equal(1, credited);
+        Assert.Equal(0, OBJPool.Ins.getNum(nameof(FlyImage)));
+        Run(2f);
+        Assert.Equal(1, credited);
+    }
+
+    [Fact]
+    public void AFreeGoldGoodIsPaidWhenItsIconsReachTheCounter()
+    {
+        XPWindowManage.Ins.Get<UITop>().jumpToShop();
+        var shop = XPWindowManage.Ins.Get<Korvandite.Screens.Shop.UIShop>();
+        var free = shop.shopItems.First(item => item.data.goodsType == Korvandite.Data.Constants.ShopGoodstype.GOLD && item.data.cost == Korvandite.Data.Constants.ShopCost.AD);
+        var gold = _game.User.gold;
+
+        free.getReward();
+        Assert.Equal(gold, _game.User.gold);
+        Run(2.5f);
+
+        Assert.Equal(gold + free.data.goodsNum, _game.User.gold);
+    }
+}
