@@ -12,9 +12,9 @@ namespace Korvandite.Bench;
 [MemoryDiagnoser]
 public class SoundSynthesisBenchmark
 {
-    private readonly Func<SampleBuffer>[] _recipes = SoundBank.Recipes().Values.ToArray();
-    private readonly Func<SampleBuffer> _mainLoop = SoundBank.Recipes()[SoundName.MainBgm];
-    private readonly Func<SampleBuffer> _click = SoundBank.Recipes()[SoundName.BtnClick];
+    private readonly SoundRecipe[] _recipes = SoundBank.Recipes().Values.ToArray();
+    private readonly SoundRecipe _mainLoop = SoundBank.Recipes()[SoundName.MainBgm];
+    private readonly SoundRecipe _click = SoundBank.Recipes()[SoundName.BtnClick];
 
     [Benchmark]
     public int EveryClipInTurn()
@@ -22,14 +22,14 @@ public class SoundSynthesisBenchmark
         var samples = 0;
         foreach (var recipe in _recipes)
         {
-            samples += recipe().samples.Length;
+            samples += recipe.Synthesise().samples.Length;
         }
         return samples;
     }
 
     [Benchmark]
-    public SampleBuffer MainMusicLoop() => _mainLoop();
+    public SampleBuffer MainMusicLoop() => _mainLoop.Synthesise();
 
     [Benchmark]
-    public SampleBuffer ButtonClick() => _click();
+    public SampleBuffer ButtonClick() => _click.Synthesise();
 }

@@ -70,8 +70,11 @@ public static class Launcher
         }
         GameRandom.randomSeed = options.RandomSeed;
         // While the window opens, workers synthesise the sounds, read the tables and get the profile's cipher and JSON
-        // shape ready.
-        SoundBank.Register();
+        // shape ready. A headless run is silent: its clips need only their lengths, so it synthesises nothing.
+        if (!options.Headless)
+        {
+            SoundBank.SynthesiseAhead();
+        }
         _ = DataStorageHelper.WarmUp();
         Main.ReadTablesAhead();
         // Views paint floors and draw every frame; without a window nothing would show them.

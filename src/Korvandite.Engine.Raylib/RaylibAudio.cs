@@ -40,16 +40,17 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         Rl.SetAudioStreamBufferSizeDefault(StreamFrames);
     }
 
-    public AudioClipId CreateClip(string name, ReadOnlySpan<float> samples, int sampleRate)
+    public AudioClipId CreateClip(string name, int length, int sampleRate, Func<float[]> samples)
     {
         if (_silent is not null)
         {
-            return _silent.CreateClip(name, samples, sampleRate);
+            return _silent.CreateClip(name, length, sampleRate, samples);
         }
-        var pcm = new short[samples.Length];
+        var made = samples();
+        var pcm = new short[made.Length];
         for (var i = 0; i < pcm.Length; i++)
         {
-            pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+            pcm[i] = (short)(Math.Clamp(made[i], -1f, 1f) * short.MaxValue);
         }
         var wave = Rl.LoadWaveFromMemory(".wav", WaveFile(pcm, sampleRate));
         var sound = Rl.LoadSoundFromWave(wave);

@@ -5,7 +5,10 @@ public static class GameAudio
 {
     internal static IAudioBackend Backend { get; set; } = new NullAudio(new Timing.RealClock());
 
-    /// <summary>Hands mono samples in [-1, 1] to the backend as a clip named <paramref name="name"/>.</summary>
-    public static AudioClip CreateClip(string name, ReadOnlySpan<float> samples, int frequency) =>
-        new(name, Backend, Backend.CreateClip(name, samples, frequency), samples.Length, frequency);
+    /// <summary>
+    /// Makes a clip named <paramref name="name"/> of <paramref name="length"/> mono samples in [-1, 1]. Only a backend
+    /// that plays sound asks <paramref name="samples"/> for them; a silent one needs the length alone.
+    /// </summary>
+    public static AudioClip CreateClip(string name, int length, int frequency, Func<float[]> samples) =>
+        new(name, Backend, Backend.CreateClip(name, length, frequency, samples), length, frequency);
 }

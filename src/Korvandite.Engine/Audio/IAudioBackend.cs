@@ -6,8 +6,11 @@ namespace Korvandite.Engine.Audio;
 /// </summary>
 public interface IAudioBackend
 {
-    /// <summary>Makes a clip from mono samples in [-1, 1].</summary>
-    AudioClipId CreateClip(string name, ReadOnlySpan<float> samples, int sampleRate);
+    /// <summary>
+    /// Makes a clip of <paramref name="length"/> samples. A backend that plays sound asks <paramref name="samples"/>
+    /// for them (mono, in [-1, 1]); a silent one never does, so nothing is synthesised for it.
+    /// </summary>
+    AudioClipId CreateClip(string name, int length, int sampleRate, Func<float[]> samples);
 
     /// <summary>Starts a voice of the clip; a looping voice plays until stopped.</summary>
     VoiceId Play(AudioClipId clip, float volume, float pitch, bool loop);

@@ -16,9 +16,10 @@ public sealed class NullAudio : IAudioBackend
 
     public NullAudio(IClock clock) => _clock = clock;
 
-    public AudioClipId CreateClip(string name, ReadOnlySpan<float> samples, int sampleRate)
+    /// <summary>Keeps only the clip's length; its samples are never asked for.</summary>
+    public AudioClipId CreateClip(string name, int length, int sampleRate, Func<float[]> samples)
     {
-        _clipSeconds.Add(sampleRate > 0 ? (double)samples.Length / sampleRate : 0);
+        _clipSeconds.Add(sampleRate > 0 ? (double)length / sampleRate : 0);
         return new AudioClipId(_clipSeconds.Count);
     }
 

@@ -9,7 +9,8 @@ public class AudioSourceTests
     {
         var world = new TestWorld();
         var source = new GameObject("speaker").AddComponent<AudioSource>();
-        source.clip = GameAudio.CreateClip("beep", new float[(int)(clipSeconds * 1000)], 1000);
+        // The silent backend keeps the length alone: asking it for samples would be synthesis nobody hears.
+        source.clip = GameAudio.CreateClip("beep", (int)(clipSeconds * 1000), 1000, () => throw new InvalidOperationException("silent clips take no samples"));
         return (world, source);
     }
 

@@ -1,6 +1,11 @@
+using System.Globalization;
 using System.Reflection;
 using Korvandite.Common;
 using Korvandite.Common.Sounds;
+using Korvandite.Engine.Audio;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Hosting;
+using Korvandite.Engine.Timing;
 
 namespace Korvandite.Tests.Common;
 
@@ -36,6 +41,30 @@ public sealed class SoundBankTests
         var peak = samples.Max(MathF.Abs);
         Assert.All(samples, s => Assert.True(float.IsFinite(s)));
         Assert.InRange(peak, 0.2f, 0.8f);
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryName))]
+    public void ASilentDevicesClipLastsAsLongAsTheSynthesisedOne(string name)
+    {
+        var clock = new SteppedClock();
+        var loop = GameLoop.CreateHeadless(clock);
+        SoundBank.Register();
+        var speaker = new GameObject("speaker").AddComponent<AudioSource>();
+        speaker.clip = Resources.Load<AudioClip>(string.Format(CultureInfo.InvariantCulture, SoundManage.SoundPath, name));
+        var synthesised = SoundBank.Get(name);
+        var sample = 1.0 / synthesised.sampleRate;
+
+        speaker.Play();
+        clock.Advance(synthesised.samples.Length * sample - sample / 2);
+        var playingUpToItsLastSample = speaker.isPlaying;
+        clock.Advance(sample);
+        var overAfterIt = !speaker.isPlaying;
+        loop.Quit();
+
+        Assert.Equal((synthesised.samples.Length, synthesised.sampleRate), (speaker.clip.samples, speaker.clip.frequency));
+        Assert.True(playingUpToItsLastSample);
+        Assert.True(overAfterIt);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class SampleBuffer
     {
         this.sampleRate = sampleRate;
         this.loops = loops;
-        samples = new float[Math.Max(1, (int)(seconds * sampleRate))];
+        samples = new float[Length(seconds, sampleRate)];
     }
 
     public float[] samples { get; }
@@ -30,6 +30,9 @@ public sealed class SampleBuffer
     public bool loops { get; }
 
     public float seconds => (float)samples.Length / sampleRate;
+
+    /// <summary>The number of samples a buffer of <paramref name="seconds"/> holds: never none.</summary>
+    public static int Length(float seconds, int sampleRate) => Math.Max(1, (int)(seconds * sampleRate));
 
     /// <summary>Mixes <paramref name="tone"/> in, starting <paramref name="at"/> seconds from the start.</summary>
     public void Add(in Tone tone, float at)

@@ -7,9 +7,8 @@ namespace Korvandite.Common.Sounds;
 /// <summary>The settlement's jingles: a brass fanfare for a win, a sagging trombone for a loss.</summary>
 internal static class Jingles
 {
-    public static SampleBuffer Victory()
+    public static SoundRecipe Victory() => new(2.8f, b =>
     {
-        var b = new SampleBuffer(2.8f);
         (float at, int note, float seconds)[] fanfare =
         [
             (0f, G4, 0.09f), (0.12f, G4, 0.09f), (0.24f, G4, 0.09f), (0.36f, C4 + 12, 0.45f),
@@ -28,12 +27,11 @@ internal static class Jingles
         Timpani(b, C4 - 24, 1.26f);
         b.Echo(0.21f, 0.18f);
         b.FadeOut(0.3f);
-        return Finish(b, 0.5f);
-    }
+        Finish(b, 0.5f);
+    });
 
-    public static SampleBuffer Failed()
+    public static SoundRecipe Failed() => new(2.8f, b =>
     {
-        var b = new SampleBuffer(2.8f);
         (float at, int note, float seconds)[] sigh = [(0f, G4 - 12, 0.32f), (0.42f, F4 - 11, 0.32f), (0.84f, F4 - 12, 0.32f), (1.26f, E4 - 12, 1.0f)];
         foreach (var (at, note, seconds) in sigh)
         {
@@ -46,8 +44,8 @@ internal static class Jingles
         }
         b.Add(new Tone(Waveform.Triangle, Hz(E4 - 36), 1.0f, 0.35f, Envelope.Held(0.05f, 0.4f, 0.6f, 0.3f)), 1.26f);
         b.FadeOut(0.35f);
-        return Finish(b, 0.45f);
-    }
+        Finish(b, 0.45f);
+    });
 
     private static void Brass(SampleBuffer b, int note, float at, float seconds, float amplitude)
     {

@@ -6,10 +6,9 @@ namespace Korvandite.Common.Sounds;
 internal static class Mixdown
 {
     /// <summary>Brings a sound effect to its level and lets its last few milliseconds fade, so it never ends on a click.</summary>
-    public static SampleBuffer Finish(SampleBuffer b, float peak)
+    public static void Finish(SampleBuffer b, float peak)
     {
         b.Normalize(peak);
         b.FadeOut(0.006f);
-        return b;
     }
 }
