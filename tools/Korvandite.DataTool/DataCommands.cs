@@ -101,15 +101,15 @@ public static class DataCommands
     /// Lays out every window layout of the assets beside <paramref name="sheetsDir"/> at the three window sizes in
     /// <paramref name="language"/> and prints each text that runs out of its box or over another; non-zero when any does.
     /// </summary>
-    public static int Layouts(DirectoryInfo sheetsDir, string language, TextWriter log, TextWriter errors)
+    public static int Layouts(DirectoryInfo sheetsDir, string language, int uiScale, TextWriter log, TextWriter errors)
     {
         var assets = sheetsDir.Parent?.FullName ?? ".";
-        var faults = LayoutCheck.Run(assets, language);
+        var faults = LayoutCheck.Run(assets, language, uiScale);
         foreach (var fault in faults)
         {
             errors.WriteLine(fault);
         }
-        log.WriteLine($"{language}: {faults.Count} text(s) out of their box at {LayoutCheck.WindowSizes.Length} window sizes");
+        log.WriteLine($"{language} at {uiScale} %: {faults.Count} text(s) out of their box at {LayoutCheck.WindowSizes.Length} window sizes");
         return faults.Count > 0 ? 1 : 0;
     }
 

@@ -58,11 +58,16 @@ var language = new Option<string>("--language")
     Description = "The language column the texts are shown in (EN, CN, TW, JP, DE, RU, FR, KO, SV, PT, ES, TH)",
     DefaultValueFactory = _ => "EN",
 };
+var uiScale = new Option<int>("--ui-scale")
+{
+    Description = "The interface size in per cent the windows are laid out at, as the settings window sets it (80 to 150)",
+    DefaultValueFactory = _ => 100,
+};
 var layouts = new Command("layouts", "Lay out every window at 640x360, 1280x720 and 1920x1080 and list the texts that do not fit")
 {
-    sheets, language,
+    sheets, language, uiScale,
 };
-layouts.SetAction(r => DataCommands.Layouts(r.GetValue(sheets)!, r.GetValue(language)!, Console.Out, Console.Error));
+layouts.SetAction(r => DataCommands.Layouts(r.GetValue(sheets)!, r.GetValue(language)!, r.GetValue(uiScale), Console.Out, Console.Error));
 
 var root = new RootCommand("Korvandite data tool: builds, checks and reads the game's design data") { build, validate, dump, balance, layouts };
 return root.Parse(args).Invoke();

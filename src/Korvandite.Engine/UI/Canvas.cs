@@ -32,6 +32,9 @@ public sealed class Canvas : Component
     /// <summary>0 scales by width, 1 by height; values between blend the two on a logarithmic scale.</summary>
     public float matchWidthOrHeight { get; set; }
 
+    /// <summary>Screen pixels per canvas unit the canvas never goes under, whatever its reference resolution; 0 sets no floor.</summary>
+    public float leastScaleFactor { get; set; }
+
     /// <summary>Canvases with a higher order draw later, over the others, and are touched first.</summary>
     public int sortingOrder { get; set; }
 
@@ -51,12 +54,12 @@ public sealed class Canvas : Component
             }
             if (scaleMode == CanvasScaleMode.Expand)
             {
-                return MathF.Min(screen.X / referenceResolution.X, screen.Y / referenceResolution.Y);
+                return MathF.Max(MathF.Min(screen.X / referenceResolution.X, screen.Y / referenceResolution.Y), leastScaleFactor);
             }
             var logWidth = MathF.Log2(screen.X / referenceResolution.X);
             var logHeight = MathF.Log2(screen.Y / referenceResolution.Y);
             var match = Math.Clamp(matchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+            return MathF.Max(MathF.Pow(2f, logWidth + (logHeight - logWidth) * match), leastScaleFactor);
         }
     }
 

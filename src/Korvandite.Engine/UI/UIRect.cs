@@ -114,6 +114,15 @@ public sealed class UIRect : Component
         Place();
     }
 
+    /// <summary>Grows the laid-out rectangle about the pivot by <paramref name="factor"/> (an element keeping its room).</summary>
+    internal void Enlarge(float factor)
+    {
+        if (factor != 1f)
+        {
+            rect = new Rect(rect.x * factor, rect.y * factor, rect.width * factor, rect.height * factor);
+        }
+    }
+
     /// <summary>A canvas root fills the canvas, centred on its transform.</summary>
     internal void LayoutAsRoot(Vector2 canvasSize)
     {

@@ -88,10 +88,12 @@ public static class UISystem
                 continue;
             }
             element.Layout(parent.rect);
+            var shrink = child.GetComponent<KeepRoom>() is { enabled: true } keep ? keep.ShrinkFor(new Vector2(element.rect.width, element.rect.height)) : 1f;
+            element.Enlarge(1f / shrink);
             var local = child.localPosition;
             var scale = child.localScale;
             element.screenOrigin = parent.screenOrigin + new Vector2(local.X, local.Y) * parent.screenScale;
-            element.screenScale = parent.screenScale * new Vector2(scale.X, scale.Y);
+            element.screenScale = parent.screenScale * new Vector2(scale.X, scale.Y) * shrink;
             element.screenRotation = parent.screenRotation + TurnDegrees(child.localRotation);
             element.screenRect = element.LocalToScreen(element.rect);
             element.screenClip = clip;

@@ -93,4 +93,32 @@ public class LayoutTests
 
         Assert.Equal(new Rect(1110f, 640f, 50f, 50f), child.screenRect);
     }
+
+    // A window made for 1920x1080 units on a canvas a larger interface made 1280x720 or 1600x1200: laid out at its
+    // room and drawn smaller to fill the window, so a corner element lands where the full canvas puts it.
+    [Theory]
+    [InlineData(1280f, 720f, 1280, 720, 2f / 3f)]
+    [InlineData(1600f, 1200f, 1600, 1200, 1600f / 1920f)]
+    [InlineData(1920f, 1080f, 1920, 1080, 1f)]
+    public void A_window_keeping_its_room_is_laid_out_at_it_and_drawn_to_fit(float canvasWidth, float canvasHeight, int width, int height, float shrink)
+    {
+        var world = new TestWorld();
+        world.Input.SetScreenSize(width, height);
+        var canvas = UITree.Canvas();
+        canvas.referenceResolution = new Vector2(canvasWidth, canvasHeight);
+        var window = UITree.Fill(canvas, "Window");
+        window.gameObject.AddComponent<KeepRoom>().room = new Vector2(1920f, 1080f);
+        var corner = UITree.Box(window, "TopRight", Vector2.One, new Vector2(-20f, -20f), new Vector2(100f, 40f)).rectTransform;
+
+        world.Frame();
+
+        Assert.Equal(canvasWidth / shrink, window.rectTransform.rect.width, 2);
+        Assert.Equal(canvasHeight / shrink, window.rectTransform.rect.height, 2);
+        Assert.Equal(0f, window.rectTransform.screenRect.x, 2);
+        Assert.Equal(width, window.rectTransform.screenRect.xMax, 2);
+        Assert.Equal(height, window.rectTransform.screenRect.yMax, 2);
+        Assert.Equal(width - 20f * shrink, corner.screenRect.xMax, 2);
+        Assert.Equal(height - 20f * shrink, corner.screenRect.yMax, 2);
+        Assert.Equal(100f * shrink, corner.screenRect.width, 2);
+    }
 }

@@ -60,24 +60,26 @@ public sealed class LayoutFitTests
         }
     }
 
-    /// <summary>Every window layout, at every window size the game is played at, in each language.</summary>
+    /// <summary>Every window layout, at every window size the game is played at, in each language and at the smallest and largest interface size.</summary>
     [Theory]
-    [InlineData("EN")]
-    [InlineData("CN")]
-    [InlineData("TW")]
-    [InlineData("JP")]
-    [InlineData("KO")]
-    [InlineData("DE")]
-    [InlineData("FR")]
-    [InlineData("ES")]
-    [InlineData("PT")]
-    [InlineData("RU")]
-    [InlineData("SV")]
-    [InlineData("TH")]
-    public void Every_text_of_every_window_fits_its_box(string language)
+    [InlineData("EN", 80)]
+    [InlineData("EN", 150)]
+    [InlineData("EN", 100)]
+    [InlineData("CN", 100)]
+    [InlineData("TW", 100)]
+    [InlineData("JP", 100)]
+    [InlineData("KO", 100)]
+    [InlineData("DE", 100)]
+    [InlineData("FR", 100)]
+    [InlineData("ES", 100)]
+    [InlineData("PT", 100)]
+    [InlineData("RU", 100)]
+    [InlineData("SV", 100)]
+    [InlineData("TH", 100)]
+    public void Every_text_of_every_window_fits_its_box(string language, int uiScale)
     {
         var assets = Path.Combine(ShippedData.RepoRoot(typeof(LayoutFitTests).Assembly), "assets");
 
-        Assert.Empty(LayoutCheck.Run(assets, language));
+        Assert.Empty(LayoutCheck.Run(assets, language, uiScale));
     }
 }

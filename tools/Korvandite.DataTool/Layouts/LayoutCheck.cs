@@ -1,6 +1,7 @@
 using Korvandite.DataTool.Play;
 using Korvandite.Engine.Core;
 using Korvandite.UI;
+using Korvandite.UI.Settings;
 
 namespace Korvandite.DataTool.Layouts;
 
@@ -23,13 +24,17 @@ public static class LayoutCheck
         "UILogin", "UITop", "UIMain", "UILevel", "UIPause", "UIName",
     };
 
-    /// <summary>The faults, each "LAYOUT at WxH: path: what is wrong"; none when everything fits.</summary>
-    public static List<string> Run(string assets, string language)
+    /// <summary>
+    /// The faults, each "LAYOUT at WxH: path: what is wrong"; none when everything fits. The windows are laid out
+    /// at the interface size <paramref name="uiScale"/> (per cent, as the settings window sets it).
+    /// </summary>
+    public static List<string> Run(string assets, string language, int uiScale = 100)
     {
         var faults = new List<string>();
         var renderer = new MeasuringRenderer();
         using var game = new HeadlessGame(assets, renderer);
         GameLanguage.Show(language);
+        PlayerSettings.SetUIScale(uiScale);
         var windowTypes = typeof(XPWindow).Assembly.GetExportedTypes()
             .Where(t => typeof(XPWindow).IsAssignableFrom(t) && !t.IsAbstract)
             .ToDictionary(t => t.Name, StringComparer.Ordinal);

@@ -27,6 +27,9 @@ public static class PlayerSettings
     public const int VolumeStep = 10;
     public const int UIScaleStep = 10;
 
+    /// <summary>The narrowest window the interface is made for (640x360).</summary>
+    public const float SmallestWindowWidth = 640f;
+
     /// <summary>The rebindable keys in the order the window lists them, with their defaults.</summary>
     public static readonly (string setting, Key key)[] KeyDefaults =
     [
@@ -174,12 +177,17 @@ public static class PlayerSettings
         SoundManage.Ins?.SetBgmVolume(SoundManage.musicShare);
     }
 
-    /// <summary>A larger interface draws the same layouts on a smaller canvas, so each unit takes more of the screen.</summary>
+    /// <summary>
+    /// A larger interface draws the same layouts on a smaller canvas, so each unit takes more of the screen (the
+    /// main screens keep their room and are drawn whole); a smaller one draws a unit no smaller than the smallest
+    /// window shows it at full size, where the texts are still read.
+    /// </summary>
     private static void ApplyUIScale()
     {
         if (XPUIConfig.uiRectTransform?.gameObject.GetComponent<Canvas>() is { } canvas)
         {
             canvas.referenceResolution = Canvas.DefaultReferenceResolution * (100f / uiScale);
+            canvas.leastScaleFactor = uiScale < 100 ? SmallestWindowWidth / Canvas.DefaultReferenceResolution.X : 0f;
         }
     }
 
