@@ -82,7 +82,7 @@ public sealed class ProfileFolderTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_folder.Profile, ProfileStore.StoreFileName + ".tmp"));
         var script = Path.Combine(_folder.Path, "tap.script");
-        File.WriteAllText(script, "press UILogin/Start\nwait-for UIMain\n");
+        File.WriteAllText(script, "press UILogin/Start\npress UIGuide/Skip\nwait-for UIMain\n");
 
         var (code, output, errors) = _folder.Launch(_folder.Headless(exitAfter: 60) with { ScriptPath = script });
 

@@ -14,6 +14,7 @@ public sealed class ScriptRunTests : IDisposable
     {
         var (code, _, errors) = Run("""
             press UILogin/Start
+            press UIGuide/Skip
             wait-for UIMain
             check UIMain/Start/Label shows "BATTLE"
             check UIMain/Start/Cost contains "energy"
@@ -35,13 +36,13 @@ public sealed class ScriptRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("check UIMain/Start/Label shows \"FIGHT\"", "3: check failed: UIMain/Start/Label shows \"FIGHT\", but shows \"BATTLE\"")]
-    [InlineData("check UILevel", "3: check failed: UILevel visible, but hidden")]
-    [InlineData("wait-for UIMain/Nothing or UIMain hidden within 1", "3: waited 1 s: UIMain/Nothing visible, but not found; UIMain hidden, but visible")]
-    [InlineData("press UIADUp/Panel/Skip", "3: waited 30 s to press UIADUp/Panel/Skip (not found)")]
+    [InlineData("check UIMain/Start/Label shows \"FIGHT\"", "4: check failed: UIMain/Start/Label shows \"FIGHT\", but shows \"BATTLE\"")]
+    [InlineData("check UILevel", "4: check failed: UILevel visible, but hidden")]
+    [InlineData("wait-for UIMain/Nothing or UIMain hidden within 1", "4: waited 1 s: UIMain/Nothing visible, but not found; UIMain hidden, but visible")]
+    [InlineData("press UIADUp/Panel/Skip", "4: waited 30 s to press UIADUp/Panel/Skip (not found)")]
     public void The_first_failed_check_or_wait_ends_the_run_with_exit_code_1_and_its_line(string line, string message)
     {
-        var (code, _, errors) = Run($"press UILogin/Start\nwait-for UIMain\n{line}\npress UIMain/Start\n");
+        var (code, _, errors) = Run($"press UILogin/Start\npress UIGuide/Skip\nwait-for UIMain\n{line}\npress UIMain/Start\n");
 
         Assert.Equal(1, code);
         Assert.Equal($"{_folder.Path}/play.script:{message}", errors.Trim());

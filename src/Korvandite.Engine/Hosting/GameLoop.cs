@@ -25,7 +25,7 @@ public sealed class GameLoop
     private const double StepTolerance = 1e-9;
 
     private readonly List<Component> _broadcast = new();
-    private double _lastClock;
+    private double _lastLap;
     private double _owed;
     private bool _focused = true;
 
@@ -35,7 +35,7 @@ public sealed class GameLoop
         Renderer = renderer;
         Input = input;
         Audio = audio;
-        _lastClock = clock.Seconds;
+        _lastLap = clock.LapSeconds;
         Time.Reset(clock, localTime ?? new SystemLocalTime());
         ComponentRunner.Reset();
         RoutineRunner.Reset();
@@ -96,9 +96,9 @@ public sealed class GameLoop
 
     public void RunFrame()
     {
-        var now = Clock.Seconds;
-        var delta = Math.Max(0, now - _lastClock);
-        _lastClock = now;
+        var now = Clock.LapSeconds;
+        var delta = Math.Max(0, now - _lastLap);
+        _lastLap = now;
 
         Time.BeginFrame(delta);
         SceneManager.BeginFrame();
@@ -128,6 +128,22 @@ public sealed class GameLoop
         RoutineRunner.RunEndOfFrame();
         ComponentRunner.ProcessDestroyQueue();
         SceneManager.EndFrame();
+    }
+
+    /// <summary>
+    /// Starts scaled time again from 0 with no fixed-step time owed, as in a world just made: a stretch of play that
+    /// begins here steps and times out exactly alike however long the world has run, since its clock readings, and
+    /// the rounding of every sum taken of them, are the same each time. Pending scaled timers and routine waits keep
+    /// the time they have left; unscaled time and the frame count run on.
+    /// </summary>
+    public void RestartClock()
+    {
+        var reached = Time.RestartScaled();
+        _owed = 0;
+        Clock.StartLap();
+        _lastLap = Clock.LapSeconds;
+        GameTimers.ScaledTimeMoved(reached);
+        RoutineRunner.ScaledTimeMoved(reached);
     }
 
     public void SetFocus(bool hasFocus)

@@ -65,6 +65,18 @@ public static class GameTimers
         Spare.Clear();
     }
 
+    /// <summary>Scaled time has gone back by <paramref name="seconds"/>: every scaled timer keeps the time it has left.</summary>
+    internal static void ScaledTimeMoved(double seconds)
+    {
+        foreach (var entry in Scheduled)
+        {
+            if (!entry.unscaled)
+            {
+                entry.due -= seconds;
+            }
+        }
+    }
+
     internal static void RunFrame()
     {
         var scaledNow = Time.timeExact;

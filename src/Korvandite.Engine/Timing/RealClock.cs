@@ -6,6 +6,11 @@ namespace Korvandite.Engine.Timing;
 public sealed class RealClock : IClock
 {
     private readonly Stopwatch _watch = Stopwatch.StartNew();
+    private double _lapStart;
 
     public double Seconds => _watch.Elapsed.TotalSeconds;
+
+    public double LapSeconds => Seconds - _lapStart;
+
+    public void StartLap() => _lapStart = Seconds;
 }

@@ -35,6 +35,15 @@ public sealed class Routine
         _waitingOn = null;
     }
 
+    /// <summary>Scaled time has gone back by <paramref name="seconds"/>: a scaled wait keeps the time it has left.</summary>
+    internal void ScaledTimeMoved(double seconds)
+    {
+        if (_waitingOn is WaitForSeconds)
+        {
+            _resumeAt -= seconds;
+        }
+    }
+
     /// <summary>True when the current wait is over (end-of-frame waits only end in the end-of-frame pass).</summary>
     internal bool Ready(bool endOfFrame)
     {

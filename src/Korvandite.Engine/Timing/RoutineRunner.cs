@@ -47,6 +47,14 @@ internal static class RoutineRunner
         routines.Clear();
     }
 
+    internal static void ScaledTimeMoved(double seconds)
+    {
+        foreach (var routine in Running)
+        {
+            routine.ScaledTimeMoved(seconds);
+        }
+    }
+
     internal static void RunFrame() => Run(endOfFrame: false);
 
     internal static void RunEndOfFrame() => Run(endOfFrame: true);

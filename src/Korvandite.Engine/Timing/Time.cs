@@ -73,6 +73,15 @@ public static class Time
         inFixedTimeStep = false;
     }
 
+    /// <summary>Scaled and fixed time read 0 again; gives the scaled seconds they had reached.</summary>
+    internal static double RestartScaled()
+    {
+        var reached = _time;
+        _time = 0;
+        _fixedTime = 0;
+        return reached;
+    }
+
     internal static void BeginFrame(double unscaledDelta)
     {
         frameCount++;

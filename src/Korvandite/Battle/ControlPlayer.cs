@@ -38,6 +38,7 @@ public sealed class ControlPlayer : Control
         {
             moveVector = new Vector3(v.X, 0f, v.Y);
             tank.bogieAngle = Utils.GetVectorAngle(moveVector);
+            NewbieGuide.Ins.TryOverGuide(0);
         }
         tank.tail = mIsMove;
     }

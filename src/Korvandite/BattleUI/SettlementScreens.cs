@@ -102,6 +102,15 @@ public sealed class SettlementScreens : IBattleScreens
 
     public void CloseBattle() => _clock.Cancel();
 
+    public void StartGameTime()
+    {
+        _clock.Cancel();
+        if (Main.currLConfigs.Count > 0 && Main.currLConfigs[0].battleTime >= 0)
+        {
+            _clock = GameTimers.Every(1f, _clockTick);
+        }
+    }
+
     public void nextCountDown(int time, Action callBack)
     {
         _clock.Cancel();

@@ -64,16 +64,13 @@ public sealed class UIADUp : XPWindow
         _shade = new DelayedShade(transform.OnClick("Shade", Close), ShadeDelay);
         transform.OnClick("Panel/Close", Close);
         hpADBtn = transform.OnClick("Panel/HpAD", AdBtnClick);
-        hpFreeBtn = transform.OnClick("Panel/HpFree", TakeBonus);
+        hpFreeBtn = transform.OnClick("Panel/HpFree", FreeBtnClick);
         skipBtn = transform.OnClick("Panel/Skip", Skip);
         levelName = transform.FindComponent<XPText>("Panel/Level");
         waiting = transform.Find("Panel/Waiting")?.gameObject;
     }
 
-    /// <summary>
-    /// The first bonus is a free gift of the newbie guide; this build's guide is over before it starts, so the bonus
-    /// always costs an advert.
-    /// </summary>
+    /// <summary>The first bonus is a free gift of the newbie guide; every later one costs an advert.</summary>
     public override void OnShow()
     {
         if (level is not null)
@@ -82,9 +79,13 @@ public sealed class UIADUp : XPWindow
         }
         _shade?.Arm();
         waiting?.SetActive(false);
-        hpADBtn?.gameObject.SetActive(true);
-        hpFreeBtn?.gameObject.SetActive(false);
-        LogEvent.logEvent(EEvent.Str, string.Empty, EventAction.Show);
+        var paid = NewbieGuide.Ins.IsOverTask(NewbieGuide.LastStep);
+        hpADBtn?.gameObject.SetActive(paid);
+        hpFreeBtn?.gameObject.SetActive(!paid);
+        if (paid)
+        {
+            LogEvent.logEvent(EEvent.Str, string.Empty, EventAction.Show);
+        }
         if (ControlManage.autoplay)
         {
             _autoplayTimer = GameTimers.After(AutoplaySeconds, _skip, unscaled: true);
@@ -104,10 +105,19 @@ public sealed class UIADUp : XPWindow
         SDKManager.showVideo(ADScene.Bonus, _takeBonus, _notWatched);
     }
 
+    public void FreeBtnClick()
+    {
+        NewbieGuide.Ins.TryOverGuide(NewbieGuide.LastStep);
+        TakeBonus();
+    }
+
     public void TakeBonus()
     {
         isStr = true;
-        LogEvent.logEvent(EEvent.Str, string.Empty, EventAction.Suc);
+        if (!NewbieGuide.isNew)
+        {
+            LogEvent.logEvent(EEvent.Str, string.Empty, EventAction.Suc);
+        }
         Enter();
     }
 

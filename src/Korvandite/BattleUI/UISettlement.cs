@@ -116,6 +116,7 @@ public abstract class UISettlement : XPWindow
         SoundManage.Ins?.stopBgm();
         ControlManage.Ins.isStop = true;
         upCount = 0;
+        NewbieGuide.Ins.TryOverGuide(1);
         var kills = Main.playerActor?.killNum ?? 0;
         var place = Tools.PlaceOf(UserData.Ins!.id);
         resultText?.SetKey(ResultKey, PlaceText(place), kills);

@@ -40,6 +40,8 @@ public sealed class WindowBattleScreens : IBattleScreens
 
     public void CloseBattle() => hud.Close();
 
+    public void StartGameTime() => hud.StartGameTime();
+
     public void nextCountDown(int time, Action callBack)
     {
         settlement.EndStage();

@@ -32,6 +32,9 @@ public interface IBattleScreens
 
     void CloseBattle();
 
+    /// <summary>Starts the battle clock, which the guided level's HUD leaves to the newbie guide.</summary>
+    void StartGameTime();
+
     /// <summary>The next-stage countdown: stops the battle clock and calls <paramref name="callBack"/> after <paramref name="time"/> seconds.</summary>
     void nextCountDown(int time, Action callBack);
 

@@ -8,6 +8,7 @@ using Korvandite.Data;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;
+using Korvandite.Engine.Hosting;
 using Korvandite.Profile;
 using Korvandite.Services;
 
@@ -55,7 +56,7 @@ public sealed partial class Main
         }
         isFinal = false;
         currentLevel = level;
-        var theme = levelId == 0 ? EventTheme.Guide : string.Empty;
+        var theme = levelId == 0 || NewbieGuide.isNew ? EventTheme.Guide : string.Empty;
         LogEvent.logEvent(string.Format(CultureInfo.InvariantCulture, EEvent.stage, levelId), theme, EventAction.Enter);
         currLConfigs.Clear();
         currLConfigs.AddRange(stages);
@@ -63,6 +64,9 @@ public sealed partial class Main
         GameConfig.inheritAtBuf = 0f;
         GameConfig.inheritHpBuf = 0f;
         _stage = 0;
+        // Each level plays on a clock started afresh, so a seeded level replays the same battle late in a long-running
+        // game as in a new one.
+        GameLoop.Current?.RestartClock();
         LoadStage();
     }
 
@@ -85,6 +89,12 @@ public sealed partial class Main
     {
         GameLog.Write(string.Format(CultureInfo.InvariantCulture,
             "Level {0:d} stopped: {1}.", currentLevel?.id ?? -1, reason));
+        LeaveLevel();
+    }
+
+    /// <summary>Leaves the level being played for the main scene, without a settlement.</summary>
+    public static void LeaveLevel()
+    {
         battleScreens?.CloseBattle();
         GameEvents.onOverLevel?.Invoke();
         EnterMain();

@@ -115,14 +115,24 @@ public sealed partial class Main : Component
     public static bool firstLogin = true;
 
     /// <summary>
-    /// The title is done: the main screens under their top bar, and on the first entry of a start the sign-in
-    /// calendar, when today's tile has something to take.
+    /// The title is done: a new player goes into the guided battle, or is asked a name after it; otherwise the main
+    /// screens under their top bar, and on the first entry of a start the sign-in calendar, when today's tile has
+    /// something to take.
     /// </summary>
     public static void EnterGame()
     {
         var top = XPWindowManage.Ins.Get<UITop>();
         top.Init();
+        var guide = NewbieGuide.Ins;
+        if (guide.TryDoGuide(0))
+        {
+            return;
+        }
         top.Show();
+        if (guide.TryDoGuide(2))
+        {
+            return;
+        }
         if (firstLogin)
         {
             XPWindowManage.Ins.Get<UISignIn>().show();

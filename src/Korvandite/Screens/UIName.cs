@@ -1,3 +1,4 @@
+using Korvandite.Flow;
 using Korvandite.Common;
 using Korvandite.Engine.UI;
 using Korvandite.Profile;
@@ -25,7 +26,12 @@ public sealed class UIName : XPWindow
         }
         if (transform.FindComponent<XPButton>("Panel/Close") is { } close)
         {
-            close.onClick += Close;
+            // Closing keeps the name the game gave: for the guide, as good as confirming it.
+            close.onClick += () =>
+            {
+                Close();
+                NewbieGuide.Ins.TryOverGuide(2);
+            };
         }
     }
 
@@ -49,6 +55,7 @@ public sealed class UIName : XPWindow
             user.Save();
         }
         Close();
+        NewbieGuide.Ins.TryOverGuide(2);
     }
 
     /// <summary>The name as it is kept: without control characters, trimmed, at most <see cref="MaxNameLength"/> characters; none when nothing is left.</summary>

@@ -2,7 +2,9 @@ using Korvandite.Common;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Input;
 using Korvandite.Engine.UI;
+using Korvandite.Flow;
 using Korvandite.Screens;
+using Korvandite.Screens.Guide;
 using Korvandite.UI.Settings;
 
 namespace Korvandite.UI;
@@ -49,6 +51,12 @@ public sealed class WindowKeys : Component
         {
             // An advert break is over everything: the key leaves it, as its close button does.
             ((UIAdBreak)advert).closeBtn?.Click();
+            return;
+        }
+        if (manage.loadWindowDic.TryGetValue(typeof(UIGuide), out var guide) && guide.IsShow && !manage.Get<UIPause>().IsShow)
+        {
+            // A desktop player is never held in the tutorial: the back key skips it.
+            NewbieGuide.Ins.Skip();
             return;
         }
         var pause = manage.Get<UIPause>();

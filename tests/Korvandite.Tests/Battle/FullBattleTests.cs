@@ -92,6 +92,24 @@ public sealed class FullBattleTests
         Assert.Equal(firstKills, secondKills);
     }
 
+    [Theory]
+    [InlineData(Melee)]
+    [InlineData(Babel)]
+    [InlineData(Attrition)]
+    public void TheSameRandomSeedReplaysTheSameBattleInOneRunningGame(int levelId)
+    {
+        using var run = new BattleRun(randomSeed: 7);
+        var kills = RecordKills();
+
+        var first = run.Play(levelId);
+        var firstKills = kills.ToList();
+        kills.Clear();
+        var second = run.Play(levelId);
+
+        Assert.Equal(first, second);
+        Assert.Equal(firstKills, kills);
+    }
+
     [Fact]
     public void TwoHundredSeededBattlesRaiseNothingReturnEveryObjectAndStopGrowingThePool()
     {

@@ -42,6 +42,8 @@ internal sealed class ScriptedScreens : IBattleScreens
 
     public void CloseBattle() => journal.Add("close battle");
 
+    public void StartGameTime() => journal.Add("start clock");
+
     public void nextCountDown(int time, Action callBack)
     {
         journal.Add($"countdown {time}");

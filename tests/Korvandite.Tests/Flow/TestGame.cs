@@ -24,12 +24,19 @@ internal sealed class TestGame : IDisposable
     private static readonly Lazy<string> Assets = new(WriteShippedBlob);
 
     /// <param name="tables">Amends the shipped tables (found by type with <see cref="Table{T}"/>) before the game boots on them.</param>
-    public TestGame(DateTime? start = null, Action<string>? beforeBoot = null, Action<IReadOnlyList<ITable>>? tables = null)
+    /// <param name="newPlayer">The newbie guide is still to come; otherwise the player has been through it.</param>
+    public TestGame(DateTime? start = null, Action<string>? beforeBoot = null, Action<IReadOnlyList<ITable>>? tables = null, bool newPlayer = false)
     {
         ProfileDir = Directory.CreateTempSubdirectory("korvandite-test-").FullName;
         LocalTime = new ManualLocalTime(start ?? new DateTime(2025, 3, 10, 12, 0, 0));
         Res.AssetsDirectory = tables is null ? Assets.Value : AmendedAssets(tables);
         GameLog.Console = Log;
+        if (!newPlayer)
+        {
+            ProfileStore.Use(ProfileDir);
+            ProfileStore.Prefs.SetInt(NewbieGuide.N_GUIDE_STEP_KEY, NewbieGuide.LastStep + 1);
+            ProfileStore.Save();
+        }
         beforeBoot?.Invoke(ProfileDir);
         Start();
     }

@@ -85,6 +85,8 @@ public sealed class Emitter : Weapon
         _wait.Cancel();
         HideMuzzles();
         _shooter = null;
+        // A volley cut short leaves the muzzle part-way; a turret from the pool starts at its first, as a new one does.
+        _exportIndex = 0;
         base.onPutPool();
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korvandite.Flow;
 using Korvandite.Battle;
 using Korvandite.Common;
 using Korvandite.Engine.Core;
@@ -89,7 +90,7 @@ public sealed partial class UISignIn : XPWindow
     {
         Init();
         var user = UserData.Ins!;
-        if (day >= SignInCalendar.Days || !IsPastFirstBattle(user) || !SignInCalendar.HasRewardToday(user, day))
+        if (day >= SignInCalendar.Days || !IsPastFirstBattle(user) || !NewbieGuide.Ins.IsOverTask(11) || !SignInCalendar.HasRewardToday(user, day))
         {
             return false;
         }

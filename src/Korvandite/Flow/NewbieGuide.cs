@@ -1,0 +1,193 @@
+using System.Globalization;
+using Korvandite.Battle;
+using Korvandite.Common;
+using Korvandite.Data;
+using Korvandite.Data.Records;
+using Korvandite.Engine.Diagnostics;
+using Korvandite.Profile;
+using Korvandite.Screens;
+using Korvandite.Screens.Guide;
+using Korvandite.Services;
+using Korvandite.UI;
+
+namespace Korvandite.Flow;
+
+/// <summary>
+/// The newbie guide: the numbered steps a new player is walked through, from the guided first battle to the free
+/// pre-battle bonus. Each hook of the game asks to start its step (<see cref="TryDoGuide"/>) or to end it
+/// (<see cref="TryOverGuide"/>); the guide table says which steps follow at once and which are saved.
+/// </summary>
+public sealed class NewbieGuide : Singleton<NewbieGuide>
+{
+    public const string N_GUIDE_STEP_KEY = "NGuideStep";
+
+    /// <summary>The analytics event of a player skipping the whole guide, under the new player's theme.</summary>
+    public const string SkipEvent = "guide_skip";
+
+    /// <summary>The last step there is; a skipped guide stores the step after it.</summary>
+    public const int LastStep = 12;
+
+    /// <summary>
+    /// The last step the screens lead a player through: the guided battle and the name. The chest, garage and level
+    /// screens do not answer their steps yet, so the guide ends after the name instead of shading a control that
+    /// would never end its step.
+    /// </summary>
+    public const int LastLedStep = 2;
+
+    /// <summary>The guide is running: analytics events get the new player's theme.</summary>
+    public static bool isNew;
+
+    /// <summary>The current step; every step below it is done.</summary>
+    public int curnGuideStep;
+
+    private int mRunGuideStep = -1;
+    private UIGuide? mUiGuide;
+
+    public int runGuideStep => mRunGuideStep;
+
+    public UIGuide uiGuide => mUiGuide ??= XPWindowManage.Ins.Get<UIGuide>();
+
+    /// <summary>Every step has been passed or the player skipped the guide.</summary>
+    public bool isOver => curnGuideStep > LastStep;
+
+    protected override void Init()
+    {
+        isNew = false;
+        // A profile that played before the guide existed has no stored step but has battles behind it: it is past the guide.
+        var playedBefore = !ProfileStore.Prefs.HasKey(N_GUIDE_STEP_KEY) && UserData.Ins is { } user && Screens.Daily.UISignIn.IsPastFirstBattle(user);
+        curnGuideStep = playedBefore ? LastStep + 1 : ProfileStore.Prefs.GetInt(N_GUIDE_STEP_KEY);
+    }
+
+    public bool IsOverTask(int taskId) => taskId < curnGuideStep;
+
+    /// <summary>Starts step <paramref name="taskId"/> unless it was passed; true when the guide took over the caller's flow.</summary>
+    public bool TryDoGuide(int taskId)
+    {
+        if (taskId < curnGuideStep)
+        {
+            isNew = false;
+            return false;
+        }
+        if (ControlManage.autoplay)
+        {
+            // A game playing itself wants no guide.
+            Skip();
+            return false;
+        }
+        isNew = true;
+        curnGuideStep = mRunGuideStep = taskId;
+        var row = GuideTable.Ins.get(taskId);
+        switch (taskId)
+        {
+            case > LastStep:
+                break;
+            case 0:
+                ShowStep(row);
+                GameEvents.onEnterLevel?.Invoke(0);
+                break;
+            case 2:
+                XPWindowManage.Ins.Get<UIName>().Show();
+                break;
+            case 5:
+                XPWindowManage.Ins.Get<UITop>().backToMain();
+                ShowStep(row);
+                break;
+            default:
+                ShowStep(row);
+                break;
+        }
+        return true;
+    }
+
+    /// <summary>Ends step <paramref name="taskId"/> when it is the current one; any other call is ignored.</summary>
+    public void TryOverGuide(int taskId)
+    {
+        if (taskId != curnGuideStep || isOver)
+        {
+            return;
+        }
+        uiGuide.Close();
+        var row = GuideTable.Ins.get(curnGuideStep);
+        if (!string.IsNullOrEmpty(row?.statistics))
+        {
+            LogEvent.logEvent(row.statistics, null, null);
+        }
+        if (curnGuideStep == 0)
+        {
+            // The guided level's clock waits for the player's first move.
+            Main.battleScreens?.StartGameTime();
+        }
+        curnGuideStep += 1;
+        if (row?.archive > 0)
+        {
+            Store(curnGuideStep);
+        }
+        if (row?.next > 0 && curnGuideStep == LastLedStep + 1)
+        {
+            PassAll();
+        }
+        else if (row?.next > 0)
+        {
+            TryDoGuide(curnGuideStep);
+        }
+        else if (isOver)
+        {
+            isNew = false;
+        }
+    }
+
+    /// <summary>
+    /// The player wants no guide: every step is passed and saved at once, with one analytics event. Skipped in the
+    /// guided battle before the first move, the battle is left for the main screens; once under way it plays on.
+    /// </summary>
+    public void Skip()
+    {
+        if (isOver)
+        {
+            return;
+        }
+        if (XPWindowManage.Ins.Get<UILoading>().IsShow)
+        {
+            // The guided battle is still loading; it is left once it shows.
+            return;
+        }
+        var beforeFirstMove = Main.currentLevel?.id == 0 && curnGuideStep == 0;
+        LogEvent.logEvent(SkipEvent, EventTheme.Guide, null);
+        PassAll();
+        uiGuide.Close();
+        XPWindowManage.Ins.Get<UIName>().Close();
+        if (beforeFirstMove)
+        {
+            Main.LeaveLevel();
+        }
+    }
+
+    private void PassAll()
+    {
+        curnGuideStep = LastStep + 1;
+        isNew = false;
+        Store(curnGuideStep);
+    }
+
+    /// <summary>A step's control is not on screen: the step ends rather than leave the player under the shade.</summary>
+    public void MissingControl(DGuide row)
+    {
+        GameLog.Write(string.Format(CultureInfo.InvariantCulture,
+            "Guide step {0:d}: no control at \"{1}\" on screen; the step ends.", row.id, LogText.Quote(row.obj)));
+        TryOverGuide(row.id);
+    }
+
+    private void ShowStep(DGuide? row)
+    {
+        if (row is not null)
+        {
+            uiGuide.Show(row);
+        }
+    }
+
+    private static void Store(int step)
+    {
+        ProfileStore.Prefs.SetInt(N_GUIDE_STEP_KEY, step);
+        ProfileStore.Save();
+    }
+}
