@@ -96,7 +96,7 @@ public sealed class TaskItem
         }
         var data = task.data;
         var progress = Math.Min(task.progre, data.target);
-        SetText(_reward, string.Format(CultureInfo.InvariantCulture, RewardFormat, data.reward));
+        _reward?.ShowPlain(string.Format(CultureInfo.InvariantCulture, RewardFormat, data.reward));
         if (_rewardIcon is not null)
         {
             _rewardIcon.sprite = Res.GetPriceIcon(data.rewardType);
@@ -107,7 +107,7 @@ public sealed class TaskItem
         }
         _describe?.SetKey(data.text, data.target);
         _title?.SetKey(data.name);
-        SetText(_progress, string.Format(CultureInfo.InvariantCulture, ProgressFormat, progress, data.target));
+        _progress?.ShowPlain(string.Format(CultureInfo.InvariantCulture, ProgressFormat, progress, data.target));
         if (_bar is not null)
         {
             _bar.fillAmount = data.target <= 0 ? 1f : Math.Clamp(progress / (float)data.target, 0f, 1f);
@@ -207,7 +207,7 @@ public sealed class TaskItem
     /// <summary>The reward's amount shows and its icons fly from the row to their counter, where it is paid.</summary>
     public void flyImg(int getNum)
     {
-        SetText(_reward, string.Format(CultureInfo.InvariantCulture, RewardFormat, getNum));
+        _reward?.ShowPlain(string.Format(CultureInfo.InvariantCulture, RewardFormat, getNum));
         var claimed = task!;
         FlyImageManage.Ins.FlyToCounter(TaskManage.CounterKind(claimed), _rewardIcon?.sprite, _rewardIcon?.transform, FlySeconds,
             () => GetTaskReward(claimed, getNum));
@@ -218,15 +218,5 @@ public sealed class TaskItem
     {
         SoundManage.Ins?.playEffect(SoundName.GetGold);
         TaskManage.Ins.PayTask(claimed, num);
-    }
-
-    private static void SetText(XPText? text, string value)
-    {
-        if (text is null)
-        {
-            return;
-        }
-        text.m_LocalizationKey = string.Empty;
-        text.text = value;
     }
 }
