@@ -80,17 +80,27 @@ public sealed class FlyImageManage : Singleton<FlyImageManage>
     /// </summary>
     public void FlyToCounter<T>(int kind, Sprite? sprite, Transform? from, float time, Action credit) where T : FlyImage, new()
     {
-        if (GameConfig.CurrencyPosition is not { } counters || kind <= 0 || kind >= counters.Length || sprite is null || from is null
-            || XPUIConfig.flyImageParent is not { } layer)
+        if (from is null || XPUIConfig.flyImageParent is not { } layer)
         {
             credit();
             return;
         }
-        DropMove<T>(sprite, time, RewardIcons, Utils.UIPointToCanvasPoint(layer, from.position), counters[kind], credit, currencyWindow);
+        FlyToCounter<T>(kind, sprite, Utils.UIPointToCanvasPoint(layer, from.position), time, credit);
     }
 
     public void FlyToCounter(int kind, Sprite? sprite, Transform? from, float time, Action credit) =>
         FlyToCounter<FlyImage>(kind, sprite, from, time, credit);
+
+    /// <summary>The same from <paramref name="start"/>, a point of the fly-in layer.</summary>
+    public void FlyToCounter<T>(int kind, Sprite? sprite, Vector3 start, float time, Action credit) where T : FlyImage, new()
+    {
+        if (GameConfig.CurrencyPosition is not { } counters || kind <= 0 || kind >= counters.Length || sprite is null)
+        {
+            credit();
+            return;
+        }
+        DropMove<T>(sprite, time, RewardIcons, start, counters[kind], credit, currencyWindow);
+    }
 
     /// <summary>The window holding the counters of some flights closed: those icons land now and their rewards are credited.</summary>
     public void TargetGone(XPWindow window)

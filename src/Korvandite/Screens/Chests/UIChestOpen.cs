@@ -61,8 +61,6 @@ public sealed partial class UIChestOpen : XPWindow
     private XPText? _left;
     private XPText? _goldText;
     private XPText? _gemText;
-    private Transform? _goldIcon;
-    private Transform? _gemIcon;
     private GameObject? _summary;
     private Transform? _grid;
     private GameObject? _hint;
@@ -105,8 +103,6 @@ public sealed partial class UIChestOpen : XPWindow
         _left = transform.FindComponent<XPText>("Left");
         _goldText = transform.FindComponent<XPText>("Currency/Gold/Text");
         _gemText = transform.FindComponent<XPText>("Currency/Gem/Text");
-        _goldIcon = transform.Find("Currency/Gold/Icon");
-        _gemIcon = transform.Find("Currency/Gem/Icon");
         _summary = transform.Find("Summary")?.gameObject;
         _grid = transform.Find("Summary/Grid");
         _hint = transform.Find("Hint")?.gameObject;
@@ -297,14 +293,12 @@ public sealed partial class UIChestOpen : XPWindow
             return;
         }
         var card = rewardCard[index];
-        var counter = card.id == ChestRoll.GoldId ? _goldIcon : card.id == ChestRoll.GemId ? _gemIcon : null;
-        if (counter is null || XPUIConfig.flyImageParent is not { } layer)
+        if (card.id is not (ChestRoll.GoldId or ChestRoll.GemId))
         {
             CreditThrough(index);
             return;
         }
-        FlyImageManage.Ins.DropMove<FlyImage>(Res.GetPriceIcon(card.id), FlySeconds, FlyImageManage.RewardIcons, flyImageStart,
-            Utils.UIPointToCanvasPoint(layer, counter.position), CreditAction(index), this);
+        FlyImageManage.Ins.FlyToCounter<FlyImage>(card.id, Res.GetPriceIcon(card.id), flyImageStart, FlySeconds, CreditAction(index));
     }
 
     /// <summary>The landing of card <paramref name="index"/>'s coins: everything up to it is paid. Made once per place in a chest.</summary>
