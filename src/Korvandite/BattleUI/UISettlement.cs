@@ -244,7 +244,7 @@ public abstract class UISettlement : XPWindow
         SetActive(fullTips, buttons.full);
         SetActive(pastBtn, buttons.full);
         SetActive(openBtn, buttons.full);
-        if (buttons.upgrade && levelId != 0)
+        if (buttons.upgrade && levelId != 0 && !NewbieGuide.isNew)
         {
             LogEvent.logEvent(EEvent.ChestUp, string.Empty, EventAction.Show);
         }
@@ -269,7 +269,7 @@ public abstract class UISettlement : XPWindow
             AdCallBack();
             return;
         }
-        LogEvent.logEvent(EEvent.ChestUp, null, EventAction.Click);
+        LogEvent.logEvent(EEvent.ChestUp, NewbieGuide.Theme(null), EventAction.Click);
         SDKManager.showVideo(ADScene.Account, AdCallBack);
     }
 
@@ -278,7 +278,7 @@ public abstract class UISettlement : XPWindow
     {
         upCount += 1;
         SetChest(rewardChestId + 1);
-        LogEvent.logEvent(EEvent.ChestUp, levelId == 0 ? EventTheme.Guide : string.Empty, EventAction.Suc);
+        LogEvent.logEvent(EEvent.ChestUp, NewbieGuide.Theme(string.Empty), EventAction.Suc);
         UIUpChest.Show(rewardChestId, _take);
     }
 
@@ -290,7 +290,7 @@ public abstract class UISettlement : XPWindow
 
     public void refuseBtnClick()
     {
-        LogEvent.logEvent(EEvent.Skip, string.Empty, EventAction.Click);
+        LogEvent.logEvent(EEvent.Skip, NewbieGuide.Theme(string.Empty), EventAction.Click);
         var user = UserData.Ins!;
         user.tryAddChest(rewardChestId);
         var interstitial = SDKManager.RemoteConfig.Interstitial;
@@ -304,7 +304,7 @@ public abstract class UISettlement : XPWindow
         {
             if (shown)
             {
-                LogEvent.logEvent(EEvent.Inter, null, EventAction.Suc);
+                LogEvent.logEvent(EEvent.Inter, NewbieGuide.Theme(null), EventAction.Suc);
             }
             Close();
         });
