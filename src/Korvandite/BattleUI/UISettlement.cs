@@ -119,7 +119,9 @@ public abstract class UISettlement : XPWindow
         NewbieGuide.Ins.TryOverGuide(1);
         var kills = Main.playerActor?.killNum ?? 0;
         var place = Tools.PlaceOf(UserData.Ins!.id);
-        resultText?.SetKey(ResultKey, PlaceText(place), kills);
+        // The guided battle keeps no standings, so it has no place to tell; the breakdown below still counts the kills.
+        SetActive(resultText, place >= 1);
+        resultText?.SetKey(ResultKey, place.ToString(CultureInfo.InvariantCulture), kills);
         expText?.SetKey(ExpKey, GameConfig.LevelOverExp);
         ShowBreakdown();
         SetChest(RandomChest(isWin));
@@ -348,8 +350,6 @@ public abstract class UISettlement : XPWindow
             PastBtnClick();
         }
     }
-
-    private static string PlaceText(int place) => place < 1 ? "-" : place.ToString(CultureInfo.InvariantCulture);
 
     private static void SetActive(Component? element, bool active) => element?.gameObject.SetActive(active);
 }
