@@ -246,7 +246,12 @@ public abstract class UISettlement : XPWindow
         SetActive(fullTips, buttons.full);
         SetActive(pastBtn, buttons.full);
         SetActive(openBtn, buttons.full);
-        if (buttons.upgrade && levelId != 0)
+        if (buttons.full)
+        {
+            // The chest cannot go into a slot: say so with the refusal, not only with the notice's words.
+            Refusal.Refuse(fullTips, Refusal.PriceFlash);
+        }
+        if (buttons.upgrade && levelId != 0 && !NewbieGuide.isNew)
         {
             LogEvent.logEvent(EEvent.ChestUp, string.Empty, EventAction.Show);
         }
@@ -271,7 +276,7 @@ public abstract class UISettlement : XPWindow
             AdCallBack();
             return;
         }
-        LogEvent.logEvent(EEvent.ChestUp, null, EventAction.Click);
+        LogEvent.logEvent(EEvent.ChestUp, NewbieGuide.Theme(null), EventAction.Click);
         SDKManager.showVideo(ADScene.Account, AdCallBack);
     }
 
@@ -280,7 +285,7 @@ public abstract class UISettlement : XPWindow
     {
         upCount += 1;
         SetChest(rewardChestId + 1);
-        LogEvent.logEvent(EEvent.ChestUp, levelId == 0 ? EventTheme.Guide : string.Empty, EventAction.Suc);
+        LogEvent.logEvent(EEvent.ChestUp, NewbieGuide.Theme(string.Empty), EventAction.Suc);
         UIUpChest.Show(rewardChestId, _take);
     }
 
@@ -292,7 +297,7 @@ public abstract class UISettlement : XPWindow
 
     public void refuseBtnClick()
     {
-        LogEvent.logEvent(EEvent.Skip, string.Empty, EventAction.Click);
+        LogEvent.logEvent(EEvent.Skip, NewbieGuide.Theme(string.Empty), EventAction.Click);
         var user = UserData.Ins!;
         user.tryAddChest(rewardChestId);
         var interstitial = SDKManager.RemoteConfig.Interstitial;
@@ -306,7 +311,7 @@ public abstract class UISettlement : XPWindow
         {
             if (shown)
             {
-                LogEvent.logEvent(EEvent.Inter, null, EventAction.Suc);
+                LogEvent.logEvent(EEvent.Inter, NewbieGuide.Theme(null), EventAction.Suc);
             }
             Close();
         });

@@ -182,8 +182,7 @@ public sealed class TaskItem
         }
         if (result)
         {
-            LogEvent.logEvent(EEvent.Achievements[Math.Clamp(task.data.targetType, 0, EEvent.Achievements.Length - 1)] + "_double",
-                EventTheme.Achievement, EventAction.Suc);
+            LogEvent.logEvent(UIMoreReward.EventName(task) + "_double", EventTheme.Achievement, EventAction.Suc);
         }
         _redPoint.Light(false);
         if (_getBtn is not null)
