@@ -57,14 +57,21 @@ public sealed class RewardFlightTests : IDisposable
         }
     }
 
-    [Theory]
-    [MemberData(nameof(Kinds))]
-    public void ARewardIsPaidWhenItLandsAndOnceWhenItsWindowClosesMidFlight(string kind)
+    /// <summary>Takes the reward and lets it take off; nothing is paid yet.</summary>
+    private (Func<int> balance, XPWindow from, int amount, int before) TakeAndFly(string kind)
     {
         var before = kind == "energy" ? User.ap : User.gold;
         var (balance, from, amount) = Take(kind);
         _game.Frame(0.2);
         Assert.Equal(before, balance());
+        return (balance, from, amount, before);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void ARewardIsPaidWhenItLandsAndOnceWhenItsWindowClosesMidFlight(string kind)
+    {
+        var (balance, from, amount, before) = TakeAndFly(kind);
         Assert.NotEmpty(FlyImageManage.Ins.flying);
 
         from.Close();
@@ -81,10 +88,7 @@ public sealed class RewardFlightTests : IDisposable
     [MemberData(nameof(Kinds))]
     public void ARewardInTheAirWhenTheGameQuitsIsPaidOnceAndKept(string kind)
     {
-        var before = kind == "energy" ? User.ap : User.gold;
-        var (balance, _, amount) = Take(kind);
-        _game.Frame(0.2);
-        Assert.Equal(before, balance());
+        var (balance, _, amount, before) = TakeAndFly(kind);
 
         _game.Restart();
 
@@ -97,9 +101,7 @@ public sealed class RewardFlightTests : IDisposable
     [MemberData(nameof(Kinds))]
     public void WhenTheCountersCloseMidFlightTheRewardIsPaidAtOnce(string kind)
     {
-        var before = kind == "energy" ? User.ap : User.gold;
-        var (balance, _, amount) = Take(kind);
-        _game.Frame(0.2);
+        var (balance, _, amount, before) = TakeAndFly(kind);
 
         XPWindowManage.Ins.Get<UITop>().Close();
 
