@@ -246,6 +246,11 @@ public abstract class UISettlement : XPWindow
         SetActive(fullTips, buttons.full);
         SetActive(pastBtn, buttons.full);
         SetActive(openBtn, buttons.full);
+        if (buttons.full)
+        {
+            // The chest cannot go into a slot: say so with the refusal, not only with the notice's words.
+            Refusal.Refuse(fullTips, Refusal.PriceFlash);
+        }
         if (buttons.upgrade && levelId != 0 && !NewbieGuide.isNew)
         {
             LogEvent.logEvent(EEvent.ChestUp, string.Empty, EventAction.Show);
