@@ -36,6 +36,7 @@ public sealed class MapView
     private readonly Vector3[] _front;
     private readonly float[] _frontAlpha;
     private readonly bool[] _frontHides;
+    private readonly bool _fadingWalls;
 
     public MapView(MapGrid grid, IRenderer renderer)
         : this(grid, FloorPainter.Paint(grid), renderer)
@@ -44,8 +45,18 @@ public sealed class MapView
 
     /// <summary>The view of <paramref name="grid"/> with its floor painted already (painting needs no renderer, so it may be done on a worker).</summary>
     public MapView(MapGrid grid, PixelCanvas floor, IRenderer renderer)
+        : this(grid, floor, renderer, fadingWalls: true)
+    {
+    }
+
+    /// <param name="fadingWalls">
+    /// Whether the wall cells a tank can stand behind are drawn on their own to fade; without, every wall is part of
+    /// the one wall mesh (what the render bench weighs the fading against).
+    /// </param>
+    internal MapView(MapGrid grid, PixelCanvas floor, IRenderer renderer, bool fadingWalls)
     {
         Grid = grid;
+        _fadingWalls = fadingWalls;
         _floor = renderer.CreateTexture(floor.Width, floor.Height, floor.Pixels);
         (_walls, _wallCaps) = BuildWalls(grid, renderer);
         var cover = new List<Vector3>();
@@ -58,7 +69,7 @@ public sealed class MapView
                 {
                     cover.Add(grid.ToWorld(new GridPoint(column, row)));
                 }
-                else if (IsFront(grid, column, row))
+                else if (IsFront(column, row))
                 {
                     front.Add(grid.ToWorld(new GridPoint(column, row)));
                 }
@@ -160,15 +171,15 @@ public sealed class MapView
     }
 
     /// <summary>A wall cell a tank can stand just north of: drawn on its own so that it can fade.</summary>
-    private static bool IsFront(MapGrid grid, int column, int row) =>
-        grid[column, row] == MapCell.Wall && row > 0 && grid.IsWalkable(new GridPoint(column, row - 1));
+    private bool IsFront(int column, int row) =>
+        _fadingWalls && Grid[column, row] == MapCell.Wall && row > 0 && Grid.IsWalkable(new GridPoint(column, row - 1));
 
     /// <summary>Wall cells merged into rectangles (as the arena's bodies are), one box each, with a slightly smaller cap on top.</summary>
-    private static (MeshId walls, MeshId caps) BuildWalls(MapGrid grid, IRenderer renderer)
+    private (MeshId walls, MeshId caps) BuildWalls(MapGrid grid, IRenderer renderer)
     {
         var walls = new MeshBuilder();
         var caps = new MeshBuilder();
-        foreach (var block in MapSceneBlocks.Merge(grid.Width, grid.Height, (column, row) => grid[column, row] == MapCell.Wall && !IsFront(grid, column, row)))
+        foreach (var block in MapSceneBlocks.Merge(grid.Width, grid.Height, (column, row) => grid[column, row] == MapCell.Wall && !IsFront(column, row)))
         {
             var northWest = grid.ToWorld(new GridPoint(block.Column, block.Row));
             var southEast = grid.ToWorld(new GridPoint(block.Column + block.Columns - 1, block.Row + block.Rows - 1));
