@@ -26,12 +26,13 @@ internal sealed class SolidBattle
     /// <summary>The battle on screen, or none when its view or window is not up.</summary>
     public static SolidBattle? Of(UIBattle hud, IRenderer renderer)
     {
-        if (GameObject.Find(nameof(BattleView))?.GetComponent<BattleView>() is not { map: { } map } view || hud.hpBars is not { } bars)
+        if (GameObject.Find(nameof(BattleView))?.GetComponent<BattleView>() is not { map: { } map } view || !hud.IsShow)
         {
             return null;
         }
         var solid = new MapView(map.Grid, FloorPainter.Paint(map.Grid), renderer, fadingWalls: false);
-        return new SolidBattle(view, map, solid, bars.panels);
+        // The panels shown with the battle; switched off they leave the list of shown panels, so it is copied.
+        return new SolidBattle(view, map, solid, [.. SeeThroughPanel.Shown]);
     }
 
     public void Use(bool solid)
