@@ -29,8 +29,9 @@ public static class UIFocus
     private const float RingWidth = 4f;
     private const float RingGap = 4f;
 
-    private static readonly List<Button> Candidates = new();
-    private static readonly List<Button> Found = new();
+    // Room for every button of the busiest screen from the start, so the first key press grows no list.
+    private static readonly List<Button> Candidates = new(128);
+    private static readonly List<Button> Found = new(128);
     /// <summary>How long after a key or pad press a window still fading in is waited for to take the focus.</summary>
     private const float SeekSeconds = 1f;
 
@@ -145,7 +146,7 @@ public static class UIFocus
     private static void Press()
     {
         Collect();
-        if (focused is not { } button || !Candidates.Contains(button))
+        if (focused is not { } button || CandidateIndex(button) < 0)
         {
             if (Candidates.Count == 0)
             {
@@ -165,7 +166,7 @@ public static class UIFocus
         {
             return;
         }
-        var at = focused is null ? -1 : Candidates.IndexOf(focused);
+        var at = focused is null ? -1 : CandidateIndex(focused);
         var next = at < 0 ? (step > 0 ? 0 : Candidates.Count - 1) : (at + step + Candidates.Count) % Candidates.Count;
         Focus(Candidates[next]);
     }
@@ -174,7 +175,7 @@ public static class UIFocus
     private static void Move(Vector2 direction)
     {
         Collect();
-        if (focused is null || !Candidates.Contains(focused))
+        if (focused is null || CandidateIndex(focused) < 0)
         {
             Step(1);
             return;
@@ -325,6 +326,22 @@ public static class UIFocus
             }
             Candidates[j + 1] = button;
         }
+    }
+
+    /// <summary>
+    /// Where <paramref name="button"/> stands among the candidates, or -1; compared by reference, since the list's own
+    /// search makes the default comparer the first time it runs.
+    /// </summary>
+    private static int CandidateIndex(Button button)
+    {
+        for (var i = 0; i < Candidates.Count; i++)
+        {
+            if (ReferenceEquals(Candidates[i], button))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     /// <summary>Whether <paramref name="a"/> comes after <paramref name="b"/> reading top to bottom, then left to right.</summary>
