@@ -26,7 +26,7 @@ internal static class LanguageFrameBench
     {
         var pairs = args is [var text, ..] && int.TryParse(text, out var asked) && asked > 0 ? asked : 12;
         var input = new HeadlessInput(MainScreensWindow.Width, MainScreensWindow.Height);
-        using var window = new MainScreensWindow("Korvandite language frames", input);
+        using var window = new MainScreensWindow("Korvandite language frames", input, pastGuide: true);
         XPWindowManage.Ins.Get<UISettings>().Show();
         var codes = GameLanguage.Codes;
         foreach (var code in codes)
