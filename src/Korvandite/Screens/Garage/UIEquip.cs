@@ -155,11 +155,12 @@ public sealed partial class UIEquip : XPWindow
 
     public void closeItem()
     {
-        foreach (var card in bogies)
+        // Closing a card completes its upgrade animation, whose end refreshes and re-sorts the lists: go over copies.
+        foreach (var card in bogies.ToArray())
         {
             card.close();
         }
-        foreach (var card in turrets)
+        foreach (var card in turrets.ToArray())
         {
             card.close();
         }
