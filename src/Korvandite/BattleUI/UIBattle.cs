@@ -36,7 +36,7 @@ public sealed partial class UIBattle : XPWindow
     public static readonly string[] KillStreakKeys = ["streak_1", "streak_2", "streak_3", "streak_4", "streak_5"];
 
     /// <summary>The panels over the arena that turn see-through over a tank.</summary>
-    private static readonly string[] SeeThroughPaths = ["Player", "Ranking", "KillFeed", "Top/Clock", "Top/TanksLeft"];
+    private static readonly string[] SeeThroughPaths = ["Player", "Ranking", "KillFeed", "Top/Clock", "Top/TanksLeft", "Notices/Super"];
 
     public UIRect? timeLeft;
     public Text? timeText;

@@ -172,7 +172,7 @@ public sealed class EquipInfo
         var level = Math.Max(1, dic.int32);
         _level?.SetKey(EquipTexts.LevelKey, level);
         _level?.gameObject.SetActive(dic.int32 > 0);
-        SetText(_stats, isBogie ? EquipTexts.BogieStats(index, level) : EquipTexts.TurretStats(index, level));
+        _stats?.ShowPlain(isBogie ? EquipTexts.BogieStats(index, level) : EquipTexts.TurretStats(index, level));
         if (dic.int32 <= 0)
         {
             return;
@@ -193,12 +193,12 @@ public sealed class EquipInfo
             SetBar(Math.Clamp((float)dic.int16 / cards, 0f, 1f), string.Format(CultureInfo.InvariantCulture, "{0}/{1}", dic.int16, cards), _canUp ? ReadyBar : BarColor);
             _upBtn?.gameObject.SetActive(_canUp);
             _plus?.gameObject.SetActive(_canUp);
-            SetText(_plus, isBogie ? EquipTexts.BogiePlus(index, level) : EquipTexts.TurretPlus(index, level));
+            _plus?.ShowPlain(isBogie ? EquipTexts.BogiePlus(index, level) : EquipTexts.TurretPlus(index, level));
             if (_upBtn is not null)
             {
                 var poor = UserData.Ins!.gold < gold;
                 _upBtn.IsMute = poor;
-                SetText(_price, gold.ToString(CultureInfo.InvariantCulture));
+                _price?.ShowPlain(gold.ToString(CultureInfo.InvariantCulture));
                 if (_price is not null && !Tweens.IsTweening(_price))
                 {
                     _price.color = poor ? Refusal.TooDear : Color.white;
@@ -376,15 +376,6 @@ public sealed class EquipInfo
             }
             _fill.color = color;
         }
-        SetText(_barText, text);
-    }
-
-    private static void SetText(XPText? text, string value)
-    {
-        if (text is not null)
-        {
-            text.m_LocalizationKey = string.Empty;
-            text.text = value;
-        }
+        _barText?.ShowPlain(text);
     }
 }

@@ -155,14 +155,14 @@ public sealed partial class UIEquip : XPWindow
 
     public void closeItem()
     {
-        // Closing a card completes its upgrade animation, whose end refreshes and re-sorts the lists: go over copies.
-        foreach (var card in bogies.ToArray())
+        // Completing an upgrade's flourish refreshes the lists, which sorts them again, so they are walked by index.
+        for (var i = 0; i < bogies.Count; i++)
         {
-            card.close();
+            bogies[i].close();
         }
-        foreach (var card in turrets.ToArray())
+        for (var i = 0; i < turrets.Count; i++)
         {
-            card.close();
+            turrets[i].close();
         }
     }
 
