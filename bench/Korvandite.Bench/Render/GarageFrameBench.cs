@@ -11,8 +11,8 @@ using Korvandite.UI;
 namespace Korvandite.Bench.Render;
 
 /// <summary>
-/// The garage in a real window: the main window over the showroom with three builds on their pedestals, then the
-/// naive raw-Raylib drawing of the same showroom and main window in the same window; the equipment window opened
+/// The garage in a real window: the main window over the showroom with three builds on their pedestals, in turns
+/// with the naive raw-Raylib drawing of the same picture in the same window; the equipment window opened
 /// over the garage again and again; and the reveal of a twenty-card chest, opened twice so that the second run finds
 /// its summary views made, with the managed bytes each of its cards costs. Usage: render garage [--frames N].
 /// </summary>
@@ -22,6 +22,7 @@ internal static class GarageFrameBench
     private const int FramesPerOpening = 30;
     private const int FramesPerCard = 40;
     private const int WarmUpFrames = 240;
+    private const int Turns = 6;
 
     private static readonly string[] Builds = ["2;0;10301,1;20201,1;0", "3;0;10201,1;20301,1;0"];
 
@@ -42,16 +43,23 @@ internal static class GarageFrameBench
         {
             window.Frame();
         }
-        var main = window.Measure(frames);
         var naive = new NaiveShowroom();
         for (var i = 0; i < WarmUpFrames; i++)
         {
             naive.Draw(MainScreensWindow.Width, MainScreensWindow.Height);
         }
-        var raw = Measure(frames, () => naive.Draw(MainScreensWindow.Width, MainScreensWindow.Height));
+        // In turns, so a shared machine's load falls on both alike.
+        var main = new FrameTimes(frames);
+        var raw = new FrameTimes(frames);
+        for (var turn = 0; turn < Turns; turn++)
+        {
+            Measure(main, frames / Turns, window.Frame);
+            Measure(raw, frames / Turns, () => naive.Draw(MainScreensWindow.Width, MainScreensWindow.Height));
+        }
         var (opening, after) = OpenEquipment(window);
         var (firstReveal, reveal, cards) = Reveal(window);
         var builds = UITankManage.Ins.tankCount;
+        naive.Dispose();
         window.Dispose();
         Console.WriteLine($"{MainScreensWindow.Width}x{MainScreensWindow.Height}, {frames} frames each, {builds} builds in the garage, "
             + $"{Environment.ProcessorCount} cores:");
@@ -138,9 +146,8 @@ internal static class GarageFrameBench
         return (runs[0], runs[1], reveal.rewardCard.Count);
     }
 
-    private static FrameTimes Measure(int frames, Action frame)
+    private static void Measure(FrameTimes times, int frames, Action frame)
     {
-        var times = new FrameTimes(frames);
         times.Start();
         for (var i = 0; i < frames; i++)
         {
@@ -149,6 +156,5 @@ internal static class GarageFrameBench
             times.Add(start);
         }
         times.Stop();
-        return times;
     }
 }
