@@ -87,14 +87,14 @@ public static class DataCommands
     /// Plays <paramref name="battles"/> seeded headless battles of every level (or of <paramref name="onlyLevel"/>)
     /// per skill level's tree on the assets beside <paramref name="sheetsDir"/> and prints the simulated balance.
     /// </summary>
-    public static int Simulate(DirectoryInfo sheetsDir, int battles, int playerLevel, int? onlyLevel, TextWriter log, TextWriter errors)
+    public static int Simulate(DirectoryInfo sheetsDir, int battles, SimulatedProfile profile, int? onlyLevel, TextWriter log, TextWriter errors)
     {
         if (battles < 1)
         {
             errors.WriteLine("--simulate needs at least one battle.");
             return 1;
         }
-        return SimulatedBalance.Write(sheetsDir.Parent?.FullName ?? ".", battles, playerLevel, onlyLevel, log, errors);
+        return SimulatedBalance.Write(sheetsDir.Parent?.FullName ?? ".", battles, profile, onlyLevel, log, errors);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Korvandite.DataTool;
+using Korvandite.DataTool.Balance;
 
 var sheets = new Option<DirectoryInfo>("--sheets")
 {
@@ -44,13 +45,18 @@ var playerLevel = new Option<int>("--player-level")
     Description = "With --simulate: the player level of the profile the battles are played on",
     DefaultValueFactory = _ => 1,
 };
+var difficulty = new Option<int>("--difficulty")
+{
+    Description = "With --simulate: the profile's difficulty, which picks the computer tanks' tree and part levels (0 for a new player)",
+    DefaultValueFactory = _ => 0,
+};
 var onlyLevel = new Option<int?>("--only-level") { Description = "With --simulate: play this level only (how the tool splits the work)", Hidden = true };
 var balance = new Command("balance", "Print the player's build against every computer build, player level by player level")
 {
-    sheets, playerBuild, partLevel, simulate, playerLevel, onlyLevel,
+    sheets, playerBuild, partLevel, simulate, playerLevel, difficulty, onlyLevel,
 };
 balance.SetAction(r => r.GetValue(simulate) is { } battles
-    ? DataCommands.Simulate(r.GetValue(sheets)!, battles, r.GetValue(playerLevel), r.GetValue(onlyLevel), Console.Out, Console.Error)
+    ? DataCommands.Simulate(r.GetValue(sheets)!, battles, new SimulatedProfile(r.GetValue(playerLevel), r.GetValue(difficulty)), r.GetValue(onlyLevel), Console.Out, Console.Error)
     : DataCommands.Balance(r.GetValue(sheets)!, r.GetValue(playerBuild), r.GetValue(partLevel), Console.Out, Console.Error));
 
 var language = new Option<string>("--language")

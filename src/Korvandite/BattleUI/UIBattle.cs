@@ -36,7 +36,7 @@ public sealed partial class UIBattle : XPWindow
     public static readonly string[] KillStreakKeys = ["streak_1", "streak_2", "streak_3", "streak_4", "streak_5"];
 
     /// <summary>The panels over the arena that turn see-through over a tank.</summary>
-    private static readonly string[] SeeThroughPaths = ["Player", "Ranking", "KillFeed", "Top/Clock", "Top/TanksLeft"];
+    private static readonly string[] SeeThroughPaths = ["Player", "Ranking", "KillFeed", "Top/Clock", "Top/TanksLeft", "Notices/Super"];
 
     public UIRect? timeLeft;
     public Text? timeText;
@@ -131,12 +131,15 @@ public sealed partial class UIBattle : XPWindow
         }
         foreach (var path in SeeThroughPaths)
         {
-            if (hpBars is not null && t.Find(path) is { } panel)
+            if (t.Find(path) is { } panel)
             {
-                hpBars.panels.Add(panel.gameObject.GetComponent<SeeThroughPanel>() ?? panel.gameObject.AddComponent<SeeThroughPanel>());
+                var seeThrough = panel.gameObject.GetComponent<SeeThroughPanel>() ?? panel.gameObject.AddComponent<SeeThroughPanel>();
+                if (path == "Player")
+                {
+                    hpBars?.roomPanel = seeThrough;
+                }
             }
         }
-        hpBars?.roomPanel = hpBars.panels.Find(p => p.gameObject.name == "Player");
         GameEvents.onTankOut += _onTankOut;
         GameEvents.onKill += _onKill;
         GameEvents.onMultyMissile = showWarning;

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Korvandite.Common;
 using Korvandite.Data;
+using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.Screens.Daily;
 using Korvandite.Services;
 
 namespace Korvandite.BattleUI;
@@ -18,6 +20,7 @@ public sealed class UIFail : UISettlement
         var user = UserData.Ins!;
         user.win = user.win <= 0 ? user.win - 1 : -1;
         var stage = string.Format(CultureInfo.InvariantCulture, EEvent.stage, levelId);
-        LogEvent.logEvent(stage, string.Empty, EventAction.Fail);
+        LogEvent.logEvent(stage, NewbieGuide.Theme(string.Empty), EventAction.Fail);
+        UISignIn.isNew |= NewbieGuide.isNew;
     }
 }

@@ -119,7 +119,9 @@ public abstract class UISettlement : XPWindow
         NewbieGuide.Ins.TryOverGuide(1);
         var kills = Main.playerActor?.killNum ?? 0;
         var place = Tools.PlaceOf(UserData.Ins!.id);
-        resultText?.SetKey(ResultKey, PlaceText(place), kills);
+        // The guided battle keeps no standings, so it has no place to tell; the breakdown below still counts the kills.
+        SetActive(resultText, place >= 1);
+        resultText?.SetKey(ResultKey, place.ToString(CultureInfo.InvariantCulture), kills);
         expText?.SetKey(ExpKey, GameConfig.LevelOverExp);
         ShowBreakdown();
         SetChest(RandomChest(isWin));
@@ -244,7 +246,12 @@ public abstract class UISettlement : XPWindow
         SetActive(fullTips, buttons.full);
         SetActive(pastBtn, buttons.full);
         SetActive(openBtn, buttons.full);
-        if (buttons.upgrade && levelId != 0)
+        if (buttons.full)
+        {
+            // The chest cannot go into a slot: say so with the refusal, not only with the notice's words.
+            Refusal.Refuse(fullTips, Refusal.PriceFlash);
+        }
+        if (buttons.upgrade && levelId != 0 && !NewbieGuide.isNew)
         {
             LogEvent.logEvent(EEvent.ChestUp, string.Empty, EventAction.Show);
         }
@@ -269,7 +276,7 @@ public abstract class UISettlement : XPWindow
             AdCallBack();
             return;
         }
-        LogEvent.logEvent(EEvent.ChestUp, null, EventAction.Click);
+        LogEvent.logEvent(EEvent.ChestUp, NewbieGuide.Theme(null), EventAction.Click);
         SDKManager.showVideo(ADScene.Account, AdCallBack);
     }
 
@@ -278,7 +285,7 @@ public abstract class UISettlement : XPWindow
     {
         upCount += 1;
         SetChest(rewardChestId + 1);
-        LogEvent.logEvent(EEvent.ChestUp, levelId == 0 ? EventTheme.Guide : string.Empty, EventAction.Suc);
+        LogEvent.logEvent(EEvent.ChestUp, NewbieGuide.Theme(string.Empty), EventAction.Suc);
         UIUpChest.Show(rewardChestId, _take);
     }
 
@@ -290,7 +297,7 @@ public abstract class UISettlement : XPWindow
 
     public void refuseBtnClick()
     {
-        LogEvent.logEvent(EEvent.Skip, string.Empty, EventAction.Click);
+        LogEvent.logEvent(EEvent.Skip, NewbieGuide.Theme(string.Empty), EventAction.Click);
         var user = UserData.Ins!;
         user.tryAddChest(rewardChestId);
         var interstitial = SDKManager.RemoteConfig.Interstitial;
@@ -304,7 +311,7 @@ public abstract class UISettlement : XPWindow
         {
             if (shown)
             {
-                LogEvent.logEvent(EEvent.Inter, null, EventAction.Suc);
+                LogEvent.logEvent(EEvent.Inter, NewbieGuide.Theme(null), EventAction.Suc);
             }
             Close();
         });
@@ -348,8 +355,6 @@ public abstract class UISettlement : XPWindow
             PastBtnClick();
         }
     }
-
-    private static string PlaceText(int place) => place < 1 ? "-" : place.ToString(CultureInfo.InvariantCulture);
 
     private static void SetActive(Component? element, bool active) => element?.gameObject.SetActive(active);
 }

@@ -2,7 +2,9 @@ using System.Globalization;
 using Korvandite.Common;
 using Korvandite.Data;
 using Korvandite.Engine.Core;
+using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.Screens.Daily;
 using Korvandite.Services;
 
 namespace Korvandite.BattleUI;
@@ -26,7 +28,15 @@ public sealed class UIWin : UISettlement
         base.OnShow();
         SoundManage.Ins?.playEffect(SoundName.Victory);
         var stage = string.Format(CultureInfo.InvariantCulture, EEvent.stage, levelId);
-        LogEvent.logEvent(stage, levelId == 0 ? EventTheme.Guide : string.Empty, EventAction.Win);
+        if (levelId == 0)
+        {
+            LogEvent.logEvent(stage, EventTheme.Guide, EventAction.Win);
+        }
+        else
+        {
+            LogEvent.logEvent(stage, NewbieGuide.Theme(string.Empty), EventAction.Win);
+            UISignIn.isNew |= NewbieGuide.isNew;
+        }
         var user = UserData.Ins!;
         user.win = user.win < 0 ? 1 : user.win + 1;
         adIcon?.SetActive(levelId != 0);

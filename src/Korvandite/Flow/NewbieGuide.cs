@@ -34,7 +34,10 @@ public sealed class NewbieGuide : Singleton<NewbieGuide>
     /// </summary>
     public const int LastLedStep = 2;
 
-    /// <summary>The guide is running: analytics events get the new player's theme.</summary>
+    /// <summary>
+    /// The guide is running: analytics events get the new player's theme. It follows the last step started, so the
+    /// battle the last step's bonus leads into is still the new player's, until the main screens are entered again.
+    /// </summary>
     public static bool isNew;
 
     /// <summary>The current step; every step below it is done.</summary>
@@ -49,6 +52,9 @@ public sealed class NewbieGuide : Singleton<NewbieGuide>
 
     /// <summary>Every step has been passed or the player skipped the guide.</summary>
     public bool isOver => curnGuideStep > LastStep;
+
+    /// <summary>The theme of an analytics event: the new player's while the guide runs, else <paramref name="otherwise"/>.</summary>
+    public static string? Theme(string? otherwise) => isNew ? EventTheme.Guide : otherwise;
 
     protected override void Init()
     {
@@ -129,10 +135,6 @@ public sealed class NewbieGuide : Singleton<NewbieGuide>
         else if (row?.next > 0)
         {
             TryDoGuide(curnGuideStep);
-        }
-        else if (isOver)
-        {
-            isNew = false;
         }
     }
 

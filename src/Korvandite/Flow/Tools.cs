@@ -86,14 +86,21 @@ public static class Tools
     }
 
     /// <summary>
-    /// The 1-based place of participant <paramref name="id"/> by the level's own rule, −1 when it is out of the
+    /// The 1-based place of participant <paramref name="id"/> by the level's own rule, −1 when it never stood in the
     /// standings. In a multi-floor level a rival who reached the floor's kill target left the standings ahead of
-    /// everyone still in them, so each one counts as a place above.
+    /// everyone still in them, so each one counts as a place above. Elsewhere a participant who was eliminated
+    /// places behind everyone still in and everyone who went out after it.
     /// </summary>
     public static int PlaceOf(int id)
     {
-        var rank = RankingManage.Ins.getRankById(id);
-        if (rank < 0 || Main.currentLevel?.type != LevelType.BABEL || Main.currLConfigs.Count == 0)
+        var ranking = RankingManage.Ins;
+        var rank = ranking.getRankById(id);
+        var babel = Main.currentLevel?.type == LevelType.BABEL;
+        if (rank < 0 && !babel)
+        {
+            return EliminatedPlace(ranking, id);
+        }
+        if (rank < 0 || !babel || Main.currLConfigs.Count == 0)
         {
             return rank;
         }
@@ -106,6 +113,19 @@ public static class Tools
             }
         }
         return rank;
+    }
+
+    private static int EliminatedPlace(RankingManage ranking, int id)
+    {
+        var gone = ranking.outList;
+        for (var i = 0; i < gone.Count; i++)
+        {
+            if (gone[i].id == id)
+            {
+                return ranking.rankList.Count + gone.Count - i;
+            }
+        }
+        return -1;
     }
 
     /// <summary>The player left the battle: it ends as a defeat, and the fail settlement keeps what it earned.</summary>

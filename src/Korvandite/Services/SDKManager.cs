@@ -13,6 +13,9 @@ public static class SDKManager
 {
     public const string RemoteConfigUrlSetting = "RemoteConfigUrl";
 
+    /// <summary>How much of a failure's reason the game's log keeps: enough to tell a refused connection from a timeout.</summary>
+    private const int ReasonLength = 160;
+
     public static SocialControl SocialControl { get; private set; } = new();
 
     public static AnalyticsControl AnalyticsControl { get; private set; } = new();
@@ -66,12 +69,15 @@ public static class SDKManager
         new DesktopAdvertProvider(AdvertSettings.Read(ProfileStore.Settings)),
         ProfileStore.Settings.Get(AdControl.AppKeySetting, AdControl.DefaultAppKey));
 
-    /// <summary>The remote settings arrived, or failed to; anything unreadable keeps the defaults.</summary>
+    /// <summary>
+    /// The remote settings arrived, or failed to; anything unreadable keeps the defaults and says why in one line of
+    /// the game's log (never the address, which may carry a key).
+    /// </summary>
     public static void getRemoteConfig(HttpCallBackArgs temp)
     {
         if (temp.HasError)
         {
-            Log("读取数据失败，使用默认数据");
+            GameLog.Write($"Remote settings could not be fetched ({LogText.Quote(temp.Value, ReasonLength)}); the defaults stay.");
             return;
         }
         try
@@ -82,11 +88,11 @@ public static class SDKManager
                 RemoteConfig = JsonSerializer.Deserialize(temp.Value, RemoteConfigJson.Default.RemoteConfig) ?? RemoteConfig;
                 return;
             }
-            Log("Remote settings are not a JSON object; the defaults stay.");
+            GameLog.Write("Remote settings are not a JSON object; the defaults stay.");
         }
         catch (JsonException e)
         {
-            Log("Remote settings are not readable JSON; the defaults stay: " + e.Message);
+            GameLog.Write($"Remote settings are not readable JSON ({LogText.Quote(e.Message, ReasonLength)}); the defaults stay.");
         }
     }
 }

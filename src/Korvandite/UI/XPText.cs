@@ -19,6 +19,13 @@ public class XPText : Text
         SetParams(args);
     }
 
+    /// <summary>Shows <paramref name="value"/> as it is, dropping the key, so a change of language leaves it.</summary>
+    public void ShowPlain(string value)
+    {
+        m_LocalizationKey = string.Empty;
+        text = value;
+    }
+
     /// <summary>Sets only the format arguments and shows the result.</summary>
     public void SetParams(params object[]? args)
     {

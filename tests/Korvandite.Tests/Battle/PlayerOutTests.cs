@@ -27,6 +27,8 @@ public sealed class PlayerOutTests
         var result = run.PlayToEnd();
 
         Assert.False(result.win);
-        Assert.Equal(-1, result.place);
+        // Out first, so behind every tank still in.
+        Assert.Equal(RankingManage.Ins.rankList.Count + 1, result.place);
+        Assert.True(result.place > 1);
     }
 }

@@ -1,4 +1,5 @@
 using Korvandite.BattleUI;
+using Korvandite.Common;
 using Korvandite.Data;
 using Korvandite.Flow;
 using Korvandite.Tests.Data;
@@ -64,6 +65,7 @@ public sealed class SettlementTests : IDisposable
 
         Assert.True(settlement.pastBtn!.gameObject.activeSelf);
         Assert.True(settlement.fullTips!.gameObject.activeSelf);
+        Assert.Contains(SoundManage.Ins!.effectASList, a => a.isPlaying && a.clip?.name == SoundName.NotEnough);
         Assert.False(settlement.getBtn!.gameObject.activeSelf);
         Assert.False(settlement.updateBtn!.gameObject.activeSelf);
         settlement.PastBtnClick();

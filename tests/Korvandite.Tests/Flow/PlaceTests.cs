@@ -31,4 +31,24 @@ public sealed class PlaceTests
 
         Assert.Equal(expected, Tools.PlaceOf(Player));
     }
+
+    [Fact]
+    public void An_eliminated_player_places_behind_those_still_in_and_those_who_went_out_later()
+    {
+        using var game = new TestGame();
+        Main.currentLevel = LevelTable.Ins.get(1);
+        var ranking = RankingManage.Ins;
+        ranking.Clear();
+        for (var id = 1; id <= 4; id++)
+        {
+            ranking.update(id, "tank", 1);
+        }
+        ranking.RemoveById(3);
+        ranking.RemoveById(Player);
+        ranking.RemoveById(2);
+
+        Assert.Equal(3, Tools.PlaceOf(Player));
+        Assert.Equal(4, Tools.PlaceOf(3));
+        Assert.Equal(-1, Tools.PlaceOf(9));
+    }
 }

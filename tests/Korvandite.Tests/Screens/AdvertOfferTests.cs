@@ -230,9 +230,7 @@ public sealed class AdvertOfferTests : IDisposable
                 break;
         }
 
-        var logged = File.ReadAllLines(AnalyticsControl.FilePath)
-            .Select(line => line[(line.IndexOf("\"event\":\"", StringComparison.Ordinal) + 9)..^2])
-            .ToList();
+        var logged = AnalyticsLog.Events();
         Assert.Subset(logged.ToHashSet(), expected.ToHashSet());
         Assert.Equal(expected, logged.Where(expected.Contains));
     }

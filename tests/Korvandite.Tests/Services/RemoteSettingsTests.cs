@@ -46,17 +46,22 @@ public sealed class RemoteSettingsTests
     }
 
     [Theory]
-    [InlineData("[1, 2]")]
-    [InlineData("null")]
-    [InlineData("7")]
-    [InlineData("{\"Interstitial\":\"often\"}")]
-    public void ADocumentThatIsNotTheSettingsObjectKeepsTheDefaults(string body)
+    [InlineData(false, "[1, 2]", "not a JSON object")]
+    [InlineData(false, "null", "not a JSON object")]
+    [InlineData(false, "7", "not a JSON object")]
+    [InlineData(false, "{\"Interstitial\":\"often\"}", "not readable JSON")]
+    [InlineData(true, "HTTP 404 Not Found", "could not be fetched (HTTP 404 Not Found)")]
+    [InlineData(true, "no answer\nwithin 10 s", "could not be fetched (no answer\\nwithin 10 s)")]
+    public void AnAnswerThatIsNotTheSettingsObjectKeepsTheDefaultsWithOneLineInTheGameLog(bool hasError, string body, string said)
     {
         using var game = new TestGame();
 
-        SDKManager.getRemoteConfig(new HttpCallBackArgs { Value = body });
+        SDKManager.getRemoteConfig(new HttpCallBackArgs { HasError = hasError, Value = body });
 
         Assert.Equal((1, true), (SDKManager.RemoteConfig.Interstitial, SDKManager.RemoteConfig.IsDouble));
+        var line = Assert.Single(game.Log.ToString().Split('\n'), l => l.Contains(said, StringComparison.Ordinal));
+        Assert.StartsWith("Remote settings", line, StringComparison.Ordinal);
+        Assert.EndsWith("the defaults stay.", line.TrimEnd(), StringComparison.Ordinal);
     }
 
     [Fact]

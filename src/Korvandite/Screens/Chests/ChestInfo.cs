@@ -259,8 +259,8 @@ public sealed class ChestInfo : XPWindow
         }
         var busy = ChestClock.OtherUnlocking(UserData.Ins!.chest, chest, now);
         SetView(busy ? View.Busy : View.Unlock, false);
-        SetTime(ChestClock.Duration(chestData!.openTime));
-        ShowOpenPrice(ChestClock.OpenPrice(chestData.openTime));
+        _time?.ShowPlain(ChestClock.Duration(chestData!.openTime));
+        ShowOpenPrice(ChestClock.OpenPrice(chestData!.openTime));
     }
 
     private void ShowBuy()
@@ -270,14 +270,12 @@ public sealed class ChestInfo : XPWindow
         ShowChest(chest);
         _level?.SetKey(LevelKey, ChestClock.Level(chest.id));
         SetView(View.Buy, false);
-        SetTime(ChestClock.Duration(chest.openTime));
+        _time?.ShowPlain(ChestClock.Duration(chest.openTime));
         if (_buyPrice is not null)
         {
             _buyPrice.m_LocalizationKey = string.Empty;
             _buyPrice.text = shop.cost == ShopCost.AD ? AdvertPrice : ((int)shop.costNum).ToString(CultureInfo.InvariantCulture);
-            var user = UserData.Ins!;
-            var balance = shop.cost == ShopCost.GOLD ? user.gold : user.gem;
-            _buyPrice.color = shop.cost is ShopCost.GOLD or ShopCost.GEM && balance < shop.costNum ? Refusal.TooDear : Color.white;
+            _buyPrice.color = ShopGoods.TooDear(shop) ? Refusal.TooDear : Color.white;
         }
         if (_buyIcon is not null)
         {
@@ -314,7 +312,7 @@ public sealed class ChestInfo : XPWindow
             Close();
             return;
         }
-        SetTime(ChestClock.CountDown(left));
+        _time?.ShowPlain(ChestClock.CountDown(left));
         ShowOpenPrice(ChestClock.OpenPrice(left));
     }
 
@@ -373,15 +371,6 @@ public sealed class ChestInfo : XPWindow
         if (!Tweens.IsTweening(_openPrice))
         {
             _openPrice.color = UserData.Ins!.gem < price ? Refusal.TooDear : Color.white;
-        }
-    }
-
-    private void SetTime(string text)
-    {
-        if (_time is not null)
-        {
-            _time.m_LocalizationKey = string.Empty;
-            _time.text = text;
         }
     }
 

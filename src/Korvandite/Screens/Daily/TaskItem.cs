@@ -93,7 +93,7 @@ public sealed class TaskItem
         }
         var data = task.data;
         var progress = Math.Min(task.progre, data.target);
-        SetText(_reward, string.Format(CultureInfo.InvariantCulture, RewardFormat, data.reward));
+        _reward?.ShowPlain(string.Format(CultureInfo.InvariantCulture, RewardFormat, data.reward));
         if (_rewardIcon is not null)
         {
             _rewardIcon.sprite = Res.GetPriceIcon(data.rewardType);
@@ -104,7 +104,7 @@ public sealed class TaskItem
         }
         _describe?.SetKey(data.text, data.target);
         _title?.SetKey(data.name);
-        SetText(_progress, string.Format(CultureInfo.InvariantCulture, ProgressFormat, progress, data.target));
+        _progress?.ShowPlain(string.Format(CultureInfo.InvariantCulture, ProgressFormat, progress, data.target));
         if (_bar is not null)
         {
             _bar.fillAmount = data.target <= 0 ? 1f : Math.Clamp(progress / (float)data.target, 0f, 1f);
@@ -179,8 +179,7 @@ public sealed class TaskItem
         }
         if (result)
         {
-            LogEvent.logEvent(EEvent.Achievements[Math.Clamp(task.data.targetType, 0, EEvent.Achievements.Length - 1)] + "_double",
-                EventTheme.Achievement, EventAction.Suc);
+            LogEvent.logEvent(UIMoreReward.EventName(task) + "_double", EventTheme.Achievement, EventAction.Suc);
         }
         _redPoint.Light(false);
         if (_getBtn is not null)
@@ -205,7 +204,7 @@ public sealed class TaskItem
     public void flyImg(int getNum)
     {
         SoundManage.Ins?.playEffect(SoundName.GetGold);
-        SetText(_reward, string.Format(CultureInfo.InvariantCulture, RewardFormat, getNum));
+        _reward?.ShowPlain(string.Format(CultureInfo.InvariantCulture, RewardFormat, getNum));
         if (_rewardIcon is not null)
         {
             var node = _rewardIcon.transform;
@@ -213,15 +212,5 @@ public sealed class TaskItem
             node.localScale = new Vector3(1.6f, 1.6f, 1f);
             node.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack).SetUnscaled();
         }
-    }
-
-    private static void SetText(XPText? text, string value)
-    {
-        if (text is null)
-        {
-            return;
-        }
-        text.m_LocalizationKey = string.Empty;
-        text.text = value;
     }
 }

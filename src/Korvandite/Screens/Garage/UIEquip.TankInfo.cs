@@ -87,16 +87,16 @@ public sealed partial class UIEquip
         public void update(ActorData ad)
         {
             var build = ad.tankData;
-            Set(_mass, build.borne().ToString("0.#", CultureInfo.InvariantCulture));
-            Set(_capacity, build.weight().ToString("0.#", CultureInfo.InvariantCulture));
+            _mass?.ShowPlain(build.borne().ToString("0.#", CultureInfo.InvariantCulture));
+            _capacity?.ShowPlain(build.weight().ToString("0.#", CultureInfo.InvariantCulture));
             _bogieName?.SetKey(build.bogie.name);
             _turretName?.SetKey(build.turret.name);
-            Set(_hp, ad.hp.ToString(CultureInfo.InvariantCulture));
-            Set(_atk, EquipTexts.AttackText(build.turret));
-            Set(_clip, ad.maxLoad.ToString(CultureInfo.InvariantCulture));
-            Set(_spd, ad.speed.ToString("f1", CultureInfo.InvariantCulture));
-            Set(_rge, build.turret.range.ToString(CultureInfo.InvariantCulture));
-            Set(_bat, build.turret.cool.ToString("0.##", CultureInfo.InvariantCulture));
+            _hp?.ShowPlain(ad.hp.ToString(CultureInfo.InvariantCulture));
+            _atk?.ShowPlain(EquipTexts.AttackText(build.turret));
+            _clip?.ShowPlain(ad.maxLoad.ToString(CultureInfo.InvariantCulture));
+            _spd?.ShowPlain(ad.speed.ToString("f1", CultureInfo.InvariantCulture));
+            _rge?.ShowPlain(build.turret.range.ToString(CultureInfo.InvariantCulture));
+            _bat?.ShowPlain(build.turret.cool.ToString("0.##", CultureInfo.InvariantCulture));
         }
 
         /// <summary>Every figure between 0 and 1.</summary>
@@ -119,15 +119,6 @@ public sealed partial class UIEquip
             into[4] = build.turret.rangeN / GameConfig.PolyMax;
             into[5] = build.turret.coolN / GameConfig.PolyMax;
             limit(into);
-        }
-
-        private static void Set(XPText? text, string value)
-        {
-            if (text is not null)
-            {
-                text.m_LocalizationKey = string.Empty;
-                text.text = value;
-            }
         }
     }
 }

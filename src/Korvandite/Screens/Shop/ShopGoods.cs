@@ -27,6 +27,12 @@ public static class ShopGoods
         _ => ((int)data.costNum).ToString(CultureInfo.InvariantCulture),
     };
 
+    /// <summary>What the player holds of the currency of a gold or gem price.</summary>
+    public static int Balance(int cost) => cost == ShopCost.GOLD ? UserData.Ins!.gold : UserData.Ins!.gem;
+
+    /// <summary>A gold or gem price the balance does not cover; adverts, money and free goods never are.</summary>
+    public static bool TooDear(DShop data) => data.cost is ShopCost.GOLD or ShopCost.GEM && Balance(data.cost) < data.costNum;
+
     /// <summary>The picture of a cost: the currency of its number, but the advert's own picture for an advert.</summary>
     public static int PriceIcon(int cost) => cost == ShopCost.AD ? AdvertIcon : cost;
 

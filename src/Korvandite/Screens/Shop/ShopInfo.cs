@@ -144,7 +144,7 @@ public sealed class ShopInfo : XPWindow
     }
 
     /// <summary>White when the balance covers the price, red when it does not.</summary>
-    public static Color PriceColor(DShop data) => Balance(data.cost) >= data.costNum ? Affordable : Refusal.TooDear;
+    public static Color PriceColor(DShop data) => ShopGoods.Balance(data.cost) >= data.costNum ? Affordable : Refusal.TooDear;
 
     /// <summary>Pays the pack's price and credits the pack; refused when the balance is short.</summary>
     public void Buy()
@@ -195,8 +195,6 @@ public sealed class ShopInfo : XPWindow
                 return false;
         }
     }
-
-    private static int Balance(int cost) => cost == ShopCost.GOLD ? UserData.Ins!.gold : UserData.Ins!.gem;
 
     private void SetShade(bool live)
     {

@@ -146,7 +146,7 @@ public sealed partial class UIShop
         /// <summary>The price, red on a dark button while the balance does not cover it.</summary>
         public void RefreshPrice()
         {
-            var tooDear = data.cost is ShopCost.GOLD or ShopCost.GEM && ShopInfo.PriceColor(data) == Refusal.TooDear;
+            var tooDear = ShopGoods.TooDear(data);
             if (_price is not null)
             {
                 _price.text = ShopGoods.PriceText(data);

@@ -106,10 +106,10 @@ public sealed class UISettings : XPWindow, IKeyboardFocus
         _fullscreen?.SetKey(Display.fullscreen ? OnKey : OffKey);
         _vsync?.SetKey(Display.vsync ? OnKey : OffKey);
         _antialias?.SetKey(PlayerSettings.antialias ? OnKey : OffKey);
-        ShowPlain(_language, GameLanguage.NameOf(XPUIConfig.currentLanguage));
+        _language?.ShowPlain(GameLanguage.NameOf(XPUIConfig.currentLanguage));
         if (GameInput.PadName(GameInput.padInUse) is { } pad)
         {
-            ShowPlain(_gamepad, pad);
+            _gamepad?.ShowPlain(pad);
         }
         else
         {
@@ -123,7 +123,7 @@ public sealed class UISettings : XPWindow, IKeyboardFocus
             }
             else
             {
-                ShowPlain(_keyLabels[i], KeyNames.Of(PlayerSettings.KeyAt(i)));
+                _keyLabels[i]?.ShowPlain(KeyNames.Of(PlayerSettings.KeyAt(i)));
             }
         }
     }
@@ -271,17 +271,7 @@ public sealed class UISettings : XPWindow, IKeyboardFocus
     }
 
     private static void ShowNumber(XPText? text, int value, string unit) =>
-        ShowPlain(text, value.ToString(CultureInfo.InvariantCulture) + unit);
-
-    /// <summary>A text that is no key of the table: a number, a key's or a language's own name.</summary>
-    private static void ShowPlain(XPText? text, string value)
-    {
-        if (text is not null)
-        {
-            text.m_LocalizationKey = string.Empty;
-            text.text = value;
-        }
-    }
+        text?.ShowPlain(value.ToString(CultureInfo.InvariantCulture) + unit);
 
     private XPText? Label(string path) => transform.FindComponent<XPText>(path);
 

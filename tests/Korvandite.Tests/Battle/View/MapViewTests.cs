@@ -62,4 +62,32 @@ public class MapViewTests
         Run(view, 1.2f, view.Grid.ToWorld(new GridPoint(2, 2)) + new Vector3(0f, 0f, -0.5f));
         Assert.Equal(1f, view.CoverAlpha(0));
     }
+
+    // One wall block in the middle with open ground all round; the bottom wall's cells face open ground too.
+    private const string Block = """
+        #####
+        #...#
+        #.#.#
+        #...#
+        #####
+        """;
+
+    /// <summary>Where a tank stands from the middle block, in cells (x east, z north), and whether the block fades.</summary>
+    [Theory]
+    [InlineData(0f, 1f, true)]
+    [InlineData(0.5f, 1.2f, true)]
+    [InlineData(0f, -1f, false)]
+    [InlineData(2f, 1f, false)]
+    [InlineData(0f, 3f, false)]
+    public void A_wall_between_the_camera_and_a_tank_fades_and_one_beside_or_behind_it_does_not(float east, float north, bool fades)
+    {
+        var view = new MapView(MapGridParser.Parse(Block), new NullRenderer());
+        // The fading walls are listed row by row: the middle block first, then the bottom wall's three cells.
+        Assert.Equal(4, view.FrontCount);
+        var block = view.Grid.ToWorld(new GridPoint(2, 2));
+
+        Run(view, 1.2f, block + new Vector3(east, 0f, north) * MapGrid.CellSize);
+
+        Assert.Equal(fades ? MapView.DestTransparent : 1f, view.FrontAlpha(0), 3);
+    }
 }

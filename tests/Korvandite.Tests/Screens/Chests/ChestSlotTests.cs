@@ -5,6 +5,7 @@ using Korvandite.Screens;
 using Korvandite.Screens.Chests;
 using Korvandite.Tests.Data;
 using Korvandite.Tests.Flow;
+using Korvandite.Tests.Services;
 using Korvandite.UI;
 
 namespace Korvandite.Tests.Screens.Chests;
@@ -130,6 +131,8 @@ public sealed class ChestSlotTests : IDisposable
 
         Assert.Equal(short_ == 0 ? 0 : price - short_, _game.User.gem);
         Assert.Equal(short_ == 0 ? ChestState.Ready : ChestState.Waiting, ChestClock.State(chest, ChestClock.Now));
+        Assert.Equal(short_ == 0 ? ["box_Accelerate_gem_click", "box_Accelerate_gem_suc"] : ["box_Accelerate_gem_click"],
+            AnalyticsLog.Events().Where(e => e.StartsWith("box_", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -154,6 +157,8 @@ public sealed class ChestSlotTests : IDisposable
 
         Assert.Equal(opens ? 0 : win.openCost + spare, _game.User.gem);
         Assert.Equal(!opens, win.IsShow);
+        Assert.Equal(opens ? ["settlement_openbtn_click", "settlement_openbtn_suc"] : ["settlement_openbtn_click"],
+            AnalyticsLog.Events().Where(e => e.StartsWith("settlement_", StringComparison.Ordinal)));
         for (var i = 0; i < 30 && opens && !Windows.Get<UIChestOpen>().IsShow; i++)
         {
             _game.Frame();

@@ -57,6 +57,32 @@ public sealed class EquipTests : IDisposable
         Assert.Equal(goldShort < 0 && cardsShort == 0, XPWindowManage.Ins.Get<UIMoreGold>().IsShow);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LeavingTheBogiesWhileAnUpgradeStillFillsItsBarFinishesTheUpgrade(bool byClosing)
+    {
+        var index = IndexTable.Ins.get(Ranger)!;
+        var (gold, cards, _) = EquipInfo.Price(index, 1);
+        var record = _game.User.getPropData(Ranger);
+        record.int16 = (short)cards;
+        _game.User.gold = gold;
+        Equip.bogieShow();
+
+        Card(Ranger).onClickUp();
+        if (byClosing)
+        {
+            Equip.Close();
+        }
+        else
+        {
+            Equip.showTurrets(true);
+        }
+
+        Assert.Equal(2, record.int32);
+        Assert.Equal("Lv.2", Card(Ranger).view.FindComponent<XPText>("Level")!.text);
+    }
+
     [Fact]
     public void UpgradingTheEquippedPartShowsOnTheTankAndTheDialAtOnce()
     {

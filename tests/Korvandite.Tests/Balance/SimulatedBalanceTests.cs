@@ -1,0 +1,34 @@
+using Korvandite.Battle;
+using Korvandite.DataTool;
+using Korvandite.DataTool.Balance;
+using Korvandite.Tests.Data;
+
+namespace Korvandite.Tests.Balance;
+
+/// <summary>The simulated balance plays the shipped first melee with the player's tank driven by each skill's tree.</summary>
+[Collection(nameof(GlobalTables))]
+public sealed class SimulatedBalanceTests
+{
+    private static readonly string Assets = Path.Combine(ShippedData.RepoRoot(typeof(SimulatedBalanceTests).Assembly), "assets");
+
+    [Fact]
+    public void Seeded_battles_give_the_same_rows_every_time_and_each_skills_tree_drives_the_player()
+    {
+        var first = Play();
+        var again = Play();
+
+        Assert.Equal(first, again);
+        // Each row names the tree that drove the player's tank in its battles: the skills of the AI table in turn.
+        var drivers = first.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(r => r.Split('|')[2].Trim());
+        Assert.Equal(["ai_easy", "ai_normal", "ai_hard", "ai_expert"], drivers);
+        Assert.Empty(BattleTrees.playerStandIn);
+        Assert.False(ControlManage.autoplay);
+    }
+
+    private static string Play()
+    {
+        var log = new StringWriter();
+        Assert.Equal(0, SimulatedBalance.Write(Assets, 2, new SimulatedProfile(1, 0), 1, log, TextWriter.Null));
+        return log.ToString();
+    }
+}
