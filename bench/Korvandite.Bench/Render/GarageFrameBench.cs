@@ -30,7 +30,7 @@ internal static class GarageFrameBench
     {
         var framesAt = Array.IndexOf(args, "--frames");
         var frames = framesAt >= 0 && framesAt + 1 < args.Length ? int.Parse(args[framesAt + 1], CultureInfo.InvariantCulture) : 1200;
-        using var window = new MainScreensWindow("Korvandite garage frames");
+        using var window = new MainScreensWindow("Korvandite garage frames", pastGuide: true);
         var user = UserData.Ins!;
         foreach (var build in Builds)
         {

@@ -17,7 +17,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Korvandite.Bench.Render;
 
 /// <summary>
-/// The shipped game in a real 1280x720 window on a fresh profile past the guide, past the title and warmed up on the main window,
+/// The shipped game in a real 1280x720 window on a fresh profile, past the title and warmed up on the main window,
 /// for benches of what opens over the main screens. The clock advances 1/60 s a frame, as at 60 fps.
 /// </summary>
 internal sealed class MainScreensWindow : IDisposable
@@ -33,13 +33,17 @@ internal sealed class MainScreensWindow : IDisposable
     private readonly GameLoop _loop;
 
     /// <param name="input">Feeds the game's pointer and keys; without one the window's own mouse and keys do.</param>
-    public MainScreensWindow(string title, IInputBackend? input = null)
+    /// <param name="pastGuide">The profile has been through the newbie guide, so the title leads to the main window, not the guided battle.</param>
+    public MainScreensWindow(string title, IInputBackend? input = null, bool pastGuide = false)
     {
         _folder = Directory.CreateTempSubdirectory("korvandite-window-").FullName;
         Res.AssetsDirectory = BattleFrameBench.ShippedAssets(_folder);
         ProfileStore.Use(Path.Combine(_folder, "profile"));
-        // A fresh profile would go from the title into the guided battle; these benches measure the main screens.
-        ProfileStore.Prefs.SetInt(NewbieGuide.N_GUIDE_STEP_KEY, NewbieGuide.LastStep + 1);
+        if (pastGuide)
+        {
+            ProfileStore.Prefs.SetInt(NewbieGuide.N_GUIDE_STEP_KEY, NewbieGuide.LastStep + 1);
+            ProfileStore.Save();
+        }
         GameLog.Console = TextWriter.Null;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.InitWindow(Width, Height, title);
