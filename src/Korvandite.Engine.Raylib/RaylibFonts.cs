@@ -88,10 +88,6 @@ internal sealed class RaylibFonts
                 x += BoxAdvance(size);
                 continue;
             }
-            if (c != ' ' && c != '\t')
-            {
-                face?.Note(c, pixelSize);
-            }
             var (font, spacing) = FontOf(face, pixelSize, size);
             if (c != ' ' && c != '\t')
             {
@@ -99,6 +95,7 @@ internal sealed class RaylibFonts
                 {
                     _lastAtlas = font.Texture;
                 }
+                face?.Note(c);
                 Rl.DrawTextCodepoint(font, c, new Vector2(MathF.Round(x), y), size, tint);
             }
             x += Advance(font, face, c, size) + spacing;
@@ -128,8 +125,8 @@ internal sealed class RaylibFonts
             }
             else
             {
-                face?.Note(c, pixelSize);
                 var (font, spacing) = FontOf(face, pixelSize, size);
+                face?.Note(c);
                 line += Advance(font, face, c, size) + (glyphs > 0 ? spacing : 0f);
             }
             glyphs++;
