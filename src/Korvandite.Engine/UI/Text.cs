@@ -19,6 +19,9 @@ public class Text : Graphic
 {
     private readonly TextLines _lines = new();
     private string _text = string.Empty;
+    private string? _fittedText;
+    private float _fittedFrom;
+    private float _fittedWidth;
 
     public Text() => raycastTarget = false;
 
@@ -35,6 +38,15 @@ public class Text : Graphic
     /// <summary>Breaks lines at spaces to keep within the element's width.</summary>
     public bool wrap { get; set; }
 
+    /// <summary>
+    /// A line wider than the element is drawn smaller until it fits, for texts the player writes (a name), which no
+    /// layout can plan for; it is never drawn larger than <see cref="fontSize"/>.
+    /// </summary>
+    public bool shrinkToFit { get; set; }
+
+    /// <summary>The size the text is drawn at as last laid out: <see cref="fontSize"/>, or less where it shrinks to fit.</summary>
+    public float drawnSize { get; private set; }
+
     public bool bold { get; set; }
 
     /// <summary>A face of its own; unset means the regular or bold face of <see cref="UIFonts"/>.</summary>
@@ -49,7 +61,7 @@ public class Text : Graphic
     public FontId face => font ?? (bold ? UIFonts.bold : UIFonts.regular);
 
     /// <summary>The width of the widest line and the height of all lines, in local units, as last laid out.</summary>
-    public Vector2 preferredSize => new(_lines.widest, _lines.count == 0 ? 0f : fontSize * (1f + lineSpacing * (_lines.count - 1)));
+    public Vector2 preferredSize => new(_lines.widest, _lines.count == 0 ? 0f : drawnSize * (1f + lineSpacing * (_lines.count - 1)));
 
     /// <summary>The number of lines as last laid out.</summary>
     public int lineCount => _lines.count;
@@ -57,8 +69,29 @@ public class Text : Graphic
     public string GetLine(int index) => _lines.Line(index);
 
     /// <summary>Lays the lines out now (the drawing does it on its own), so their size can be read.</summary>
-    public void UpdateLines(IRenderer renderer) =>
-        _lines.Update(renderer, _text, fontSize, face, wrap && rectTransform.rect.width > 0f ? rectTransform.rect.width : float.PositiveInfinity);
+    public void UpdateLines(IRenderer renderer)
+    {
+        var width = rectTransform.rect.width;
+        if (!shrinkToFit || wrap || width <= 0f)
+        {
+            drawnSize = fontSize;
+            _lines.Update(renderer, _text, fontSize, face, wrap && width > 0f ? width : float.PositiveInfinity);
+            return;
+        }
+        if (!ReferenceEquals(_text, _fittedText) || fontSize != _fittedFrom || width != _fittedWidth)
+        {
+            (_fittedText, _fittedFrom, _fittedWidth) = (_text, fontSize, width);
+            drawnSize = fontSize;
+            _lines.Update(renderer, _text, fontSize, face, float.PositiveInfinity);
+            // Glyph advances do not scale quite linearly with the size, so a second look settles it.
+            for (var i = 0; i < 2 && _lines.widest > width; i++)
+            {
+                drawnSize *= width / _lines.widest;
+                _lines.Update(renderer, _text, drawnSize, face, float.PositiveInfinity);
+            }
+        }
+        _lines.Update(renderer, _text, drawnSize, face, float.PositiveInfinity);
+    }
 
     /// <summary>The local x of the left edge of line <paramref name="line"/> as aligned.</summary>
     public float LineLeft(int line) => Column(rectTransform.rect, _lines.Width(line));
@@ -78,15 +111,16 @@ public class Text : Graphic
         var tint = drawColor;
         var shadow = shadowColor.WithAlpha(shadowColor.a * tint.a);
         var top = Top(local, preferredSize.Y);
-        var offset = fontSize * 0.06f;
+        var size = drawnSize;
+        var offset = size * 0.06f;
         for (var i = 0; i < _lines.count; i++)
         {
-            var at = new Vector2(Column(local, _lines.Width(i)), top - i * fontSize * lineSpacing);
+            var at = new Vector2(Column(local, _lines.Width(i)), top - i * size * lineSpacing);
             if (shadow.a > 0f)
             {
-                painter.DrawText(element, _lines.Line(i), at + new Vector2(offset, -offset), fontSize, shadow, face);
+                painter.DrawText(element, _lines.Line(i), at + new Vector2(offset, -offset), size, shadow, face);
             }
-            painter.DrawText(element, _lines.Line(i), at, fontSize, tint, face);
+            painter.DrawText(element, _lines.Line(i), at, size, tint, face);
         }
     }
 

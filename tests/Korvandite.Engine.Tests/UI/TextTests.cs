@@ -33,6 +33,30 @@ public class TextTests
         Assert.Equal(lines, Enumerable.Range(0, label.lineCount).Select(label.GetLine));
     }
 
+    // "WWWWWWWWWWWWWWWW" at size 20 is 160 units wide: a box of 80 halves it, a box of 200 leaves it as set.
+    [Theory]
+    [InlineData(80f, true, 10f)]
+    [InlineData(200f, true, 20f)]
+    [InlineData(80f, false, 20f)]
+    public void A_line_that_shrinks_to_fit_is_drawn_just_small_enough_for_its_box_and_never_larger(float width, bool shrink, float drawn)
+    {
+        _ = new TestWorld();
+        var go = new GameObject("Name");
+        var rect = go.AddComponent<UIRect>();
+        rect.sizeDelta = new Vector2(width, 40f);
+        rect.Layout(new Rect(0f, 0f, 2000f, 2000f));
+        var label = go.AddComponent<Text>();
+        label.text = "WWWWWWWWWWWWWWWW";
+        label.fontSize = 20f;
+        label.shrinkToFit = shrink;
+
+        label.UpdateLines(new NullRenderer());
+
+        Assert.Equal(drawn, label.drawnSize, 3);
+        Assert.Equal(shrink ? MathF.Min(160f, width) : 160f, label.preferredSize.X, 3);
+        Assert.Equal(1, label.lineCount);
+    }
+
     [Theory]
     [InlineData(TextAlign.UpperLeft, 0, 99)]
     [InlineData(TextAlign.MiddleCenter, 90, 59)]

@@ -19,6 +19,9 @@ internal sealed class Arena : IDisposable
     public Arena(Action<IReadOnlyList<Korvandite.Data.ITable>>? tables = null)
     {
         game = new TestGame(tables: tables);
+        // A seeded random source, so what the weapons and trees draw replays the same in every run.
+        GameRandom.randomSeed = 3;
+        GameRandom.NewBattle();
         SceneManager.LoadScene(Res.GetMap(1));
         game.Frame();
         NavTools.Ins.CalculateTriangulation();
