@@ -28,7 +28,6 @@ internal sealed class RaylibFontFace
     private const int AtlasFloor = 'M';
 
     private readonly byte[] _file;
-    private readonly string _fileType;
     private readonly bool[] _known = new bool[0x10000];
     private readonly List<int> _codepoints = new();
     private readonly Dictionary<int, Font> _bySize = new();
@@ -51,12 +50,11 @@ internal sealed class RaylibFontFace
 
     public List<RaylibFontFace>? fallbacks;
 
-    public RaylibFontFace(byte[] file, string fileType, string name)
+    public RaylibFontFace(byte[] file, string name)
     {
         _file = file;
         this.name = name;
         advances = FontAdvances.Read(file);
-        _fileType = fileType;
         for (var c = 0x20; c < 0x7F; c++)
         {
             Know(c);
@@ -136,7 +134,7 @@ internal sealed class RaylibFontFace
             _rasterisedThisFrame++;
             codepoints = _rasterised;
         }
-        font = Rl.LoadFontFromMemory(_fileType, _file, pixelSize, codepoints, codepoints.Length);
+        font = FontAtlas.Rasterise(_file, pixelSize, codepoints);
         if (!Rl.IsFontValid(font) || font.Texture.Id == Rl.GetFontDefault().Texture.Id)
         {
             font = Rl.GetFontDefault();

@@ -186,10 +186,8 @@ internal sealed class RaylibFonts
             var collection = FontCollection.IsCollection(file);
             if (FontCollection.Face(file, source.faceIndex) is { } bytes)
             {
-                // Raylib takes a face by its file type only; a face taken out of a collection reads as one of its own.
-                var type = collection ? ".ttf" : Path.GetExtension(source.path).ToLowerInvariant();
                 var name = collection ? $"{source.path}#{source.faceIndex}" : source.path;
-                face = new RaylibFontFace(bytes, type.Length == 0 ? ".ttf" : type, name);
+                face = new RaylibFontFace(bytes, name);
                 face = face.IsUsable ? face : null;
             }
         }
