@@ -6,12 +6,15 @@ namespace Korvandite.Engine.Raylib;
 /// <summary>
 /// Rasterises a face at one pixel size into a font whose atlas is packed here rather than by Raylib: Raylib guesses
 /// an atlas's size from its glyphs' area and drops the glyphs that do not fit, which a few large glyphs often did,
-/// and it keeps a copy of every glyph's pixels in memory beside the atlas, which text drawing never reads.
+/// and it keeps a copy of every glyph's pixels in memory beside the atlas, which text drawing never reads. Like
+/// Raylib's, each atlas has a small white patch in its bottom-right corner for flat shapes.
 /// </summary>
 internal static class FontAtlas
 {
     // Clear pixels round each glyph, so bilinear filtering does not bleed a neighbour in.
     private const int Padding = 4;
+
+    private const int WhitePatch = 3;
 
     /// <summary>The face in <paramref name="file"/> at <paramref name="pixelSize"/>; the default font when it cannot be read.</summary>
     public static unsafe Font Rasterise(byte[] file, int pixelSize, int[] codepoints)
@@ -54,6 +57,16 @@ internal static class FontAtlas
             x += image.Width + 2 * Padding;
             Rl.UnloadImage(image);
             image = default;
+        }
+        // A white patch in the bottom-right corner, as Raylib's own atlases have: flat shapes are drawn from it so they
+        // batch with the text (the rows leave the last pixels free for it).
+        for (var row = height - WhitePatch; row < height; row++)
+        {
+            for (var column = width - WhitePatch; column < width; column++)
+            {
+                atlas[(row * width + column) * 2] = 255;
+                atlas[(row * width + column) * 2 + 1] = 255;
+            }
         }
         var texture = Rl.LoadTextureFromImage(new Image
         {
@@ -110,7 +123,7 @@ internal static class FontAtlas
                 x += cell;
             }
             var height = 64;
-            while (height < rows * rowHeight)
+            while (height < rows * rowHeight + WhitePatch)
             {
                 height *= 2;
             }

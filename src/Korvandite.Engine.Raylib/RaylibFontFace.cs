@@ -50,9 +50,13 @@ internal sealed class RaylibFontFace
 
     public List<RaylibFontFace>? fallbacks;
 
-    public RaylibFontFace(byte[] file, string name)
+    private readonly Action<Texture2D> _unloading;
+
+    /// <param name="unloading">Told of each atlas just before it is unloaded.</param>
+    public RaylibFontFace(byte[] file, string name, Action<Texture2D> unloading)
     {
         _file = file;
+        _unloading = unloading;
         this.name = name;
         advances = FontAdvances.Read(file);
         for (var c = 0x20; c < 0x7F; c++)
@@ -224,10 +228,11 @@ internal sealed class RaylibFontFace
         return nearest;
     }
 
-    private static void Unload(Font font)
+    private void Unload(Font font)
     {
         if (font.Texture.Id != Rl.GetFontDefault().Texture.Id)
         {
+            _unloading(font.Texture);
             Rl.UnloadFont(font);
         }
     }
