@@ -151,6 +151,8 @@ public sealed partial class Main : Component
         isFinal = false;
         playerActor = null;
         firstLogin = true;
+        // A battle of this run inside the guide makes the calendar's newcomer; a new run starts without one.
+        UISignIn.isNew = false;
         var ahead = Interlocked.Exchange(ref _tablesAhead, null);
         DataInitHelper.Install(ahead is null ? DataInitHelper.Read(Res.GetData()) : ahead.GetAwaiter().GetResult());
         // The icon sheet is painted from the tables; registered here, before any window can ask for an icon.
