@@ -151,7 +151,9 @@ public sealed partial class Main : Component
         isFinal = false;
         playerActor = null;
         firstLogin = true;
-        // A battle of this run inside the guide makes the calendar's newcomer; a new run starts without one.
+        // Whether the player is new is learnt afresh in each run: from the guide's stored step, and for the calendar
+        // from a battle fought inside the guide.
+        NewbieGuide.isNew = false;
         UISignIn.isNew = false;
         var ahead = Interlocked.Exchange(ref _tablesAhead, null);
         DataInitHelper.Install(ahead is null ? DataInitHelper.Read(Res.GetData()) : ahead.GetAwaiter().GetResult());
