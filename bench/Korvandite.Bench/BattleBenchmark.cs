@@ -205,14 +205,25 @@ public class BattleBenchmark
         };
     }
 
-    /// <summary>All cores, and one core as a player's busy machine or a tool run on one core would give.</summary>
+    /// <summary>
+    /// All cores, and one core as a player's busy machine or a tool run on one core would give; both with the game's
+    /// own runtime settings (this process has them from the same file as the game), which the benchmark's child
+    /// processes are handed as environment variables.
+    /// </summary>
     private sealed class Jobs : ManualConfig
     {
         public Jobs()
         {
-            AddJob(Job.Default.WithId("AllCores"));
-            AddJob(Job.Default.WithAffinity(1).WithId("OneCore"));
+            EnvironmentVariable[] game =
+            [
+                new("DOTNET_TieredPGO", Setting("System.Runtime.TieredPGO") == "false" ? "0" : "1"),
+                new("DOTNET_TC_CallCountingDelayMs", Setting("System.Runtime.TieredCompilation.CallCountingDelayMs")),
+            ];
+            AddJob(Job.Default.WithEnvironmentVariables(game).WithId("AllCores"));
+            AddJob(Job.Default.WithEnvironmentVariables(game).WithAffinity(1).WithId("OneCore"));
         }
+
+        private static string Setting(string name) => AppContext.GetData(name)?.ToString()?.ToLowerInvariant() ?? "";
     }
 
     private static void SuperWeaponStations()

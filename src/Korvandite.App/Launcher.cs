@@ -70,8 +70,9 @@ public static class Launcher
         }
         GameRandom.randomSeed = options.RandomSeed;
         // While the window opens, workers synthesise the sounds, read the tables and get the profile's cipher and JSON
-        // shape ready. A headless run is silent: its clips need only their lengths, so it synthesises nothing.
-        if (!options.Headless)
+        // shape ready. A silent run (headless, or a window without a sound device) needs only the clips' lengths, so it
+        // synthesises nothing.
+        if (!options.Headless && RaylibAudio.DevicePlays)
         {
             SoundBank.SynthesiseAhead();
         }

@@ -2,13 +2,16 @@ using System.Diagnostics;
 using Korvandite.Common.Sounds;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Hosting;
+using Korvandite.Flow;
+using Korvandite.Profile;
 
 namespace Korvandite.App;
 
 /// <summary>
 /// Notes in the game log how long the windowed start took, counted from the launch of the process: until the first
 /// frame was on screen, and until the work the start leaves running behind it (the sound synthesis) was done too.
-/// The first frame is on screen once the second one is being drawn.
+/// The first frame is on screen once the second one is being drawn. Beside them: how long the data blob took to read
+/// and how long boot waited for it, and how long the first profile save took, all in this fresh process.
 /// </summary>
 internal static class StartReport
 {
@@ -26,7 +29,10 @@ internal static class StartReport
             if (frames >= 2 && SoundBank.Ready)
             {
                 var ready = (DateTime.UtcNow - launched).TotalSeconds;
-                GameLog.Write(FormattableString.Invariant($"Started: first frame {firstFrame:0.000} s, ready {ready:0.000} s after launch."));
+                var save = DataStorageHelper.firstSave is { } saved ? FormattableString.Invariant(
+                    $", first save {saved.TotalMilliseconds:0.0} ms ({DataStorageHelper.firstSaveWrite.TotalMilliseconds:0.0} ms of it writing through to disk)") : "";
+                GameLog.Write(FormattableString.Invariant(
+                    $"Started: first frame {firstFrame:0.000} s, ready {ready:0.000} s after launch; tables read {Main.tablesRead.TotalMilliseconds:0.0} ms, waited for {Main.tablesWaited.TotalMilliseconds:0.0} ms{save}."));
                 loop.Render -= Check;
             }
         }

@@ -25,19 +25,36 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly short[] _streamChunk = new short[StreamFrames];
     private int _nextVoice;
 
+    private static bool? _devicePlays;
+
     public RaylibAudio(IClock clock)
+    {
+        if (!DevicePlays)
+        {
+            _silent = new NullAudio(clock);
+            return;
+        }
+        Rl.SetAudioStreamBufferSizeDefault(StreamFrames);
+    }
+
+    /// <summary>
+    /// Whether the sound device is open and plays. The first ask opens it, so a game can learn before its window opens
+    /// whether its sounds are worth making; the next <see cref="RaylibAudio"/> plays on that device.
+    /// </summary>
+    public static bool DevicePlays => _devicePlays ??= OpenDevice();
+
+    private static bool OpenDevice()
     {
         // Raylib and the system sound library report a missing device in many lines of their own; the game says it once.
         Rl.SetTraceLogLevel(TraceLogLevel.None);
         QuietNativeErrors.Run(Rl.InitAudioDevice);
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!Rl.IsAudioDeviceReady())
+        if (Rl.IsAudioDeviceReady())
         {
-            _silent = new NullAudio(clock);
-            GameLog.Write("No audio device; the game runs silent.");
-            return;
+            return true;
         }
-        Rl.SetAudioStreamBufferSizeDefault(StreamFrames);
+        GameLog.Write("No audio device; the game runs silent.");
+        return false;
     }
 
     public AudioClipId CreateClip(string name, int length, int sampleRate, Func<float[]> samples)
@@ -156,6 +173,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public void Dispose()
     {
+        _devicePlays = null;
         if (_silent is not null)
         {
             return;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
@@ -12,6 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _found = new(16);
     private RayCastReportFixtureDelegate _closestHit = null!;
     private RayCastReportFixtureDelegate _everyHit = null!;
+    private RayCastReportFixtureDelegate _anyHit = null!;
     private QueryReportFixtureDelegate _overlapFound = null!;
     private int _queryMask;
     private float _queryHeight;
@@ -36,6 +38,20 @@ public sealed partial class PhysicsWorld
         }
         hit = _closest;
         _closest = default;
+        return _hasClosest;
+    }
+
+    /// <summary>
+    /// Whether a ray as <see cref="Raycast"/> casts it meets any solid body on <paramref name="layerMask"/>; it stops at
+    /// the first one found, so a sight line costs less than looking for the nearest hit.
+    /// </summary>
+    public bool RayBlocked(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
+    {
+        _hasClosest = false;
+        if (BeginRay(origin, direction, maxDistance, layerMask, out var from, out var to))
+        {
+            _world.RayCast(_anyHit, from, to);
+        }
         return _hasClosest;
     }
 
@@ -87,6 +103,7 @@ public sealed partial class PhysicsWorld
     {
         _closestHit = OnClosestHit;
         _everyHit = OnEveryHit;
+        _anyHit = OnAnyHit;
         _overlapFound = OnOverlapFound;
     }
 
@@ -109,7 +126,7 @@ public sealed partial class PhysicsWorld
 
     private bool TryMakeHit(Fixture fixture, PlanePoint point, PlanePoint normal, float fraction, out RayHit hit)
     {
-        if (fixture.IsSensor || ((int)fixture.CollisionCategories & _queryMask) == 0 || fixture.Body.Tag is not PhysicsBody body)
+        if (!IsSolidOnMask(fixture, out var body))
         {
             hit = default;
             return false;
@@ -131,6 +148,22 @@ public sealed partial class PhysicsWorld
         return fraction;
     }
 
+    private float OnAnyHit(Fixture fixture, PlanePoint point, PlanePoint normal, float fraction)
+    {
+        if (!IsSolidOnMask(fixture, out _))
+        {
+            return -1f;
+        }
+        _hasClosest = true;
+        return 0f;
+    }
+
+    private bool IsSolidOnMask(Fixture fixture, [NotNullWhen(true)] out PhysicsBody? body)
+    {
+        body = fixture.IsSensor || ((int)fixture.CollisionCategories & _queryMask) == 0 ? null : fixture.Body.Tag as PhysicsBody;
+        return body is not null;
+    }
+
     private float OnEveryHit(Fixture fixture, PlanePoint point, PlanePoint normal, float fraction)
     {
         if (TryMakeHit(fixture, point, normal, fraction, out var hit))
@@ -142,8 +175,7 @@ public sealed partial class PhysicsWorld
 
     private bool OnOverlapFound(Fixture fixture)
     {
-        if (!fixture.IsSensor && ((int)fixture.CollisionCategories & _queryMask) != 0
-            && fixture.Body.Tag is PhysicsBody body
+        if (IsSolidOnMask(fixture, out var body)
             && ShapeOverlap.CircleTouches(new Vector2(_queryCentre.X, _queryCentre.Y), _queryRadius, body))
         {
             _found.Add(body);

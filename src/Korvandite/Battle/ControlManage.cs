@@ -34,6 +34,9 @@ public sealed class ControlManage : Singleton<ControlManage>
     public readonly List<Vector3> brothList = [];
 
     private readonly Action _fixedStep;
+
+    /// <summary>The candidates of a <see cref="findNearest"/>, nearest first; grown once to the battle's tank count.</summary>
+    private (Control c, Vector3 d, float dSq)[] _nearest = new (Control, Vector3, float)[16];
     private readonly ControlCamera mCameraControl = new() { mm = 0.15f };
 
     /// <summary>The physics of the arena being played; the map scene provides it.</summary>
@@ -259,8 +262,10 @@ public sealed class ControlManage : Singleton<ControlManage>
     /// </summary>
     public Control? findNearest(Control selfAc, float maxDis, bool isEliminate, FindType findType)
     {
-        Control? best = null;
-        var bestSq = maxDis * maxDis;
+        // PERF: candidates go nearest first (spawn order among equals), so the sight line is cast only until a tank
+        // is seen instead of at every nearer one met in spawn order.
+        var count = 0;
+        var limit = maxDis * maxDis;
         var group = selfAc.groupId;
         var self = selfAc.lPosition;
         foreach (var c in allControl)
@@ -272,19 +277,35 @@ public sealed class ControlManage : Singleton<ControlManage>
             var d = c.lPosition - self;
             d.Y = 0f;
             var dSq = d.LengthSquared();
-            if (dSq >= bestSq)
+            if (dSq < limit)
             {
-                continue;
+                InsertNearest(ref count, c, d, dSq);
             }
-            // The sight line reaches the candidate only: a wall behind it does not hide it.
-            if (isEliminate && Utils.Raycast(new Vector3(self.X, SightHeight, self.Z), d, MathF.Sqrt(dSq), GameConfig.TankAndWall))
-            {
-                continue;
-            }
-            best = c;
-            bestSq = dSq;
         }
-        return best;
+        for (var i = 0; i < count; i++)
+        {
+            // The sight line reaches the candidate only: a wall behind it does not hide it.
+            var (c, d, dSq) = _nearest[i];
+            if (!isEliminate || !Utils.Raycast(new Vector3(self.X, SightHeight, self.Z), d, MathF.Sqrt(dSq), GameConfig.TankAndWall))
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    private void InsertNearest(ref int count, Control c, Vector3 d, float dSq)
+    {
+        if (count == _nearest.Length)
+        {
+            Array.Resize(ref _nearest, count * 2);
+        }
+        var i = count++;
+        for (; i > 0 && _nearest[i - 1].dSq > dSq; i--)
+        {
+            _nearest[i] = _nearest[i - 1];
+        }
+        _nearest[i] = (c, d, dSq);
     }
 
     /// <summary>Tanks of other teams of the kind asked for within <paramref name="maxDis"/>, hidden or dead ones still in the battle included.</summary>

@@ -26,8 +26,6 @@ public sealed class HpBarManage : Component
 
     public readonly List<HpBar> hpBars = [];
 
-    /// <summary>The HUD's panels over the arena, see-through while a shown tank is under one.</summary>
-    public readonly List<SeeThroughPanel> panels = [];
 
     /// <summary>The panel along the top the camera makes room for (the player's figures); the taller ones fade.</summary>
     public SeeThroughPanel? roomPanel;
@@ -108,10 +106,7 @@ public sealed class HpBarManage : Component
             }
         }
         var half = new Vector2(_rect.rect.width, _rect.rect.height) * 0.5f - new Vector2(EdgeMargin);
-        foreach (var panel in panels)
-        {
-            panel.covered = false;
-        }
+        Uncover();
         ControlCamera.hudTop = HudTop();
         foreach (var control in tanks)
         {
@@ -146,7 +141,20 @@ public sealed class HpBarManage : Component
         return Math.Clamp((screen.yMax - roomPanel.screenRect.y + below) / screen.height, 0f, 0.5f);
     }
 
-    protected override void OnDisable() => ControlCamera.hudTop = 0f;
+    protected override void OnDisable()
+    {
+        ControlCamera.hudTop = 0f;
+        Uncover();
+    }
+
+    private static void Uncover()
+    {
+        var panels = SeeThroughPanel.Shown;
+        for (var i = 0; i < panels.Count; i++)
+        {
+            panels[i].covered = false;
+        }
+    }
 
     /// <summary>Where a bar and the tank below it are on the screen, as last laid out.</summary>
     public static Engine.Rendering.Rect ScreenArea(HpBar bar)
@@ -161,8 +169,10 @@ public sealed class HpBarManage : Component
     private void Cover(HpBar bar)
     {
         var area = ScreenArea(bar);
-        foreach (var panel in panels)
+        var panels = SeeThroughPanel.Shown;
+        for (var i = 0; i < panels.Count; i++)
         {
+            var panel = panels[i];
             if (!panel.isActiveAndEnabled)
             {
                 continue;

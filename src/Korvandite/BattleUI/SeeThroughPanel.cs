@@ -6,11 +6,16 @@ using Korvandite.Engine.UI;
 namespace Korvandite.BattleUI;
 
 /// <summary>
-/// A battle panel over the arena (the player's figures, the ranking, the kill feed) that turns see-through while
-/// a tank or its health bar is under it, so no tank the player can fight hides under the HUD.
+/// A panel over the arena (the player's figures, the ranking, the kill feed, the guide's Skip button) that turns
+/// see-through while a tank or its health bar is under it, so no tank the player can fight hides under the HUD.
 /// </summary>
 public sealed class SeeThroughPanel : Component
 {
+    private static readonly List<SeeThroughPanel> _shown = [];
+
+    /// <summary>The panels shown now, whichever window holds them; the health bars' layer marks those over a tank.</summary>
+    public static IReadOnlyList<SeeThroughPanel> Shown => _shown;
+
     public const float CoveredAlpha = 0.25f;
 
     /// <summary>Seconds from opaque to see-through and back.</summary>
@@ -29,8 +34,11 @@ public sealed class SeeThroughPanel : Component
     // A panel that starts hidden wakes only when first shown; it is asked before that.
     private UIGroup Group => _group ??= gameObject.GetComponent<UIGroup>() ?? gameObject.AddComponent<UIGroup>();
 
+    protected override void OnEnable() => _shown.Add(this);
+
     protected override void OnDisable()
     {
+        _shown.Remove(this);
         covered = false;
         Group.alpha = 1f;
     }

@@ -131,12 +131,15 @@ public sealed partial class UIBattle : XPWindow
         }
         foreach (var path in SeeThroughPaths)
         {
-            if (hpBars is not null && t.Find(path) is { } panel)
+            if (t.Find(path) is { } panel)
             {
-                hpBars.panels.Add(panel.gameObject.GetComponent<SeeThroughPanel>() ?? panel.gameObject.AddComponent<SeeThroughPanel>());
+                var seeThrough = panel.gameObject.GetComponent<SeeThroughPanel>() ?? panel.gameObject.AddComponent<SeeThroughPanel>();
+                if (path == "Player")
+                {
+                    hpBars?.roomPanel = seeThrough;
+                }
             }
         }
-        hpBars?.roomPanel = hpBars.panels.Find(p => p.gameObject.name == "Player");
         GameEvents.onTankOut += _onTankOut;
         GameEvents.onKill += _onKill;
         GameEvents.onMultyMissile = showWarning;

@@ -16,6 +16,6 @@ public static partial class Utils
             return false;
         }
         var d = Vector3.Normalize(dir);
-        return world.Raycast(sp + 0.1f * d, d, maxDis + 0.1f, layerMask, out _);
+        return world.RayBlocked(sp + 0.1f * d, d, maxDis + 0.1f, layerMask);
     }
 }

@@ -6,8 +6,8 @@ namespace Korvandite.Flow;
 
 /// <summary>
 /// The hub through which loosely coupled parts of the game announce login, level start and end, kills, pick-ups,
-/// finished tasks and profile changes. Handlers are added for the life of the game; two of them
-/// (<see cref="onMultyMissile"/> and <see cref="DoEquipRefresh"/>) are assigned by the one screen that shows them.
+/// finished tasks and profile changes. Handlers are added for the life of the game; <see cref="onMultyMissile"/> is
+/// assigned by the one screen that shows it.
 /// </summary>
 public static class GameEvents
 {
@@ -46,6 +46,7 @@ public static class GameEvents
 
     public static Action<Task>? onLevelTaskOver;
 
+    /// <summary>The player's parts or paints changed: the equipment window and the garage's badges show them again.</summary>
     public static Action? DoEquipRefresh;
 
     /// <summary>A new game world starts with an empty hub.</summary>

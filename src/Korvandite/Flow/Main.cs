@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Korvandite.Battle;
 using Korvandite.Common;
 using Korvandite.Common.Sounds;
@@ -62,7 +63,19 @@ public sealed partial class Main : Component
     /// Starts reading the tables on a worker while the window opens, so the boot, which needs them first, finds them
     /// read; a blob that cannot be read fails the boot as it would have.
     /// </summary>
-    public static void ReadTablesAhead() => _tablesAhead = System.Threading.Tasks.Task.Run(() => DataInitHelper.Read(Res.GetData()));
+    public static void ReadTablesAhead() => _tablesAhead = System.Threading.Tasks.Task.Run(() =>
+    {
+        var start = Stopwatch.GetTimestamp();
+        var tables = DataInitHelper.Read(Res.GetData());
+        tablesRead = Stopwatch.GetElapsedTime(start);
+        return tables;
+    });
+
+    /// <summary>How long the start took to read the data blob (on a worker when read ahead), and how long boot waited for it.</summary>
+    public static TimeSpan tablesRead { get; private set; }
+
+    /// <inheritdoc cref="tablesRead"/>
+    public static TimeSpan tablesWaited { get; private set; }
 
     /// <summary>Leaves a battle for the main scene, which loads without the loading window.</summary>
     public static void EnterMain()
@@ -156,7 +169,10 @@ public sealed partial class Main : Component
         NewbieGuide.isNew = false;
         UISignIn.isNew = false;
         var ahead = Interlocked.Exchange(ref _tablesAhead, null);
+        var waiting = Stopwatch.GetTimestamp();
         DataInitHelper.Install(ahead is null ? DataInitHelper.Read(Res.GetData()) : ahead.GetAwaiter().GetResult());
+        tablesWaited = Stopwatch.GetElapsedTime(waiting);
+        tablesRead = ahead is null ? tablesWaited : tablesRead;
         // The icon sheet is painted from the tables; registered here, before any window can ask for an icon.
         if (GameLoop.Current is { } world)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -18,11 +19,26 @@ public static class DataStorageHelper
     /// <summary>Serialises <paramref name="obj"/>, encrypts it under <paramref name="secretKey"/> and writes the store to disk at once.</summary>
     public static void saveData(string storageKey, string secretKey, object obj)
     {
+        var start = Stopwatch.GetTimestamp();
         var json = JsonSerializer.Serialize(obj, TypeInfo(obj.GetType()));
         var prefs = ProfileStore.Prefs;
         prefs.SetString(storageKey, ConductEncryption(json, secretKey));
+        var writing = Stopwatch.GetTimestamp();
         prefs.Flush();
+        if (firstSave is null)
+        {
+            (firstSave, firstSaveWrite) = (Stopwatch.GetElapsedTime(start), Stopwatch.GetElapsedTime(writing));
+        }
     }
+
+    /// <summary>
+    /// How long the process's first save took, from the record to the file on disk, and the part of it spent writing
+    /// the file through to the disk (the disk's own floor); null before it.
+    /// </summary>
+    public static TimeSpan? firstSave { get; private set; }
+
+    /// <inheritdoc cref="firstSave"/>
+    public static TimeSpan firstSaveWrite { get; private set; }
 
     /// <summary>The stored value under <paramref name="storageKey"/>, or none when nothing is stored.</summary>
     /// <exception cref="FormatException">The stored text is not Base64.</exception>

@@ -162,6 +162,11 @@ public sealed partial class UserData : MBSingleton<UserData>
         if (stored is null)
         {
             getLevelReward(_udData.level);
+            // What a new player starts with is theirs from the start: the garage marks none of it new.
+            foreach (var dic in _udData.valueList)
+            {
+                dic.isNow = false;
+            }
             Save();
         }
     }

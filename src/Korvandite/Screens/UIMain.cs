@@ -155,6 +155,16 @@ public sealed partial class UIMain : XPWindow
         }
     }
 
+    /// <summary>Every chest slot's badge, without touching what the slots show.</summary>
+    public void lightSlots()
+    {
+        var now = ChestClock.Now;
+        foreach (var slot in chestSlots)
+        {
+            slot.Light(now);
+        }
+    }
+
     /// <summary>The level and the experience gained inside it; the top level shows a full bar.</summary>
     public void refreshPro()
     {

@@ -44,6 +44,10 @@ public sealed class UITop : XPWindow
     public RedPointBadge? mainRed;
 
     public RedPointBadge? equipRed;
+
+    /// <summary>The garage tab's upgrade mark: parts that can go up a level now; it gives way to the red badge of new things.</summary>
+    public RedPointBadge? equipUpRed;
+
     public RedPointBadge? shopRed;
     public Toggle? shopBtn;
 
@@ -90,6 +94,8 @@ public sealed class UITop : XPWindow
         shopBtn = AddTab("Shop", shopBtnClick);
         mainRed = new RedPointBadge(GameConfig.RP_MainMain, transform.Find("Bar/Tabs/Main/Red"));
         equipRed = new RedPointBadge(GameConfig.RP_MainEquip, transform.Find("Bar/Tabs/Equip/Red"));
+        equipUpRed = new RedPointBadge(GameConfig.RP_MainEquipUp, transform.Find("Bar/Tabs/Equip/Up"), equipRed.node);
+        GarageBadges.Ins.Watch();
         taskRed = new RedPointBadge(GameConfig.RP_MainAchievement, transform.Find("Bar/Tabs/Achievement/Red"));
         shopRed = new RedPointBadge(GameConfig.RP_MainShop, transform.Find("Bar/Tabs/Shop/Red"));
         XPWindowManage.Ins.Get<UIAchievement>().Init();

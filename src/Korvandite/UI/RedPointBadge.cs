@@ -6,17 +6,31 @@ namespace Korvandite.UI;
 
 /// <summary>
 /// A badge on screen that follows one node of the badge tree: shown while the node counts anything, with the count
-/// in its text when it has one. The badge lives as long as its window, so it listens for the life of the game.
+/// in its text when it has one. A badge may give way to another node (a tab's upgrade mark to its red badge of new
+/// things): it hides while that node counts anything. The badge lives as long as its window, so it listens for the
+/// life of the game.
 /// </summary>
 public sealed class RedPointBadge
 {
+    private readonly RedPointNode? _yieldTo;
+
     /// <param name="badge">The badge object, usually a window's "…/Red" child; the text under it, if any, shows the count.</param>
-    public RedPointBadge(string nodePath, Transform? badge)
+    public RedPointBadge(string nodePath, Transform? badge, RedPointNode? yieldTo = null)
+        : this(RedPointMangre.Ins.add(nodePath), badge, yieldTo)
+    {
+    }
+
+    public RedPointBadge(RedPointNode node, Transform? badge, RedPointNode? yieldTo = null)
     {
         this.badge = badge?.gameObject;
         count = badge?.FindComponent<XPText>("Text");
-        node = RedPointMangre.Ins.add(nodePath);
+        this.node = node;
+        _yieldTo = yieldTo;
         node.onMumChange += Show;
+        if (yieldTo is not null)
+        {
+            yieldTo.onMumChange += Show;
+        }
         Show(node);
     }
 
@@ -28,10 +42,11 @@ public sealed class RedPointBadge
 
     private void Show(RedPointNode changed)
     {
-        badge?.SetActive(changed.pointNum > 0);
+        var num = node.pointNum;
+        badge?.SetActive(num > 0 && (_yieldTo is null || _yieldTo.pointNum == 0));
         if (count is not null)
         {
-            count.text = changed.pointNum.ToString(CultureInfo.InvariantCulture);
+            count.text = num.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

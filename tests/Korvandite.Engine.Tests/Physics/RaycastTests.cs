@@ -41,6 +41,7 @@ public class RaycastTests
         var found = _world.Raycast(new Vector3(0, 0.6f, 0), new Vector3(dx, 0, dz), range, mask, out var hit);
 
         Assert.Equal(owner is not null, found);
+        Assert.Equal(found, _world.RayBlocked(new Vector3(0, 0.6f, 0), new Vector3(dx, 0, dz), range, mask));
         if (owner is not null)
         {
             Assert.Equal(owner, hit.Body.Owner);
@@ -75,6 +76,7 @@ public class RaycastTests
         _cover.Enabled = false;
         _world.CreateSensor(BodyShape.Circle(1), new Vector3(1.5f, 0, 0), Wall | Cover);
 
+        Assert.False(_world.RayBlocked(Vector3.Zero, Vector3.UnitX, 4.4f, Wall | Cover));
         Assert.True(_world.Raycast(Vector3.Zero, Vector3.UnitX, 20, Wall | Cover, out var hit));
         Assert.Same(_wall, hit.Body);
 

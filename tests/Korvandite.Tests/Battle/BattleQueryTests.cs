@@ -37,6 +37,8 @@ public sealed class BattleQueryTests : IDisposable
     [InlineData(-8, 12, -8, 0, 17, -13, 15f, true, 0)]
     [InlineData(-8, 12, -8, 0, 17, -13, 15f, false, 1)]
     [InlineData(-8, 13, -8, 10, 17, -13, 15f, true, 1)]
+    [InlineData(-8, 12, -8, 0, 5, 12, 15f, true, 2)]
+    [InlineData(-8, 12, 5, 12, -8, 0, 15f, true, 1)]
     public void TheNearestEnemyIsStrictlyInRangeInSightAndTheEarlierSpawnedOnATie(
         float sx, float sz, float ax, float az, float bx, float bz, float maxDis, bool isEliminate, int expected)
     {

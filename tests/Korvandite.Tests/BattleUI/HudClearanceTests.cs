@@ -49,7 +49,7 @@ public sealed class HudClearanceTests
                     run.Game.Frame();
                 }
                 var area = HpBarManage.ScreenArea(bars.BarOf(player)!);
-                foreach (var panel in bars.panels)
+                foreach (var panel in SeeThroughPanel.Shown)
                 {
                     var overlap = Rect.Intersect(area, panel.screenRect);
                     var under = overlap.width > 0f && overlap.height > 0f;
@@ -81,7 +81,7 @@ public sealed class HudClearanceTests
         using var run = new HudRun(1, 120);
         var manage = ControlManage.Ins;
         var player = manage.findControlById(run.Game.User.id)!;
-        var panel = HudRun.Hud.hpBars!.panels.Single(p => p.gameObject.name == path.Split('/')[^1]);
+        var panel = HudRun.Hud.transform.Find(path)!.gameObject.GetComponent<SeeThroughPanel>()!;
         // The steering notice shows while the player's own super weapon is out: a second point the camera follows.
         ControlManage.autoplay = false;
         ControlCamera.FollowTarget.Add(HoldStill);

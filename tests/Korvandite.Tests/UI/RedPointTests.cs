@@ -1,13 +1,10 @@
 using Korvandite.Data;
-using Korvandite.Profile;
-using Korvandite.Screens;
 using Korvandite.Tests.Data;
-using Korvandite.Tests.Flow;
 using Korvandite.UI;
 
 namespace Korvandite.Tests.UI;
 
-/// <summary>The badge tree on its own, and the badges of the main screens over profile states.</summary>
+/// <summary>The badge tree on its own; the badges of the main screens are tested with their screens.</summary>
 [Collection(nameof(GlobalTables))]
 public sealed class RedPointTests
 {
@@ -73,29 +70,5 @@ public sealed class RedPointTests
         Assert.Same(shop, good.parent);
         Assert.Same(good, tree.add("Main.Shop.Good_3"));
         Assert.Equal(1, shop.pointNum);
-    }
-
-    [Theory]
-    // Chests in the slots as unlock times: -1 waiting, 0 ready. The main tab shows how many can be collected.
-    [InlineData(new long[0], 0)]
-    [InlineData(new long[] { -1, -1 }, 0)]
-    [InlineData(new long[] { 0, -1 }, 1)]
-    [InlineData(new long[] { 0, 0, 0 }, 3)]
-    public void TheMainTabCountsTheChestsReadyToCollect(long[] times, int ready)
-    {
-        using var game = new TestGame();
-        game.PastTitle();
-        foreach (var time in times)
-        {
-            Assert.True(game.User.tryAddChest(90101));
-            game.User.chest[^1].time = time;
-        }
-
-        XPWindowManage.Ins.Get<UIMain>().refreshSlots();
-
-        var badge = XPWindowManage.Ins.Get<UITop>().mainRed!;
-        Assert.Equal(ready, badge.node.pointNum);
-        Assert.Equal(ready > 0, badge.badge!.activeSelf);
-        Assert.Equal(ready.ToString(System.Globalization.CultureInfo.InvariantCulture), badge.count!.text);
     }
 }

@@ -19,12 +19,21 @@ public static class SoundBank
 
     public static IReadOnlyCollection<string> names => AllRecipes.Keys;
 
-    /// <summary>Every clip's samples are made; asking starts the synthesis if nothing has yet.</summary>
+    /// <summary>No clip's synthesis is still running: every one started is made, and none starts by asking.</summary>
     public static bool Ready
     {
         get
         {
-            foreach (var samples in Made().Values)
+            Dictionary<string, Task<SampleBuffer>>? made;
+            lock (Gate)
+            {
+                made = _made;
+            }
+            if (made is null)
+            {
+                return true;
+            }
+            foreach (var samples in made.Values)
             {
                 if (!samples.IsCompleted)
                 {

@@ -16,7 +16,8 @@ namespace Korvandite.Screens.Chests;
 /// <summary>
 /// One chest slot of the main window, for the chest at its place in the profile's list: empty, waiting with its unlock
 /// time and open-now price, counting down while it unlocks, or ready and bouncing. A tap opens the chest dialog, or
-/// the reveal of a ready chest.
+/// the reveal of a ready chest. Its badge lights while the chest waits for the player: ready to open, or waiting while
+/// no other chest unlocks.
 /// </summary>
 public sealed class Chest
 {
@@ -47,7 +48,7 @@ public sealed class Chest
         _price = slot.Find("Price")?.gameObject;
         _priceText = slot.FindComponent<XPText>("Price/Text");
         _tick = callback;
-        _red = RedPointMangre.Ins.add(string.Format(CultureInfo.InvariantCulture, GameConfig.RP_MainChest, index));
+        _red = new RedPointBadge(string.Format(CultureInfo.InvariantCulture, GameConfig.RP_MainChest, index), slot.Find("Red")).node;
         if (_button is not null)
         {
             _button.onClick += onClick;
@@ -71,7 +72,7 @@ public sealed class Chest
         var held = chest;
         var now = ChestClock.Now;
         state = ChestClock.State(held, now);
-        _red.Light(state == ChestState.Ready);
+        Light(now);
         if (_button is not null)
         {
             _button.IsMute = state == ChestState.Empty;
@@ -154,15 +155,24 @@ public sealed class Chest
         {
             _countdown.Cancel();
             held.time = 0;
-            if (XPWindowManage.Ins.Get<UIMain>().IsShow)
+            // The tabs count the chest at once; behind another tab the slot shows it when the main window is back.
+            var main = XPWindowManage.Ins.Get<UIMain>();
+            if (main.IsShow)
             {
-                refreshShow();
+                main.refreshSlots();
+            }
+            else
+            {
+                main.lightSlots();
             }
             return;
         }
         SetText(ChestClock.CountDown(left), UnlockingColor);
         SetPrice(ChestClock.OpenPrice(left));
     }
+
+    /// <summary>The slot's badge from its chest as it stands at <paramref name="now"/>.</summary>
+    public void Light(long now) => _red.Light(ChestClock.AwaitsPlayer(UserData.Ins!.chest, chest, now));
 
     private void SetText(string value, Color color)
     {

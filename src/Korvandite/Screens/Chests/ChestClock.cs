@@ -103,6 +103,17 @@ public static class ChestClock
         return false;
     }
 
+    /// <summary>
+    /// The player has something to do with <paramref name="chest"/> now: open it (ready), or start its unlock (waiting
+    /// while no other chest unlocks).
+    /// </summary>
+    public static bool AwaitsPlayer(List<UDChest> chests, UDChest? chest, long now) => State(chest, now) switch
+    {
+        ChestState.Ready => true,
+        ChestState.Waiting => !OtherUnlocking(chests, chest!, now),
+        _ => false,
+    };
+
     /// <summary>The time left of an unlock, as hours, minutes and seconds.</summary>
     public static string CountDown(long seconds) => string.Format(
         CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", seconds / 3600, seconds / 60 % 60, seconds % 60);

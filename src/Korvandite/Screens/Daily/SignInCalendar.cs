@@ -2,6 +2,7 @@ using System.Globalization;
 using Korvandite.Common;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Diagnostics;
+using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.Data.Constants;
 
@@ -119,6 +120,7 @@ public static class SignInCalendar
                 var coating = user.getPropData(amount);
                 coating.int16 = 1;
                 coating.int32 = 1;
+                GameEvents.DoEquipRefresh?.Invoke();
                 return;
             case DaysLogintype.CHEST when ChestTable.Ins.get(amount) is not null:
             case DaysLogintype.TICK:

@@ -18,7 +18,6 @@ public sealed class CoatingInfo
     private readonly Transform _view;
     private readonly GameObject? _used;
     private readonly GameObject? _lock;
-    private readonly GameObject? _red;
 
     public CoatingInfo(UIEquip window, DCoating data, Transform view)
     {
@@ -37,7 +36,7 @@ public sealed class CoatingInfo
         view.FindComponent<XPText>("Lock/Text")?.SetKey(EquipTexts.LevelKey, data.lv);
         _used = view.Find("Used")?.gameObject;
         _lock = view.Find("Lock")?.gameObject;
-        _red = view.Find("New")?.gameObject;
+        _ = new RedPointBadge(GarageBadges.CoatingNode(data.id), view.Find("New"));
         if (view.gameObject.GetComponent<XPButton>() is { } button)
         {
             button.onClick += applyCoating;
@@ -52,24 +51,27 @@ public sealed class CoatingInfo
     /// Owned when won (a card of it, or a level record of 2 or more) or worn by one of the player's builds: the paint a
     /// build came with is the player's even without a record of it.
     /// </summary>
-    public bool isOwned => record.int16 > 0 || record.int32 >= 2 || isWorn;
+    public bool isOwned => Owned(coatingId, record);
 
     /// <summary>Can be put on: won with a card of it, or worn already.</summary>
-    public bool isApplicable => record.int16 > 0 || isWorn;
+    public bool isApplicable => record.int16 > 0 || IsWorn(coatingId);
 
-    private bool isWorn
+    /// <summary>Paint <paramref name="coatingId"/>, whose profile record is <paramref name="record"/>, is the player's.</summary>
+    public static bool Owned(int coatingId, UDDic record) => Won(record) || IsWorn(coatingId);
+
+    /// <summary>The paint was won: only a paint won can be new to the player, not one a build came wearing.</summary>
+    public static bool Won(UDDic record) => record.int16 > 0 || record.int32 >= 2;
+
+    private static bool IsWorn(int coatingId)
     {
-        get
+        foreach (var build in UserData.Ins!.tanks)
         {
-            foreach (var build in UserData.Ins!.tanks)
+            if (build.coating.id == coatingId)
             {
-                if (build.coating.id == coatingId)
-                {
-                    return true;
-                }
+                return true;
             }
-            return false;
         }
+        return false;
     }
 
     /// <summary>Shows the swatch's state; true when the paint is owned.</summary>
@@ -84,7 +86,7 @@ public sealed class CoatingInfo
         }
         var owned = isOwned;
         _lock?.SetActive(!owned);
-        _red?.SetActive(owned && record.isNow);
+        GarageBadges.Ins.LightCoating(coatingId);
         return owned;
     }
 

@@ -58,7 +58,6 @@ public sealed class EquipInfo
     private readonly XPText? _equipText;
     private readonly Image? _equipImage;
     private readonly GameObject? _equipped;
-    private readonly GameObject? _new;
     private readonly GameObject? _lock;
     private readonly XPText? _lockText;
     private readonly GameObject? _shade;
@@ -89,7 +88,9 @@ public sealed class EquipInfo
         _equipText = view.FindComponent<XPText>("Equip/Label");
         _equipImage = view.FindComponent<Image>("Equip");
         _equipped = view.Find("Equipped")?.gameObject;
-        _new = view.Find("New")?.gameObject;
+        // The new tag and the upgrade button's mark follow the part's two leaves of the badge tree.
+        redNode = new RedPointBadge(GarageBadges.NewNode(data), view.Find("New")).node;
+        upNode = new RedPointBadge(GarageBadges.UpNode(data), view.Find("Up/Mark")).node;
         _lock = view.Find("Lock")?.gameObject;
         _lockText = view.FindComponent<XPText>("Lock/Text");
         _shade = view.Find("Shade")?.gameObject;
@@ -128,6 +129,11 @@ public sealed class EquipInfo
 
     public Transform view => _view;
 
+    /// <summary>Lit while the part is newly owned; and while its next level can be paid now.</summary>
+    public RedPointNode redNode { get; }
+
+    public RedPointNode upNode { get; }
+
     public bool isBogie => data.type == IndexType.BOGIE;
 
     private UDDic record => UserData.Ins!.getPropData(data.id);
@@ -138,6 +144,7 @@ public sealed class EquipInfo
         comUnlocked();
         setDat(data);
         update(ShownItem());
+        GarageBadges.Ins.Light(data);
     }
 
     /// <summary>Works out the card's state from the profile and the player's level, and shows the parts of the card it has.</summary>
@@ -158,7 +165,6 @@ public sealed class EquipInfo
         }
         if (!owned)
         {
-            _new?.SetActive(false);
             _plus?.gameObject.SetActive(false);
             _upBtn?.gameObject.SetActive(false);
             _max?.SetActive(false);
@@ -205,7 +211,6 @@ public sealed class EquipInfo
                 }
             }
         }
-        _new?.SetActive(dic.isNow);
     }
 
     /// <summary>The equipped mark and the equip button, for <paramref name="userId"/>, the item the shown tank carries.</summary>
@@ -216,7 +221,6 @@ public sealed class EquipInfo
         if (_isUsed)
         {
             record.isNow = false;
-            _new?.SetActive(false);
         }
         _equipText?.SetKey(_isUsed ? UIEquip.EquipedKey : UIEquip.EquipKey);
         if (_equipBtn is not null)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvandite.Battle;
 using Korvandite.Common;
+using Korvandite.Data;
 using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
@@ -48,6 +49,7 @@ public sealed partial class UIEquip : XPWindow
         _bogieTab = Tab("Panel/Tabs/Bogie", showBogies);
         Tab("Panel/Tabs/Turret", showTurrets);
         Tab("Panel/Tabs/Coating", showCoatings);
+        TabBadges();
         if (transform.FindComponent<XPButton>("Panel/Close") is { } close)
         {
             close.onClick += () => XPWindowManage.Ins.Get<UITop>().backToMain();
@@ -62,7 +64,7 @@ public sealed partial class UIEquip : XPWindow
             coatingItems.Add(new CoatingInfo(this, coating, Resources.Instantiate(SwatchTemplate, _content).transform));
         }
         UITankManage.Ins.OnUpdateData = onUpdateData;
-        GameEvents.DoEquipRefresh = equipUpdate;
+        GameEvents.DoEquipRefresh += equipUpdate;
         isInit = true;
     }
 
@@ -235,6 +237,25 @@ public sealed partial class UIEquip : XPWindow
         if (_content?.gameObject.GetComponent<UIRect>() is { } rect)
         {
             rect.sizeDelta = new Vector2(rect.sizeDelta.X, (count + columns - 1) / columns * step.Y);
+        }
+    }
+
+    /// <summary>
+    /// Each tab counts its new parts or paints; the bogie and turret tabs also carry an upgrade mark, counting the
+    /// parts that can go up a level now, which gives way while the tab's new badge shows.
+    /// </summary>
+    private void TabBadges()
+    {
+        foreach (var (tab, news, ups) in (ReadOnlySpan<(string, string, string?)>)[
+            ("Bogie", GameConfig.RP_EquipBogie, GameConfig.RP_EquipBogieUp),
+            ("Turret", GameConfig.RP_EquipTurret, GameConfig.RP_EquipTurretUp),
+            ("Coating", GameConfig.RP_EquipCoating, null)])
+        {
+            var red = new RedPointBadge(news, transform.Find("Panel/Tabs/" + tab + "/Red"));
+            if (ups is not null)
+            {
+                _ = new RedPointBadge(ups, transform.Find("Panel/Tabs/" + tab + "/Up"), red.node);
+            }
         }
     }
 

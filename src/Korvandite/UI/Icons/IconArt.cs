@@ -214,6 +214,23 @@ internal static class IconArt
         c.FillCircle(38f, 38f, 9f, new Color(1f, 1f, 1f, 0.35f));
     }
 
+    /// <summary>The green badge marking an upgrade that can be paid now: a disc with an arrow pointing up.</summary>
+    public static void UpPoint(PixelCanvas c)
+    {
+        c.FillCircle(48f, 48f, 40f, Color.white);
+        c.FillCircle(48f, 48f, 34f, new Color(0.2f, 0.66f, 0.27f));
+        UpArrow(c, 48f, 50f, 22f, Color.white);
+    }
+
+    /// <summary>An arrow pointing up, centred on (<paramref name="cx"/>, <paramref name="cy"/>), its tip and its foot <paramref name="size"/> pixels away.</summary>
+    public static void UpArrow(PixelCanvas c, float cx, float cy, float size, Color colour)
+    {
+        var top = cy - size;
+        var neck = cy - size * 0.1f;
+        c.FillPolygon([new(cx, top), new(cx + size * 0.85f, neck), new(cx - size * 0.85f, neck)], colour);
+        c.FillRect(cx - size * 0.32f, neck - 1f, size * 0.64f, size * 1.1f + 1f, colour);
+    }
+
     public static Color Shade(Color c, float factor) => new(c.r * factor, c.g * factor, c.b * factor, c.a);
 
     /// <summary>The polygon pushed out from (<paramref name="cx"/>, <paramref name="cy"/>) by about <paramref name="by"/> pixels, for its outline.</summary>

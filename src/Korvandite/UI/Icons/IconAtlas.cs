@@ -16,6 +16,8 @@ namespace Korvandite.UI.Icons;
 public static class IconAtlas
 {
     public const string RedPoint = "RedPoint";
+    public const string UpPoint = "UpPoint";
+    public const string UpArrow = "UpArrow";
 
     private static readonly Color Wood = new(0.62f, 0.40f, 0.20f);
     private static readonly Color Iron = new(0.55f, 0.55f, 0.58f);
@@ -40,6 +42,8 @@ public static class IconAtlas
 
         Add(Res.MissingItemIcon, c => IconArt.Chest(c, Wood, Iron, false));
         Add(RedPoint, IconArt.RedPoint);
+        Add(UpPoint, IconArt.UpPoint);
+        Add(UpArrow, c => IconArt.UpArrow(c, 48f, 48f, 40f, Color.white));
         Currencies(Add);
         TaskIcons(Add);
         foreach (var item in IndexTable.Ins.Dict.Values)

@@ -1,3 +1,4 @@
+using Korvandite.BattleUI;
 using Korvandite.Common;
 using Korvandite.Flow;
 using Korvandite.Profile;
@@ -45,6 +46,8 @@ public sealed class NewbieGuideTests : IDisposable
         Assert.True(Window.IsShow);
         Assert.True(Window.transform.Find("0")!.gameObject.activeSelf);
         Assert.Contains("fires by itself", Window.transform.FindComponent<XPText>("0/Text")!.text, StringComparison.Ordinal);
+        // The Skip button stands over the arena's corner, so it fades like the HUD while a tank is under it.
+        Assert.Contains(Window.transform.FindComponent<SeeThroughPanel>("Skip")!, SeeThroughPanel.Shown);
         Assert.Contains("\"newplayer_lv0_enter\"", File.ReadAllText(AnalyticsControl.FilePath), StringComparison.Ordinal);
     }
 
