@@ -27,7 +27,8 @@ namespace Korvandite.Bench.Render;
 /// the simulation of a game running at 60 fps and every run plays the same battle. Besides frame times it reports
 /// the garbage collections and their pauses over the measured frames and the longest pause inside one frame.
 /// Measuring starts one second into the battle. The window is opened as the game opens its own: multisampling by the
-/// GL renderer unless --antialias true|false says otherwise, and both scenes draw with it.
+/// GL renderer unless --antialias true|false says otherwise, and both scenes draw with it. The same battle is also
+/// drawn with its walls and panels never see-through, in turns with the rest, to weigh what the fading costs.
 /// Usage: render battle [--frames N] [--antialias true|false].
 /// </summary>
 internal static class BattleFrameBench
@@ -74,12 +75,28 @@ internal static class BattleFrameBench
             {
                 naive.Draw(time += 1f / 60f, Width, Height);
             }
-            // The battle and the naive scene take turns in short rounds, so a machine that gets busier or quieter
-            // part-way slows both alike.
+            var solid = SolidBattle.Of(battle, renderer);
+            if (solid is null)
+            {
+                Console.Error.WriteLine("The battle's view never opened.");
+                return 1;
+            }
+            // The battle, the naive scene and the battle drawn without see-through walls and panels take turns in
+            // short rounds, so a machine that gets busier or quieter part-way slows them all alike.
             var turns = Measure(frames,
-                ("game battle (10 tanks + HUD)", () => Frame(loop, clock)),
-                ("naive raw Raylib scene", () => naive.Draw(time += 1f / 60f, Width, Height)));
-            var (game, raw) = (turns[0], turns[1]);
+                ("game battle (10 tanks + HUD)", () =>
+                {
+                    solid.Use(false);
+                    Frame(loop, clock);
+                }),
+                ("naive raw Raylib scene", () => naive.Draw(time += 1f / 60f, Width, Height)),
+                ("same, walls and panels never see-through", () =>
+                {
+                    solid.Use(true);
+                    Frame(loop, clock);
+                }));
+            solid.Use(false);
+            var (game, raw, opaque) = (turns[0], turns[1], turns[2]);
             var tanks = ControlManage.Ins.allControl.Count;
             var level = Main.currentLevel?.id ?? -1;
             // Stopped, the battle steps nothing: what is left is the arena view and the battle window alone.
@@ -92,9 +109,11 @@ internal static class BattleFrameBench
                 + $"level {level}, {tanks} tanks still in the battle at the end, server GC {System.Runtime.GCSettings.IsServerGC}, "
                 + $"4x MSAA {(multisampled ? "on" : "off")} ({(antialias is null ? "the game's default for this renderer" : "asked")}):");
             Console.WriteLine(game);
+            Console.WriteLine(opaque);
             Console.WriteLine(drawing);
             Console.WriteLine(raw);
             Console.WriteLine($"game battle against the naive scene: {game.fps / raw.fps:0.00}x the frame rate");
+            Console.WriteLine($"see-through walls and panels against solid ones: {game.fps / opaque.fps:0.000}x the frame rate");
             return 0;
         }
         finally

@@ -43,6 +43,13 @@ public sealed class BattleView : Component
     private readonly List<Bullet> _gone = new();
     private readonly Dictionary<Control, (bool shown, int hp, float turret)> _lastSeen = new();
     private MapView? _map;
+
+    /// <summary>The arena as drawn; the render bench swaps it to weigh one drawing against another.</summary>
+    internal MapView? map
+    {
+        get => _map;
+        set => _map = value;
+    }
     private BattleArt? _art;
     private BattleParticles? _particles;
     private GameLoop? _loop;

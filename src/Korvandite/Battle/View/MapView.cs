@@ -36,6 +36,8 @@ public sealed class MapView
     private readonly Vector3[] _front;
     private readonly float[] _frontAlpha;
     private readonly bool[] _frontHides;
+    private readonly FrontRun[] _frontRuns;
+    private readonly bool _fadingWalls;
 
     public MapView(MapGrid grid, IRenderer renderer)
         : this(grid, FloorPainter.Paint(grid), renderer)
@@ -44,8 +46,18 @@ public sealed class MapView
 
     /// <summary>The view of <paramref name="grid"/> with its floor painted already (painting needs no renderer, so it may be done on a worker).</summary>
     public MapView(MapGrid grid, PixelCanvas floor, IRenderer renderer)
+        : this(grid, floor, renderer, fadingWalls: true)
+    {
+    }
+
+    /// <param name="fadingWalls">
+    /// Whether the wall cells a tank can stand behind are drawn on their own to fade; without, every wall is part of
+    /// the one wall mesh (what the render bench weighs the fading against).
+    /// </param>
+    internal MapView(MapGrid grid, PixelCanvas floor, IRenderer renderer, bool fadingWalls)
     {
         Grid = grid;
+        _fadingWalls = fadingWalls;
         _floor = renderer.CreateTexture(floor.Width, floor.Height, floor.Pixels);
         (_walls, _wallCaps) = BuildWalls(grid, renderer);
         var cover = new List<Vector3>();
@@ -58,7 +70,7 @@ public sealed class MapView
                 {
                     cover.Add(grid.ToWorld(new GridPoint(column, row)));
                 }
-                else if (IsFront(grid, column, row))
+                else if (IsFront(column, row))
                 {
                     front.Add(grid.ToWorld(new GridPoint(column, row)));
                 }
@@ -72,6 +84,7 @@ public sealed class MapView
         _frontAlpha = new float[_front.Length];
         _frontHides = new bool[_front.Length];
         Array.Fill(_frontAlpha, 1f);
+        _frontRuns = BuildRuns(_front, renderer);
     }
 
     public MapGrid Grid { get; }
@@ -138,14 +151,63 @@ public sealed class MapView
         var wall = new Vector3(MapGrid.CellSize, WallHeight, MapGrid.CellSize);
         // Whole-cell caps, so a row of wall cells reads as one wall rather than as tiles.
         var cap = new Vector3(MapGrid.CellSize, 0.08f, MapGrid.CellSize - 0.1f);
-        for (var i = 0; i < _front.Length; i++)
+        foreach (var run in _frontRuns)
         {
-            var alpha = _frontAlpha[i];
-            renderer.DrawMesh(MeshId.Box, RendererShapes.Place(wall, Quaternion.Identity, _front[i] + new Vector3(0f, WallHeight * 0.5f, 0f)),
-                Material.Of(WallColor.WithAlpha(alpha)));
-            renderer.DrawMesh(MeshId.Box, RendererShapes.Place(cap, Quaternion.Identity, _front[i] + new Vector3(0f, WallHeight + 0.04f, 0f)),
-                Material.Of(WallCapColor.WithAlpha(alpha)));
+            // A run no tank is behind is one solid piece: two draws for the whole stretch of wall, not two a cell.
+            if (IsSolid(run))
+            {
+                renderer.DrawMesh(run.wall, Matrix4x4.Identity, Material.Of(WallColor));
+                renderer.DrawMesh(run.cap, Matrix4x4.Identity, Material.Of(WallCapColor));
+                continue;
+            }
+            for (var i = run.first; i < run.first + run.count; i++)
+            {
+                var alpha = _frontAlpha[i];
+                renderer.DrawMesh(MeshId.Box, RendererShapes.Place(wall, Quaternion.Identity, _front[i] + new Vector3(0f, WallHeight * 0.5f, 0f)),
+                    Material.Of(WallColor.WithAlpha(alpha)));
+                renderer.DrawMesh(MeshId.Box, RendererShapes.Place(cap, Quaternion.Identity, _front[i] + new Vector3(0f, WallHeight + 0.04f, 0f)),
+                    Material.Of(WallCapColor.WithAlpha(alpha)));
+            }
         }
+    }
+
+    private bool IsSolid(FrontRun run)
+    {
+        for (var i = run.first; i < run.first + run.count; i++)
+        {
+            if (_frontAlpha[i] < 1f)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The fading wall cells side by side in one row, each stretch made once as a wall mesh and a cap mesh. The
+    /// cells are listed row by row, west to east, so a stretch is a run of the list.
+    /// </summary>
+    private static FrontRun[] BuildRuns(Vector3[] front, IRenderer renderer)
+    {
+        var runs = new List<FrontRun>();
+        for (var first = 0; first < front.Length;)
+        {
+            var count = 1;
+            while (first + count < front.Length && front[first + count].Z == front[first].Z
+                && MathF.Abs(front[first + count].X - front[first + count - 1].X - MapGrid.CellSize) < 0.01f)
+            {
+                count++;
+            }
+            var middle = (front[first] + front[first + count - 1]) * 0.5f;
+            var width = count * MapGrid.CellSize;
+            var wall = new MeshBuilder();
+            var cap = new MeshBuilder();
+            Primitives.AddBox(wall, middle + new Vector3(0f, WallHeight * 0.5f, 0f), new Vector3(width, WallHeight, MapGrid.CellSize));
+            Primitives.AddBox(cap, middle + new Vector3(0f, WallHeight + 0.04f, 0f), new Vector3(width, 0.08f, MapGrid.CellSize - 0.1f));
+            runs.Add(new FrontRun(first, count, renderer.CreateMesh(wall.Build()), renderer.CreateMesh(cap.Build())));
+            first += count;
+        }
+        return [.. runs];
     }
 
     /// <summary>
@@ -160,15 +222,15 @@ public sealed class MapView
     }
 
     /// <summary>A wall cell a tank can stand just north of: drawn on its own so that it can fade.</summary>
-    private static bool IsFront(MapGrid grid, int column, int row) =>
-        grid[column, row] == MapCell.Wall && row > 0 && grid.IsWalkable(new GridPoint(column, row - 1));
+    private bool IsFront(int column, int row) =>
+        _fadingWalls && Grid[column, row] == MapCell.Wall && row > 0 && Grid.IsWalkable(new GridPoint(column, row - 1));
 
     /// <summary>Wall cells merged into rectangles (as the arena's bodies are), one box each, with a slightly smaller cap on top.</summary>
-    private static (MeshId walls, MeshId caps) BuildWalls(MapGrid grid, IRenderer renderer)
+    private (MeshId walls, MeshId caps) BuildWalls(MapGrid grid, IRenderer renderer)
     {
         var walls = new MeshBuilder();
         var caps = new MeshBuilder();
-        foreach (var block in MapSceneBlocks.Merge(grid.Width, grid.Height, (column, row) => grid[column, row] == MapCell.Wall && !IsFront(grid, column, row)))
+        foreach (var block in MapSceneBlocks.Merge(grid.Width, grid.Height, (column, row) => grid[column, row] == MapCell.Wall && !IsFront(column, row)))
         {
             var northWest = grid.ToWorld(new GridPoint(block.Column, block.Row));
             var southEast = grid.ToWorld(new GridPoint(block.Column + block.Columns - 1, block.Row + block.Rows - 1));
@@ -180,4 +242,7 @@ public sealed class MapView
         }
         return (renderer.CreateMesh(walls.Build()), renderer.CreateMesh(caps.Build()));
     }
+
+    /// <summary>A stretch of fading wall cells in one row: the first cell's place in the list, how many, and its meshes.</summary>
+    private readonly record struct FrontRun(int first, int count, MeshId wall, MeshId cap);
 }
