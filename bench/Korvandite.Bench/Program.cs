@@ -4,7 +4,7 @@ using Korvandite.Bench.Render;
 // "render" measures frames in a real window ("render battle" the game's own battle frame, "render advert" the advert
 // break opening over the main window, "render achievements" the achievements opened and scrolled, "render languages" the
 // settings window in each language and the focus ring moving, "render garage" the showroom, the equipment window and a
-// chest's reveal); everything else goes to
+// chest's reveal, "render guide" the main window with and without the guide's shade); everything else goes to
 // BenchmarkDotNet.
 if (args is ["render", "battle", ..])
 {
@@ -25,6 +25,10 @@ if (args is ["render", "languages", ..])
 if (args is ["render", "garage", ..])
 {
     return GarageFrameBench.Run(args[2..]);
+}
+if (args is ["render", "guide", ..])
+{
+    return GuideFrameBench.Run(args[2..]);
 }
 if (args is ["render", ..])
 {

@@ -33,11 +33,17 @@ internal sealed class MainScreensWindow : IDisposable
     private readonly GameLoop _loop;
 
     /// <param name="input">Feeds the game's pointer and keys; without one the window's own mouse and keys do.</param>
-    public MainScreensWindow(string title, IInputBackend? input = null)
+    /// <param name="pastGuide">The profile has been through the newbie guide, so the title leads to the main window, not the guided battle.</param>
+    public MainScreensWindow(string title, IInputBackend? input = null, bool pastGuide = false)
     {
         _folder = Directory.CreateTempSubdirectory("korvandite-window-").FullName;
         Res.AssetsDirectory = BattleFrameBench.ShippedAssets(_folder);
         ProfileStore.Use(Path.Combine(_folder, "profile"));
+        if (pastGuide)
+        {
+            ProfileStore.Prefs.SetInt(NewbieGuide.N_GUIDE_STEP_KEY, NewbieGuide.LastStep + 1);
+            ProfileStore.Save();
+        }
         GameLog.Console = TextWriter.Null;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.InitWindow(Width, Height, title);

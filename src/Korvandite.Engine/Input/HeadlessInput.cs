@@ -12,6 +12,7 @@ public sealed class HeadlessInput : IInputBackend
     private const int ButtonCount = 3;
 
     private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
+    private static readonly int KeyCount = (int)Enum.GetValues<Key>().Max() + 1;
 
     private readonly bool[] _buttonsFed = new bool[ButtonCount];
     private readonly bool[] _buttons = new bool[ButtonCount];
@@ -19,9 +20,9 @@ public sealed class HeadlessInput : IInputBackend
     private readonly bool[] _releasedFed = new bool[ButtonCount];
     private readonly bool[] _pressed = new bool[ButtonCount];
     private readonly bool[] _released = new bool[ButtonCount];
-    private readonly HashSet<Key> _keysFed = new();
-    private readonly HashSet<Key> _keys = new();
-    private readonly HashSet<Key> _keysBefore = new();
+    private readonly bool[] _keysFed = new bool[KeyCount];
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _keysBefore = new bool[KeyCount];
     private readonly bool[] _padFed = new bool[PadButtonCount];
     private readonly bool[] _pad = new bool[PadButtonCount];
     private readonly bool[] _padBefore = new bool[PadButtonCount];
@@ -80,17 +81,7 @@ public sealed class HeadlessInput : IInputBackend
         _buttonsFed[index] = down;
     }
 
-    public void SetKey(Key key, bool down)
-    {
-        if (down)
-        {
-            _keysFed.Add(key);
-        }
-        else
-        {
-            _keysFed.Remove(key);
-        }
-    }
+    public void SetKey(Key key, bool down) => _keysFed[(int)key] = down;
 
     public void SetPadButton(PadButton button, bool down) => _padFed[(int)button] = down;
 
@@ -132,17 +123,8 @@ public sealed class HeadlessInput : IInputBackend
         Array.Copy(_releasedFed, _released, ButtonCount);
         Array.Clear(_pressedFed);
         Array.Clear(_releasedFed);
-        // Copied key by key: a set's UnionWith goes through an enumerator object, and a fed frame must not allocate.
-        _keysBefore.Clear();
-        foreach (var key in _keys)
-        {
-            _keysBefore.Add(key);
-        }
-        _keys.Clear();
-        foreach (var key in _keysFed)
-        {
-            _keys.Add(key);
-        }
+        Array.Copy(_keys, _keysBefore, KeyCount);
+        Array.Copy(_keysFed, _keys, KeyCount);
         Array.Copy(_pad, _padBefore, PadButtonCount);
         Array.Copy(_padFed, _pad, PadButtonCount);
         PadStick = _stickFed;
@@ -172,11 +154,11 @@ public sealed class HeadlessInput : IInputBackend
 
     public bool WasPointerReleased(PointerButton button) => _released[(int)button];
 
-    public bool IsKeyDown(Key key) => _keys.Contains(key);
+    public bool IsKeyDown(Key key) => _keys[(int)key];
 
-    public bool WasKeyPressed(Key key) => _keys.Contains(key) && !_keysBefore.Contains(key);
+    public bool WasKeyPressed(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
 
-    public bool WasKeyReleased(Key key) => !_keys.Contains(key) && _keysBefore.Contains(key);
+    public bool WasKeyReleased(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
 
     public int PadInUse { get; set; }
 

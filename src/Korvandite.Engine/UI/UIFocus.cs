@@ -8,14 +8,14 @@ namespace Korvandite.Engine.UI;
 
 /// <summary>
 /// Works the buttons without a pointer: Tab and Shift+Tab step through them in reading order, the arrow keys,
-/// the d-pad and the pad's left stick move to the nearest one that way, Enter, Space or the pad's A presses the
-/// one in focus (with none in focus yet, the first in reading order), and a ring around it shows where the focus
-/// is. Only buttons a touch at their centre would reach take the focus (a pop-up's dim hides the window beneath
+/// the d-pad and the pad's left stick move to the nearest one that way, Enter, Space (unless it drives a joystick)
+/// or the pad's A presses the one in focus (with none in focus yet, the first in reading order), and a ring around
+/// it shows where the focus is. Only buttons a touch at their centre would reach take the focus (a pop-up's dim hides the window beneath
 /// it); a button scrolled out of its list's view still does, and the list scrolls to show it. While a joystick the
 /// pointer can reach is on screen, the arrows, the d-pad and the stick drive it instead. The ring shows once the
 /// keys or the pad are used and goes at a touch.
 /// </summary>
-public static class UIFocus
+public static partial class UIFocus
 {
     /// <summary>Stick travel (of its full range) that counts as a push.</summary>
     public const float StickPush = 0.5f;
@@ -29,8 +29,6 @@ public static class UIFocus
     private const float RingWidth = 4f;
     private const float RingGap = 4f;
 
-    private static readonly List<Button> Candidates = new();
-    private static readonly List<Button> Found = new();
     /// <summary>How long after a key or pad press a window still fading in is waited for to take the focus.</summary>
     private const float SeekSeconds = 1f;
 
@@ -93,7 +91,7 @@ public static class UIFocus
         {
             return;
         }
-        if (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Space) || GameInput.GetPadButtonDown(PadButton.A))
+        if (GameInput.GetKeyDown(Key.Enter) || (GameInput.GetKeyDown(Key.Space) && !Drives(Key.Space)) || GameInput.GetPadButtonDown(PadButton.A))
         {
             Press();
             return;
@@ -145,7 +143,7 @@ public static class UIFocus
     private static void Press()
     {
         Collect();
-        if (focused is not { } button || !Candidates.Contains(button))
+        if (focused is not { } button || CandidateIndex(button) < 0)
         {
             if (Candidates.Count == 0)
             {
@@ -165,7 +163,7 @@ public static class UIFocus
         {
             return;
         }
-        var at = focused is null ? -1 : Candidates.IndexOf(focused);
+        var at = focused is null ? -1 : CandidateIndex(focused);
         var next = at < 0 ? (step > 0 ? 0 : Candidates.Count - 1) : (at + step + Candidates.Count) % Candidates.Count;
         Focus(Candidates[next]);
     }
@@ -174,7 +172,7 @@ public static class UIFocus
     private static void Move(Vector2 direction)
     {
         Collect();
-        if (focused is null || !Candidates.Contains(focused))
+        if (focused is null || CandidateIndex(focused) < 0)
         {
             Step(1);
             return;
@@ -297,88 +295,16 @@ public static class UIFocus
         return false;
     }
 
-    /// <summary>Every button a touch could reach, or that a list could scroll to, in reading order.</summary>
-    private static void Collect()
+    /// <summary>
+    /// Whether <paramref name="key"/> is a driving key of a switched-on joystick: a key that drives never presses a
+    /// button as well, or the first press of a driver who put it among the driving keys would press whatever has the
+    /// focus, the pause window's buttons included.
+    /// </summary>
+    private static bool Drives(Key key)
     {
-        Candidates.Clear();
-        Found.Clear();
-        foreach (var canvas in UISystem.Canvases)
+        foreach (var stick in Joystick.Enabled)
         {
-            Gather(canvas.transform);
-        }
-        foreach (var button in Found)
-        {
-            if (CanTakeFocus(button))
-            {
-                Candidates.Add(button);
-            }
-        }
-        // An insertion sort: a screen holds a few dozen buttons, and the library's sort makes a delegate each time.
-        for (var i = 1; i < Candidates.Count; i++)
-        {
-            var button = Candidates[i];
-            var j = i - 1;
-            while (j >= 0 && ReadsAfter(Candidates[j], button))
-            {
-                Candidates[j + 1] = Candidates[j];
-                j--;
-            }
-            Candidates[j + 1] = button;
-        }
-    }
-
-    /// <summary>Whether <paramref name="a"/> comes after <paramref name="b"/> reading top to bottom, then left to right.</summary>
-    private static bool ReadsAfter(Button a, Button b)
-    {
-        var ra = UIRect.Of(a.gameObject).screenRect;
-        var rb = UIRect.Of(b.gameObject).screenRect;
-        // Rows are told apart by more than a third of the shorter button's height.
-        var rowGap = MathF.Min(ra.height, rb.height) / 3f;
-        var dy = rb.center.Y - ra.center.Y;
-        return MathF.Abs(dy) > rowGap ? dy > 0f : ra.center.X > rb.center.X;
-    }
-
-    private static bool CanTakeFocus(Button button)
-    {
-        var rect = UIRect.Of(button.gameObject);
-        if (!button.isActiveAndEnabled || !button.IsInteractable() || rect.alpha <= 0f
-            || rect.screenRect.width <= 0f || rect.screenRect.height <= 0f)
-        {
-            return false;
-        }
-        return rect.screenClip.Contains(rect.screenRect.center)
-            ? Reaches(rect)
-            : ScrolledOutOfView(button) is { } list && Reaches(UIRect.Of(list.gameObject));
-    }
-
-    private static void Gather(Transform node)
-    {
-        if (!node.gameObject.activeSelf)
-        {
-            return;
-        }
-        if (node.gameObject.GetComponent<Button>() is { enabled: true } button)
-        {
-            Found.Add(button);
-        }
-        for (var i = 0; i < node.childCount; i++)
-        {
-            Gather(node.GetChild(i));
-        }
-    }
-
-    /// <summary>Whether a touch at the element's centre would land on it or inside it.</summary>
-    private static bool Reaches(UIRect element)
-    {
-        var centre = element.screenRect.center;
-        if (!element.screenClip.Contains(centre))
-        {
-            centre = Rect.Intersect(element.screenRect, element.screenClip).center;
-        }
-        var hit = UISystem.HitTest(centre);
-        for (var node = hit?.transform; node is not null; node = node.parent)
-        {
-            if (node == element.transform)
+            if (stick.keyboard && (stick.upKey == key || stick.downKey == key || stick.leftKey == key || stick.rightKey == key))
             {
                 return true;
             }

@@ -57,6 +57,7 @@ public static class UISystem
     internal static void Reset()
     {
         Canvases.Clear();
+        Joystick.Enabled.Clear();
         UIEvents.Reset();
         UIFocus.Reset();
     }

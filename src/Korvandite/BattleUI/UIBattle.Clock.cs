@@ -115,7 +115,7 @@ public sealed partial class UIBattle
         else if (mGameTime == HurryTime)
         {
             phase = ClockPhase.Hurry;
-            AnimationUtils.ScaleBackStay(hurryTips, 3f);
+            Pop(hurryTips, 3f);
             SoundManage.Ins?.playEffect(SoundName.Hurry);
             if (overTipsTime is not null)
             {
@@ -131,14 +131,14 @@ public sealed partial class UIBattle
             {
                 overTipsTime.text = NumberTexts.Of(mGameTime);
                 overTipsTime.gameObject.SetActive(true);
-                AnimationUtils.ScaleToBack(overTipsTime.transform);
+                Pulse(overTipsTime.transform);
             }
         }
         else if (mGameTime == 1)
         {
             phase = ClockPhase.LastSecond;
             overTipsTime?.gameObject.SetActive(false);
-            AnimationUtils.ScaleBackStay(overTips, 3f);
+            Pop(overTips, 3f);
         }
         else if (phase == ClockPhase.Go)
         {
@@ -154,14 +154,14 @@ public sealed partial class UIBattle
     {
         phase = ClockPhase.Ready;
         SoundManage.Ins?.playEffect(SoundName.Ready);
-        AnimationUtils.ScaleBackStay(readyTips, 2f);
+        Pop(readyTips, 2f);
     }
 
     private void Go()
     {
         phase = ClockPhase.Go;
         SoundManage.Ins?.playEffect(SoundName.Go);
-        AnimationUtils.ScaleBackStay(goTips, 2f);
+        Pop(goTips, 2f);
         hpBars?.MarkPlayer(PlayerMarkSeconds);
     }
 

@@ -20,7 +20,7 @@ namespace Korvandite.BattleUI;
 /// </summary>
 public sealed partial class UIBattle : XPWindow
 {
-    public const string BUFF_ICON = "Buff_{0:d}";
+    public const string BUFF_ICON = Res.BuffIconFormat;
 
     /// <summary>Seconds the missile warning and the next-floor notice stay up.</summary>
     public const float WarningTime = 3f;
@@ -91,6 +91,10 @@ public sealed partial class UIBattle : XPWindow
         _hideWarning = () => Show(warningTip, false);
         _hideNext = () => Show(nextAnimator, false);
         _clockTick = ClockTick;
+        _atkLanded = () => _atkFlying = Math.Max(0, _atkFlying - 1);
+        _hpLanded = () => _hpFlying = Math.Max(0, _hpFlying - 1);
+        _onAtkBuff = (_, at) => FlyBonus(1, at, playerAtkNum, ref _atkFlying, _atkLanded);
+        _onHpBuff = (_, at) => FlyBonus(2, at, playerHpNum, ref _hpFlying, _hpLanded);
     }
 
     public int GameTime => mGameTime;
@@ -148,7 +152,9 @@ public sealed partial class UIBattle : XPWindow
     public override void OnShow()
     {
         var user = UserData.Ins!;
-        _player = ControlManage.Ins.findControlById(user.id)?.aData;
+        var control = ControlManage.Ins.findControlById(user.id);
+        _player = control?.aData;
+        WatchBonuses(control?.aTank);
         Show(nextAnimator, false);
         var stage = Main.currLConfigs[0];
         var attrition = Main.currentLevel?.type == LevelType.ATTRITION;
@@ -245,8 +251,15 @@ public sealed partial class UIBattle : XPWindow
             var floors = level.pram.Count;
             floorText?.SetParams(floors - Main.currLConfigs.Count + 1, floors, player.killNum, Main.currLConfigs[0].killsNum);
         }
-        SetPercent(playerAtkNum, player.atBuff, ref _shownAtk, pulse);
-        SetPercent(playerHpNum, player.hpBuff, ref _shownHp, pulse);
+        // A bonus in the air shows on its number when its icon lands there.
+        if (_atkFlying == 0)
+        {
+            SetPercent(playerAtkNum, player.atBuff, ref _shownAtk, pulse);
+        }
+        if (_hpFlying == 0)
+        {
+            SetPercent(playerHpNum, player.hpBuff, ref _shownHp, pulse);
+        }
     }
 
     private static void SetNumber(Text? text, int value, ref int shown, bool pulse)
@@ -259,7 +272,7 @@ public sealed partial class UIBattle : XPWindow
         text.text = value < 0 ? GameConfig.Infinity : NumberTexts.Of(value);
         if (pulse)
         {
-            AnimationUtils.ScaleToBack(text.transform);
+            Pulse(text.transform);
         }
     }
 
@@ -275,7 +288,7 @@ public sealed partial class UIBattle : XPWindow
         text.text = "+" + NumberTexts.Percent(percent);
         if (pulse)
         {
-            AnimationUtils.ScaleToBack(text.transform);
+            Pulse(text.transform);
         }
     }
 
@@ -284,12 +297,12 @@ public sealed partial class UIBattle : XPWindow
     {
         if (n <= 2 && IsShow)
         {
-            AnimationUtils.ScaleBackStay(lastTip, 2f);
+            Pop(lastTip, 2f);
         }
         tankText?.SetKey("fight_left", n);
         if (tankText is not null)
         {
-            AnimationUtils.ScaleToBack(tankText.transform);
+            Pulse(tankText.transform);
         }
     }
 
@@ -318,6 +331,18 @@ public sealed partial class UIBattle : XPWindow
         tip.SetKey(KillStreakKeys[index]);
         AnimationUtils.StampFade(tip);
     }
+
+    /// <summary>A banner pops in from <paramref name="from"/> times its size, settles in 0.5 s, stays 0.5 s and goes.</summary>
+    private static void Pop(UIRect? banner, float from)
+    {
+        if (banner is not null)
+        {
+            AnimationUtils.ScaleBackStay(banner.transform, 0.5f, 0.5f, new Vector3(from, from, 1f), Vector3.One, true);
+        }
+    }
+
+    /// <summary>A number swells to twice its size and back, 0.5 s each way.</summary>
+    private static void Pulse(Transform number) => AnimationUtils.ScaleToBack(number, 0.5f, new Vector3(2f, 2f, 1f), Vector3.One);
 
     private static void Show(UIRect? element, bool show)
     {

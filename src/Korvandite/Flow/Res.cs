@@ -38,6 +38,15 @@ public static class Res
     public const string PriceIconFormat = "Currency_{0:d}";
     public const string TaskIconFormat = "Task_{0:d}";
 
+    /// <summary>A battle bonus flying to its number: 1 attack, 2 health.</summary>
+    public const string BuffIconFormat = "Buff_{0:d}";
+
+    /// <summary>The energy that flies to the energy counter.</summary>
+    public const string EnergyIcon = "Energy_icon_1";
+
+    /// <summary>The burst a flashing reward icon appears and vanishes in.</summary>
+    public const string BurstIcon = "Burst";
+
     /// <summary>The folder the game's assets ship in: beside the executable unless set otherwise.</summary>
     public static string AssetsDirectory { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
 

@@ -137,11 +137,10 @@ public sealed class TaskManage : Singleton<TaskManage>
     }
 
     /// <summary>
-    /// Takes a reached task's reward once: the task turns to received and its reward, doubled after a watched video,
-    /// is credited and saved in the same step, so a window closed mid-animation or a quit cannot lose or repeat it.
-    /// A claimed level task also counts towards the level-reward tasks.
+    /// Takes a reached task once: it turns to received at once, so it cannot be taken twice, and a claimed level task
+    /// counts towards the level-reward tasks. Its reward is paid by <see cref="PayTask"/> when it lands on its counter.
     /// </summary>
-    public bool ClaimTask(Task task, bool doubled)
+    public bool ClaimTask(Task task)
     {
         if (task.state != TaskState.Over)
         {
@@ -152,10 +151,18 @@ public sealed class TaskManage : Singleton<TaskManage>
         {
             updataByType(TaskTargettype.LEVELTASK, 1);
         }
-        GetTaskReward(task, doubled ? task.data.reward * 2 : task.data.reward);
-        UserData.Ins!.Save();
         return true;
     }
+
+    /// <summary>Pays a taken task's reward of <paramref name="num"/> and stores the profile with it and the task taken.</summary>
+    public void PayTask(Task task, int num)
+    {
+        GetTaskReward(task, num);
+        UserData.Ins!.Save();
+    }
+
+    /// <summary>The currency counter a task's reward flies to: 1 gold, 2 gems; 0 for a reward that pays nothing.</summary>
+    public static int CounterKind(Task task) => task.data.rewardType is TaskRewardtype.GOLD or TaskRewardtype.GEM ? task.data.rewardType : 0;
 
     /// <summary>Pays <paramref name="num"/> of a task's reward in gold or gems; an advert reward pays nothing.</summary>
     public void GetTaskReward(Task task, int num)

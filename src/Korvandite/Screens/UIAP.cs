@@ -3,9 +3,9 @@ using Korvandite.Common;
 using Korvandite.Data;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Rendering;
-using Korvandite.Engine.Timers;
 using Korvandite.Engine.Tweening;
 using Korvandite.Engine.UI;
+using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.Services;
 using Korvandite.UI;
@@ -14,8 +14,9 @@ namespace Korvandite.Screens;
 
 /// <summary>
 /// The energy dialog: ten energy for 20 gems or five for an advert, each a few times a day (more for a VIP). The
-/// day's limits are fixed when it opens. A purchase shows its counter count down and closes the dialog; taps while
-/// it closes are ignored, so a purchase is never paid twice. A refused tap flashes what stood in the way.
+/// day's limits are fixed when it opens. A purchase is counted and paid for on the tap, so neither the balance nor
+/// the day's limit can be overrun; its energy flies to the energy counter and is credited there, and the dialog
+/// closes. Taps while a purchase is in the air are ignored. A refused tap flashes what stood in the way.
 /// </summary>
 public sealed class UIAP : XPWindow
 {
@@ -29,8 +30,8 @@ public sealed class UIAP : XPWindow
     public const string GainKey = "ap_gain";
     public const string NoneLeftKey = "VitalityInfo_Tip";
 
-    /// <summary>After a purchase the dialog stays this long, so the counter is seen to count down.</summary>
-    public const float CloseDelay = 0.5f;
+    /// <summary>Seconds the energy takes from the offer to the energy counter.</summary>
+    public const float FlySeconds = 0.5f;
 
     /// <summary>A price the player cannot pay: a light red that still reads on the offer's blue chip.</summary>
     public static readonly Color TooDear = new(1f, 0.42f, 0.42f);
@@ -49,9 +50,9 @@ public sealed class UIAP : XPWindow
     public XPText? energyText;
     public XPText? tipText;
 
-    private readonly Action _close;
     private readonly Action _callback;
-    private TimerHandle _closeTimer;
+    private readonly Action _gemEnergyLanded;
+    private readonly Action _adEnergyLanded;
     private Color _counterColour = Color.white;
     private OfferChip _gemChip;
     private OfferChip _adChip;
@@ -59,8 +60,9 @@ public sealed class UIAP : XPWindow
 
     public UIAP()
     {
-        _close = Close;
         _callback = callback;
+        _gemEnergyLanded = () => EnergyLanded(GemEnergy, GemEvent);
+        _adEnergyLanded = () => EnergyLanded(AdEnergy, AdEvent);
     }
 
     /// <summary>A day's purchases with gems and by advert, for a VIP or not.</summary>
@@ -100,11 +102,8 @@ public sealed class UIAP : XPWindow
         LogEvent.logEvent(EEvent.Ap, string.Empty, EventAction.Show);
         var user = UserData.Ins!;
         (gemMax, adMax) = Limits(user.vip);
-        _paid = false;
         Refresh();
     }
-
-    public override void OnClose() => _closeTimer.Cancel();
 
     public void gemBtnClick()
     {
@@ -124,10 +123,9 @@ public sealed class UIAP : XPWindow
             Refuse(priceText);
             return;
         }
-        user.ap += GemEnergy;
         user.Aptimes += 1;
         user.gem -= gemCost;
-        Paid(gemCountText, GemEvent);
+        Paid(gemCountText, "Panel/Gem/Icon", _gemEnergyLanded);
     }
 
     public void adBtnClick()
@@ -148,29 +146,29 @@ public sealed class UIAP : XPWindow
     /// <summary>The energy advert paid out.</summary>
     public void callback()
     {
-        var user = UserData.Ins!;
-        user.ap += AdEnergy;
-        user.ApADtimes += 1;
-        Paid(adCountText, AdEvent);
+        UserData.Ins!.ApADtimes += 1;
+        Paid(adCountText, "Panel/Ad/Icon", _adEnergyLanded);
     }
 
-    private void Paid(XPText? counter, string successEvent)
+    /// <summary>A purchase counted: its counter counts down with a bounce and its energy takes off.</summary>
+    private void Paid(XPText? counter, string icon, Action landed)
     {
         Refresh();
         if (counter is not null)
         {
-            var t = counter.transform;
-            Tweens.KillByTarget(t);
-            t.localScale = new Vector3(2f, 2f, 1f);
-            t.ScaleTo(Vector3.One, CloseDelay).SetTarget(t);
+            AnimationUtils.ScaleBackStay(counter.transform, 0.5f, 0f, new Vector3(2f, 2f, 1f), Vector3.One, false);
         }
+        _paid = true;
+        FlyImageManage.Ins.FlyToCounter(3, Res.GetItemIcon(Res.EnergyIcon), transform.Find(icon), FlySeconds, landed);
+    }
+
+    /// <summary>The energy reached its counter: it is credited and the dialog, its purchase done, closes.</summary>
+    private void EnergyLanded(int energy, string successEvent)
+    {
+        UserData.Ins!.ap += energy;
         LogEvent.logEvent(successEvent, string.Empty, EventAction.Suc);
-        if (IsShow)
-        {
-            _paid = true;
-            _closeTimer.Cancel();
-            _closeTimer = GameTimers.After(CloseDelay, _close, unscaled: true);
-        }
+        _paid = false;
+        Close();
     }
 
     private void Refresh()

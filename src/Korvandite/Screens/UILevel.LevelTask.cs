@@ -25,10 +25,15 @@ public sealed partial class UILevel
             private readonly XPText? _progress;
             private readonly XPText? _reward;
             private readonly GameObject? _done;
+            private readonly Action _pay;
+
+            /// <summary>Seconds the reward takes from the task to its counter.</summary>
+            public const float FlySeconds = 0.5f;
 
             public levelTask(Task task, Transform row)
             {
                 this.task = task;
+                _pay = () => TaskManage.Ins.PayTask(task, task.data.reward);
                 describe = row.FindComponent<XPText>("Text");
                 icon = row.FindComponent<Image>("Icon");
                 getBtn = row.FindComponent<XPButton>("Get");
@@ -69,10 +74,10 @@ public sealed partial class UILevel
                 }
             }
 
-            /// <summary>A reached task pays its reward once.</summary>
+            /// <summary>A reached task is taken once; its reward flashes out of the task and is paid on its counter.</summary>
             public void Claim()
             {
-                if (!TaskManage.Ins.ClaimTask(task, false))
+                if (!TaskManage.Ins.ClaimTask(task))
                 {
                     return;
                 }
@@ -80,7 +85,7 @@ public sealed partial class UILevel
                 {
                     getBtn.interactable = false;
                 }
-                SoundManage.Ins?.playEffect(SoundName.Reward);
+                FlyImageManage.Ins.FlyToCounter<FlyImageFlash>(TaskManage.CounterKind(task), icon?.sprite, icon?.transform, FlySeconds, _pay);
                 refresh();
             }
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Korvandite.Common;
 using Korvandite.Data;
 using Korvandite.Engine.Core;
+using Korvandite.Engine.Input;
 using Korvandite.Engine.Tweening;
 using Korvandite.Engine.UI;
 using Korvandite.Flow;
@@ -57,6 +58,9 @@ public sealed class UITop : XPWindow
     private readonly Action<long, bool> _apResponse;
     private readonly Action<int> _levelEntered;
     private long _shownSecondsLeft = -1;
+    private int _framesShown;
+    private int _recordedWidth;
+    private int _recordedHeight;
 
     public UITop()
     {
@@ -126,11 +130,26 @@ public sealed class UITop : XPWindow
         mainBtn?.SetIsOnWithoutNotify(true);
         mainBtnClick(true);
         PlayMainMusic();
+        _framesShown = 0;
         RecordCurrencyPosition();
     }
 
     /// <summary>With the bar down, rewards have no counter to fly to and are credited at once.</summary>
-    public override void OnClose() => GameConfig.CurrencyPosition = null;
+    public override void OnClose()
+    {
+        GameConfig.CurrencyPosition = null;
+        FlyImageManage.Ins.currencyWindow = null;
+    }
+
+    /// <summary>The counters move when the window is resized, and sit in their places only once the bar has been laid out.</summary>
+    protected override void Update()
+    {
+        if (_framesShown < 2 || Screen.width != _recordedWidth || Screen.height != _recordedHeight)
+        {
+            _framesShown++;
+            RecordCurrencyPosition();
+        }
+    }
 
     /// <summary>Where each counter's icon sits on the fly-in layer, by currency kind: what reward icons fly to.</summary>
     private void RecordCurrencyPosition()
@@ -145,6 +164,9 @@ public sealed class UITop : XPWindow
             }
         }
         GameConfig.CurrencyPosition = counters;
+        FlyImageManage.Ins.currencyWindow = this;
+        _recordedWidth = Screen.width;
+        _recordedHeight = Screen.height;
     }
 
     /// <summary>Back on the main window, with every window stacked on the main screens put away.</summary>

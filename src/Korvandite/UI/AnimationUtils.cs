@@ -48,33 +48,27 @@ public static class AnimationUtils
             .Append(tf.LocalMoveTo(end, actionTime));
     }
 
+    /// <summary>A sequence on <paramref name="tf"/>, unscaled when made during a pause so it still plays.</summary>
     private static Sequence Flight(Transform tf) => Tweens.Sequence().SetTarget(tf).SetUnscaled(Time.timeScale == 0f);
 
-    /// <summary>Shows a banner at <paramref name="from"/> times its size, shrinks it to its size in 0.5 s, leaves it 0.5 s and hides it.</summary>
-    public static void ScaleBackStay(UIRect? banner, float from)
+    /// <summary>
+    /// A pop: from <paramref name="scaleStart"/> to <paramref name="scaleEnd"/> in <paramref name="actionTime"/>, held
+    /// <paramref name="delayTime"/>, then hidden when <paramref name="hidObj"/>. A pop still running is cut short.
+    /// </summary>
+    public static Sequence ScaleBackStay(Transform tf, float actionTime, float delayTime, Vector3 scaleStart, Vector3 scaleEnd, bool hidObj)
     {
-        if (banner is null)
-        {
-            return;
-        }
-        var t = banner.transform;
-        Tweens.KillByTarget(t);
-        t.localScale = new Vector3(from, from, 1f);
-        banner.gameObject.SetActive(true);
-        Tweens.Sequence().SetTarget(t)
-            .Append(t.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.OutBack))
-            .AppendInterval(0.5f)
-            .AppendCallback(() => banner.gameObject.SetActive(false));
+        Tweens.KillByTarget(tf);
+        tf.localScale = scaleStart;
+        tf.gameObject.SetActive(true);
+        var pop = Flight(tf).Append(tf.ScaleTo(scaleEnd, actionTime)).AppendInterval(delayTime);
+        return hidObj ? pop.AppendCallback(() => tf.gameObject.SetActive(false)) : pop;
     }
 
-    /// <summary>Scales to twice the size in 0.5 s and back in 0.5 s, cancelling a pulse still running.</summary>
-    public static void ScaleToBack(Transform node)
+    /// <summary>A pulse: to <paramref name="toScale"/> and back to <paramref name="backScale"/>, each in <paramref name="actionTime"/>, cancelling a pulse still running.</summary>
+    public static Sequence ScaleToBack(Transform tf, float actionTime, Vector3 toScale, Vector3 backScale)
     {
-        Tweens.KillByTarget(node);
-        node.localScale = Vector3.One;
-        Tweens.Sequence().SetTarget(node)
-            .Append(node.ScaleTo(new Vector3(2f, 2f, 1f), 0.5f))
-            .Append(node.ScaleTo(Vector3.One, 0.5f));
+        Tweens.KillByTarget(tf);
+        return Flight(tf).Append(tf.ScaleTo(toScale, actionTime)).Append(tf.ScaleTo(backScale, actionTime));
     }
 
     /// <summary>A stamp: from twice the size, opaque, down to its size in 0.5 s, held 1 s, faded out in 1 s.</summary>

@@ -9,8 +9,8 @@ namespace Korvandite.UI;
 
 /// <summary>
 /// One reward icon in flight to its counter, pooled by kind. The last icon of a group carries the group's landing
-/// call, which credits the reward: it runs once, when the icon lands, or at once if the icon is taken down first
-/// (its layer goes away) or the game quits mid-flight.
+/// call, which credits the reward: it runs once, when the icon lands, or at once if the counter's window closes,
+/// the icon is taken down first (its layer goes away) or the game quits mid-flight.
 /// </summary>
 public class FlyImage : Component, OBJPoolItem
 {
@@ -27,9 +27,16 @@ public class FlyImage : Component, OBJPoolItem
     /// <summary>True while the icon is in the air.</summary>
     public bool flying => _flying;
 
+    /// <summary>The window whose counter the icon flies to; when it closes, the icon lands at once.</summary>
+    public XPWindow? target { get; internal set; }
+
+    /// <summary>The pool the icon goes back to: its kind's name.</summary>
+    protected virtual string sign => nameof(FlyImage);
+
     public virtual void Init(Sprite sprite)
     {
         image.sprite = sprite;
+        image.enabled = true;
         gameObject.SetActive(true);
     }
 
@@ -49,20 +56,52 @@ public class FlyImage : Component, OBJPoolItem
     }
 
     /// <summary>The icon has landed: back to the pool.</summary>
-    public virtual void OnFlyOver() => OBJPool.Ins.putMB(nameof(FlyImage), this);
+    public virtual void OnFlyOver() => Park();
 
-    public void onPutPool()
+    public virtual void onPutPool()
     {
     }
 
-    protected override void OnDisable() => Credit();
+    /// <summary>The counter is gone: the reward is credited now and the icon leaves without its arrival.</summary>
+    public void LandNow()
+    {
+        if (!_flying)
+        {
+            return;
+        }
+        transform.KillTweens();
+        Arrive();
+        Park();
+    }
 
-    protected override void OnApplicationQuit() => Credit();
+    /// <summary>Back into the pool of its kind.</summary>
+    protected void Park()
+    {
+        target = null;
+        OBJPool.Ins.putMB(sign, this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_flying)
+        {
+            Arrive();
+        }
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (_flying)
+        {
+            Arrive();
+        }
+    }
 
     private void Fly(Action? callback)
     {
         _landing = callback;
         _flying = true;
+        FlyImageManage.Ins.flying.Add(this);
     }
 
     private void Land()
@@ -71,13 +110,15 @@ public class FlyImage : Component, OBJPoolItem
         {
             return;
         }
-        _flying = false;
-        Credit();
+        Arrive();
         OnFlyOver();
     }
 
-    private void Credit()
+    /// <summary>Out of the air, crediting the group's reward if this icon carries it.</summary>
+    private void Arrive()
     {
+        _flying = false;
+        FlyImageManage.Ins.flying.Remove(this);
         var landing = _landing;
         _landing = null;
         landing?.Invoke();

@@ -9,8 +9,9 @@ namespace Korvandite.UI;
 
 /// <summary>
 /// Sends reward icons from where a reward was won to the counter that receives it, on the fly-in layer of the UI
-/// root, and calls the requester back when the last icon lands; the requester credits the reward there. With no
-/// fly-in layer (no UI up) the call comes at once.
+/// root, and calls the requester back when the last icon lands; the requester credits the reward there. A flight
+/// may name the window holding its counter: with that window not showing the call comes at once, and when it closes
+/// mid-flight its icons land at once. With no fly-in layer (no UI up) the call comes at once too.
 /// </summary>
 public sealed class FlyImageManage : Singleton<FlyImageManage>
 {
@@ -19,11 +20,17 @@ public sealed class FlyImageManage : Singleton<FlyImageManage>
 
     public const float DropSpacing = 20f;
 
-    /// <summary>How long a reward icon takes from its cloud to the counter.</summary>
-    public const float CounterSeconds = 0.6f;
+    /// <summary>The icons of one reward, as most screens fly it.</summary>
+    public const int RewardIcons = 5;
 
     /// <summary>The scale every new icon starts at.</summary>
     public float flyImageScale = 1f;
+
+    /// <summary>The window showing the counters <see cref="GameConfig.CurrencyPosition"/> points at, set with them by the top bar.</summary>
+    public XPWindow? currencyWindow;
+
+    /// <summary>The icons in the air, in the order they took off.</summary>
+    internal readonly List<FlyImage> flying = [];
 
     private readonly List<Vector3> _points = [];
     private readonly Random _random = new();
@@ -32,17 +39,18 @@ public sealed class FlyImageManage : Singleton<FlyImageManage>
     public void MoveTo(Sprite sprite, float time, int num, Vector3 start, Vector3 end, Action? callback, bool scaleAct) =>
         MoveTo<FlyImage>(sprite, time, num, start, end, callback, scaleAct);
 
-    /// <summary>A line of icons 0.1 s apart along the same path.</summary>
-    public void MoveTo<T>(Sprite sprite, float time, int num, Vector3 start, Vector3 end, Action? callback, bool scaleAct) where T : FlyImage, new()
+    /// <summary>A line of icons 0.1 s apart along the same path, to a counter of <paramref name="target"/> if one is named.</summary>
+    public void MoveTo<T>(Sprite sprite, float time, int num, Vector3 start, Vector3 end, Action? callback, bool scaleAct, XPWindow? target = null)
+        where T : FlyImage, new()
     {
-        if (num <= 0 || XPUIConfig.flyImageParent is null)
+        if (!CanFly(num, target))
         {
             callback?.Invoke();
             return;
         }
         for (var i = 0; i < num; i++)
         {
-            CreateFlayImage<T>(sprite).MoveTo(time, 0.1f * i, start, end, i == num - 1 ? callback : null, scaleAct);
+            Launch<T>(sprite, target).MoveTo(time, 0.1f * i, start, end, i == num - 1 ? callback : null, scaleAct);
         }
     }
 
@@ -50,9 +58,10 @@ public sealed class FlyImageManage : Singleton<FlyImageManage>
         DropMove<FlyImage>(sprite, time, num, start, end, callback);
 
     /// <summary>The icons burst into a small cloud round <paramref name="start"/>, pause, and fly in one after another at slightly different speeds.</summary>
-    public void DropMove<T>(Sprite sprite, float time, int num, Vector3 start, Vector3 end, Action? callback) where T : FlyImage, new()
+    public void DropMove<T>(Sprite sprite, float time, int num, Vector3 start, Vector3 end, Action? callback, XPWindow? target = null)
+        where T : FlyImage, new()
     {
-        if (num <= 0 || XPUIConfig.flyImageParent is null)
+        if (!CanFly(num, target))
         {
             callback?.Invoke();
             return;
@@ -61,23 +70,48 @@ public sealed class FlyImageManage : Singleton<FlyImageManage>
         for (var i = 0; i < _points.Count; i++)
         {
             var pace = 0.8f + 0.3f * _random.NextSingle();
-            CreateFlayImage<T>(sprite).ScaleMoveToAndStay(time * pace, 0.05f * i, start, _points[i], end, i == _points.Count - 1 ? callback : null);
+            Launch<T>(sprite, target).ScaleMoveToAndStay(time * pace, 0.05f * i, start, _points[i], end, i == _points.Count - 1 ? callback : null);
         }
     }
 
     /// <summary>
-    /// A reward of currency <paramref name="kind"/> (1 gold, 2 gems, 3 energy) flies from <paramref name="from"/> to its
-    /// counter and <paramref name="credit"/> runs when it lands; with the counters not up, it runs at once.
+    /// A reward of currency <paramref name="kind"/> (1 gold, 2 gems, 3 energy) drops from <paramref name="from"/> to
+    /// its counter on the top bar and <paramref name="credit"/> runs when it lands; with the counters not up, at once.
     /// </summary>
-    public void FlyToCounter(int kind, Sprite? sprite, Transform? from, int num, Action credit)
+    public void FlyToCounter<T>(int kind, Sprite? sprite, Transform? from, float time, Action credit) where T : FlyImage, new()
     {
-        if (GameConfig.CurrencyPosition is not { } counters || kind <= 0 || kind >= counters.Length || sprite is null || from is null
-            || XPUIConfig.flyImageParent is not { } layer)
+        if (from is null || XPUIConfig.flyImageParent is not { } layer)
         {
             credit();
             return;
         }
-        DropMove(sprite, CounterSeconds, num, Utils.UIPointToCanvasPoint(layer, from.position), counters[kind], credit);
+        FlyToCounter<T>(kind, sprite, Utils.UIPointToCanvasPoint(layer, from.position), time, credit);
+    }
+
+    public void FlyToCounter(int kind, Sprite? sprite, Transform? from, float time, Action credit) =>
+        FlyToCounter<FlyImage>(kind, sprite, from, time, credit);
+
+    /// <summary>The same from <paramref name="start"/>, a point of the fly-in layer.</summary>
+    public void FlyToCounter<T>(int kind, Sprite? sprite, Vector3 start, float time, Action credit) where T : FlyImage, new()
+    {
+        if (GameConfig.CurrencyPosition is not { } counters || kind <= 0 || kind >= counters.Length || sprite is null)
+        {
+            credit();
+            return;
+        }
+        DropMove<T>(sprite, time, RewardIcons, start, counters[kind], credit, currencyWindow);
+    }
+
+    /// <summary>The window holding the counters of some flights closed: those icons land now and their rewards are credited.</summary>
+    public void TargetGone(XPWindow window)
+    {
+        for (var i = flying.Count - 1; i >= 0; i--)
+        {
+            if (i < flying.Count && flying[i].target == window)
+            {
+                flying[i].LandNow();
+            }
+        }
     }
 
     /// <summary>An icon of kind <typeparamref name="T"/> from its pool, or a new one from its template, on top of the fly-in layer.</summary>
@@ -90,6 +124,16 @@ public sealed class FlyImageManage : Singleton<FlyImageManage>
         node.SetParent(XPUIConfig.flyImageParent, false);
         node.SetAsLastSibling();
         node.localScale = new Vector3(flyImageScale, flyImageScale, 1f);
+        return image;
+    }
+
+    private static bool CanFly(int num, XPWindow? target) =>
+        num > 0 && XPUIConfig.flyImageParent is not null && (target is null || target.IsShow);
+
+    private T Launch<T>(Sprite sprite, XPWindow? target) where T : FlyImage, new()
+    {
+        var image = CreateFlayImage<T>(sprite);
+        image.target = target;
         return image;
     }
 

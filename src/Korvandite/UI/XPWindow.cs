@@ -70,6 +70,10 @@ public class XPWindow : Component
             return;
         }
         OnClose();
+        if (FlyImageManage.exists)
+        {
+            FlyImageManage.Ins.TargetGone(this);
+        }
         IsShow = false;
         transform.SetAsFirstSibling();
         var manage = XPWindowManage.Ins;

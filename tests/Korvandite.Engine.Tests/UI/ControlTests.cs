@@ -166,6 +166,31 @@ public class ControlTests
     }
 
     [Fact]
+    public void Space_bound_to_driving_drives_and_never_presses_the_focused_button_while_Enter_still_does()
+    {
+        var world = World();
+        var (stick, moves) = Stick(world);
+        stick.upKey = Input.Key.Space;
+        var fire = UISystem.HitTest(new Vector2(1720f, 200f))!.GetComponent<Button>()!;
+        var shots = 0;
+        fire.onClick += () => shots++;
+        UIFocus.Focus(fire);
+
+        world.Input.SetKey(Input.Key.Space, true);
+        world.Frame();
+        world.Input.SetKey(Input.Key.Space, false);
+        world.Frame();
+        Assert.Equal(0, shots);
+        Assert.Equal([Vector2.UnitY, Vector2.Zero], moves);
+
+        world.Input.SetKey(Input.Key.Enter, true);
+        world.Frame();
+        world.Input.SetKey(Input.Key.Enter, false);
+        world.Frame();
+        Assert.Equal(1, shots);
+    }
+
+    [Fact]
     public void A_second_finger_presses_a_button_while_the_first_holds_the_stick()
     {
         var world = World();

@@ -66,6 +66,15 @@ internal sealed class TestGame : IDisposable
         Loop.RunFrame();
     }
 
+    /// <summary>Runs two seconds of frames, time enough for every reward in the air to land on its counter.</summary>
+    public void LandRewards()
+    {
+        for (var i = 0; i < 40; i++)
+        {
+            Frame(0.05);
+        }
+    }
+
     /// <summary>Taps the title's start, as a returning player does, and runs the frame that brings up the main screens.</summary>
     public void PastTitle()
     {

@@ -176,11 +176,13 @@ public sealed class AdvertOfferTests : IDisposable
             case "energy for gems":
                 Windows.Get<UIAP>().Show();
                 Windows.Get<UIAP>().gemBtnClick();
+                _game.LandRewards();
                 break;
             case "energy by advert":
                 Windows.Get<UIAP>().Show();
                 Windows.Get<UIAP>().adBtnClick();
                 _game.WatchAdvert();
+                _game.LandRewards();
                 break;
             case "sign-in double":
                 UIAD.Show(() => { });

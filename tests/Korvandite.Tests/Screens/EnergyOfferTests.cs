@@ -61,8 +61,9 @@ public sealed class EnergyOfferTests : IDisposable
         Dialog.gemBtn!.Click();
         Dialog.gemBtn.Click();
 
+        Assert.Equal((bought, 0, gemsAfter), (user.Aptimes, user.ap, user.gem));
+        _game.LandRewards();
         Assert.Equal((bought, energy, gemsAfter), (user.Aptimes, user.ap, user.gem));
-        _game.Wait(1);
         Assert.Equal(bought == 0, Dialog.IsShow);
     }
 
@@ -117,7 +118,7 @@ public sealed class EnergyOfferTests : IDisposable
             {
                 _game.WatchAdvert();
             }
-            _game.Wait(1);
+            _game.LandRewards();
             if ((gems ? _game.User.Aptimes : _game.User.ApADtimes) == before)
             {
                 Assert.True(Dialog.IsShow);

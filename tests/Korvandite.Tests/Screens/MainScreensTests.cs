@@ -75,6 +75,7 @@ public sealed class MainScreensTests : IDisposable
 
         task.Claim();
         task.Claim();
+        _game.LandRewards();
 
         var reward = task.task.data.reward;
         var expected = task.task.data.rewardType == TaskRewardtype.GOLD ? (before.gold + reward, before.gem) : (before.gold, before.gem + reward);

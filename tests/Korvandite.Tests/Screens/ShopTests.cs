@@ -131,9 +131,10 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(sells ? ShopInfo.Affordable : Refusal.TooDear, dialog.priceText!.color);
         dialog.Buy();
 
-        Assert.Equal(sells ? (0, gold + pack.data.goodsNum) : ((int)pack.data.costNum - 1, gold), (_game.User.gem, _game.User.gold));
         _game.Frame(ShopInfo.CloseDelay + 0.1);
         Assert.Equal(sells, !dialog.IsShow);
+        _game.LandRewards();
+        Assert.Equal(sells ? (0, gold + pack.data.goodsNum) : ((int)pack.data.costNum - 1, gold), (_game.User.gem, _game.User.gold));
     }
 
     [Fact]

@@ -54,6 +54,31 @@ public sealed class FlyImageTests : IDisposable
     }
 
     [Fact]
+    public void AFlashingIconIsPaidOnLandingThenVanishesInItsBurstAndGoesBackToItsPool()
+    {
+        var landed = 0;
+        FlyImageManage.Ins.MoveTo<FlyImageFlash>(Icon, 0.5f, 1, Vector3.Zero, new Vector3(600f, 400f, 0f), () => landed++, false);
+        var icon = FlyImageManage.Ins.flying.Single() as FlyImageFlash;
+        Assert.NotNull(icon);
+
+        // The burst of its start (0.2 s, then flshTime), then a flight of 0.5 s.
+        Run(0.3f);
+        Assert.True(icon.flash!.activeSelf);
+        Assert.True(icon.image.enabled);
+        Run(0.2f + icon.flshTime + 0.1f);
+        Assert.Equal(1, landed);
+        Assert.True(icon.gameObject.activeSelf);
+
+        Run(FlyImageFlash.Delay + 0.05f);
+        Assert.False(icon.image.enabled);
+        Assert.True(icon.flash.activeSelf);
+        Assert.Equal(0, OBJPool.Ins.getNum(nameof(FlyImageFlash)));
+        Run(icon.flshTime);
+        Assert.Equal((1, 1), (landed, OBJPool.Ins.getNum(nameof(FlyImageFlash))));
+        Assert.False(icon.flash.activeSelf);
+    }
+
+    [Fact]
     public void AFlightStartedWhileThePauseHoldsTheGameStillLands()
     {
         var landed = 0;
@@ -76,7 +101,7 @@ public sealed class FlyImageTests : IDisposable
     {
         var credited = 0;
         var gold = XPWindowManage.Ins.Get<UITop>().transform.Find("Bar/Gold/Icon");
-        FlyImageManage.Ins.FlyToCounter(1, Icon, gold, 5, () => credited++);
+        FlyImageManage.Ins.FlyToCounter(1, Icon, gold, 0.5f, () => credited++);
         Run(0.2f);
         Assert.Equal(0, credited);
 
@@ -94,7 +119,7 @@ public sealed class FlyImageTests : IDisposable
         top.Close();
         Assert.Null(GameConfig.CurrencyPosition);
 
-        FlyImageManage.Ins.FlyToCounter(1, Icon, from, 5, () => credited++);
+        FlyImageManage.Ins.FlyToCounter(1, Icon, from, 0.5f, () => credited++);
 
         Assert.Equal(1, credited);
         Assert.Equal(0, OBJPool.Ins.getNum(nameof(FlyImage)));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Korvandite.Battle;
 using Korvandite.Engine.Input;
 using Korvandite.Engine.Timing;
+using Korvandite.Engine.UI;
 using Korvandite.Tests.Battle;
 using Korvandite.Tests.Data;
 using Korvandite.UI;
@@ -86,25 +87,60 @@ public sealed class PadTests
         Assert.Equal(1f, Time.timeScale);
     }
 
-    [Fact]
-    public void Start_pauses_the_battle_and_resumes_it()
+    [Theory]
+    [InlineData(PadButton.Start)]
+    [InlineData(PadButton.B)]
+    public void Start_or_B_pauses_the_battle_and_resumes_it(PadButton button)
     {
         var (run, input, _) = Battle();
         using var __ = run;
         var pause = XPWindowManage.Ins.Get<UIPause>();
 
-        input.SetPadButton(PadButton.Start, true);
+        input.SetPadButton(button, true);
         Frames(run, 1);
-        input.SetPadButton(PadButton.Start, false);
+        input.SetPadButton(button, false);
         Frames(run, 1);
         Assert.True(pause.IsShow);
         Assert.Equal(0f, Time.timeScale);
 
-        input.SetPadButton(PadButton.Start, true);
+        input.SetPadButton(button, true);
         Frames(run, 1);
-        input.SetPadButton(PadButton.Start, false);
+        input.SetPadButton(button, false);
         Frames(run, 1);
         Assert.False(pause.IsShow);
         Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Space_among_the_driving_keys_never_presses_the_pause_windows_buttons_while_Enter_does()
+    {
+        var (run, input, _) = Battle();
+        using var __ = run;
+        var pause = XPWindowManage.Ins.Get<UIPause>();
+        Assert.True(PlayerSettings.SetKey(0, Key.Space));
+        try
+        {
+            input.SetPadButton(PadButton.Start, true);
+            Frames(run, 1);
+            input.SetPadButton(PadButton.Start, false);
+            Frames(run, 30);
+            Assert.Equal("Resume", UIFocus.focused?.gameObject.name);
+
+            input.SetKey(Key.Space, true);
+            Frames(run, 1);
+            input.SetKey(Key.Space, false);
+            Frames(run, 1);
+            Assert.True(pause.IsShow);
+
+            input.SetKey(Key.Enter, true);
+            Frames(run, 1);
+            input.SetKey(Key.Enter, false);
+            Frames(run, 1);
+            Assert.False(pause.IsShow);
+        }
+        finally
+        {
+            PlayerSettings.SetKey(0, Key.W);
+        }
     }
 }

@@ -49,7 +49,7 @@ public sealed partial class UIChestOpen : XPWindow
     private readonly Action _firstCard;
     private readonly Action _revealEnd;
     private readonly Action _singleCardSound;
-    private readonly Action _flyLanded;
+    private readonly List<Action> _creditThrough = [];
     private readonly Action _creditAll;
     private readonly Action<int> _onGold;
     private readonly Action<int> _onGem;
@@ -61,7 +61,6 @@ public sealed partial class UIChestOpen : XPWindow
     private XPText? _left;
     private XPText? _goldText;
     private XPText? _gemText;
-    private Image? _fly;
     private GameObject? _summary;
     private Transform? _grid;
     private GameObject? _hint;
@@ -75,11 +74,6 @@ public sealed partial class UIChestOpen : XPWindow
         _firstCard = FirstCard;
         _revealEnd = () => RevealEnd(curShowCardIndex);
         _singleCardSound = () => SoundManage.Ins?.playEffect(SoundName.SingleCard);
-        _flyLanded = () =>
-        {
-            _fly?.gameObject.SetActive(false);
-            CreditThrough(curShowCardIndex);
-        };
         _creditAll = () => CreditThrough(rewardCard.Count - 1);
         _onGold = gold => Bounce(_goldText, gold);
         _onGem = gem => Bounce(_gemText, gem);
@@ -109,7 +103,6 @@ public sealed partial class UIChestOpen : XPWindow
         _left = transform.FindComponent<XPText>("Left");
         _goldText = transform.FindComponent<XPText>("Currency/Gold/Text");
         _gemText = transform.FindComponent<XPText>("Currency/Gem/Text");
-        _fly = transform.FindComponent<Image>("Fly");
         _summary = transform.Find("Summary")?.gameObject;
         _grid = transform.Find("Summary/Grid");
         _hint = transform.Find("Hint")?.gameObject;
@@ -150,7 +143,6 @@ public sealed partial class UIChestOpen : XPWindow
         FillSummary();
         _summary?.SetActive(false);
         _card?.transform.gameObject.SetActive(false);
-        _fly?.gameObject.SetActive(false);
         _hint?.SetActive(false);
         SetLeft(rewardCard.Count);
         _skipText?.SetKey(SkipKey);
@@ -301,25 +293,28 @@ public sealed partial class UIChestOpen : XPWindow
             return;
         }
         var card = rewardCard[index];
-        var counter = card.id == ChestRoll.GoldId ? _goldText : card.id == ChestRoll.GemId ? _gemText : null;
-        if (counter is null || _fly is null)
+        if (card.id is not (ChestRoll.GoldId or ChestRoll.GemId))
         {
             CreditThrough(index);
             return;
         }
-        _fly.sprite = Res.GetPriceIcon(card.id);
-        var node = _fly.transform;
-        node.KillTweens();
-        node.localPosition = flyImageStart;
-        _fly.gameObject.SetActive(true);
-        var target = node.parent is { } parent ? parent.InverseTransformPoint(counter.transform.position) : counter.transform.position;
-        node.LocalMoveTo(target, FlySeconds).SetEase(Ease.InQuad).OnComplete(_flyLanded);
+        FlyImageManage.Ins.FlyToCounter<FlyImage>(card.id, Res.GetPriceIcon(card.id), flyImageStart, FlySeconds, CreditAction(index));
+    }
+
+    /// <summary>The landing of card <paramref name="index"/>'s coins: everything up to it is paid. Made once per place in a chest.</summary>
+    private Action CreditAction(int index)
+    {
+        while (_creditThrough.Count <= index)
+        {
+            var through = _creditThrough.Count;
+            _creditThrough.Add(() => CreditThrough(through));
+        }
+        return _creditThrough[index];
     }
 
     private void ShowSummary()
     {
         _card?.transform.gameObject.SetActive(false);
-        _fly?.gameObject.SetActive(false);
         _chestImage?.gameObject.SetActive(false);
         _summary?.SetActive(true);
         _hint?.SetActive(true);

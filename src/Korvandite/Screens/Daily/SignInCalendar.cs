@@ -10,8 +10,9 @@ namespace Korvandite.Screens.Daily;
 
 /// <summary>
 /// The seven-day sign-in calendar as the profile keeps it: which tile is today's, and taking a tile's login reward
-/// or its advert bonus. A tile pays each of its two rewards once: its flag is set and the profile saved in the same
-/// step as the payment, so neither a window closed mid-animation, a quit nor a clock turned back pays it again.
+/// or its advert bonus. A tile pays each of its two rewards once: its flag is set on the tap, so nothing takes it
+/// twice, and the profile is saved with the payment — at once for a coating, when the coins land for gold and
+/// gems (a window closed or the game quit mid-flight lands them at once) — so no clock turned back pays it again.
 /// </summary>
 public static class SignInCalendar
 {
@@ -67,7 +68,7 @@ public static class SignInCalendar
         user.signIns[day].reward = true;
         user.signinDay += 1;
         user.signGetTime = Utils.DateText(now.Date);
-        PayAndSave(user, day, false);
+        PayUnlessItFlies(user, day, false);
         return true;
     }
 
@@ -84,12 +85,15 @@ public static class SignInCalendar
             return false;
         }
         record.adReward = true;
-        PayAndSave(user, day, true);
+        PayUnlessItFlies(user, day, true);
         return true;
     }
 
-    /// <summary>Pays tile <paramref name="day"/>'s login reward or bonus and saves the profile with the flag just set.</summary>
-    private static void PayAndSave(UserData user, int day, bool isAd)
+    /// <summary>The counter a reward of the sign-in table flies to, where it is paid: 1 gold, 2 gems; 0 for the others.</summary>
+    public static int CounterKind(int type) => type == DaysLogintype.GOLD ? 1 : type == DaysLogintype.GEM ? 2 : 0;
+
+    /// <summary>Pays tile <paramref name="day"/>'s login reward or bonus and saves the profile with its flag.</summary>
+    public static void PayAndSave(UserData user, int day, bool isAd)
     {
         if (DaysTable.Ins.get(day + 1) is { } row)
         {
@@ -100,6 +104,15 @@ public static class SignInCalendar
             Faults.Report(day + 1, -1, 0);
         }
         user.Save();
+    }
+
+    /// <summary>A reward that flies is paid when it lands; the others now.</summary>
+    private static void PayUnlessItFlies(UserData user, int day, bool isAd)
+    {
+        if (DaysTable.Ins.get(day + 1) is not { } row || CounterKind(isAd ? row.adType : row.loginType) == 0)
+        {
+            PayAndSave(user, day, isAd);
+        }
     }
 
     /// <summary>

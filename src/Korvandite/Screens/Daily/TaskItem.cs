@@ -27,6 +27,9 @@ public sealed class TaskItem
     /// <summary>A claimed row waits this long before the chain's next task takes it.</summary>
     public const float NextTaskSeconds = 0.48f;
 
+    /// <summary>Seconds the reward takes from the row to its counter.</summary>
+    public const float FlySeconds = 0.7f;
+
     public static readonly Color RunningColor = new(0.086f, 0.125f, 0.169f, 1f);
     public static readonly Color ReachedColor = new(0.13f, 0.20f, 0.12f, 1f);
 
@@ -173,7 +176,7 @@ public sealed class TaskItem
     /// <summary>Pays the task once (doubled when <paramref name="result"/>), then moves the row on.</summary>
     public void callback(bool result)
     {
-        if (task is null || !TaskManage.Ins.ClaimTask(task, result))
+        if (task is null || !TaskManage.Ins.ClaimTask(task))
         {
             return;
         }
@@ -200,17 +203,19 @@ public sealed class TaskItem
         _nextTimer = GameTimers.After(NextTaskSeconds, _showNext, unscaled: true);
     }
 
-    /// <summary>The reward's sound and a pop of its icon and amount; the profile was credited when it was claimed.</summary>
+    /// <summary>The reward's amount shows and its icons fly from the row to their counter, where it is paid.</summary>
     public void flyImg(int getNum)
     {
-        SoundManage.Ins?.playEffect(SoundName.GetGold);
         _reward?.ShowPlain(string.Format(CultureInfo.InvariantCulture, RewardFormat, getNum));
-        if (_rewardIcon is not null)
-        {
-            var node = _rewardIcon.transform;
-            node.KillTweens();
-            node.localScale = new Vector3(1.6f, 1.6f, 1f);
-            node.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack).SetUnscaled();
-        }
+        var claimed = task!;
+        FlyImageManage.Ins.FlyToCounter(TaskManage.CounterKind(claimed), _rewardIcon?.sprite, _rewardIcon?.transform, FlySeconds,
+            () => GetTaskReward(claimed, getNum));
+    }
+
+    /// <summary>The reward landed: paid, with the coin sound.</summary>
+    public static void GetTaskReward(Task claimed, int num)
+    {
+        SoundManage.Ins?.playEffect(SoundName.GetGold);
+        TaskManage.Ins.PayTask(claimed, num);
     }
 }

@@ -31,6 +31,9 @@ public sealed partial class UISignIn
     /// </summary>
     public sealed class SignInItem
     {
+        /// <summary>Seconds a tile's gold or gems take to their counter.</summary>
+        public const float FlySeconds = 0.5f;
+
         public readonly int index;
         public readonly DDays? data;
 
@@ -52,6 +55,8 @@ public sealed partial class UISignIn
         private readonly Action _adClick;
         private readonly Action _afterLoginChest;
         private readonly Action _afterBonusChest;
+        private readonly Action _loginLanded;
+        private readonly Action _bonusLanded;
 
         public SignInItem(UISignIn window, Transform tile, int index)
         {
@@ -63,6 +68,8 @@ public sealed partial class UISignIn
             // Back from the reveal: the tile now offers its bonus, or the next tile says it is tomorrow's.
             _afterLoginChest = () => show(true);
             _afterBonusChest = () => UISignIn.tomorrow(index);
+            _loginLanded = () => SignInCalendar.PayAndSave(UserData.Ins!, index, false);
+            _bonusLanded = () => SignInCalendar.PayAndSave(UserData.Ins!, index, true);
             data = DaysTable.Ins.get(index + 1);
             icon = tile.FindComponent<Image>("Icon");
             describe = tile.FindComponent<XPText>("Text");
@@ -209,8 +216,9 @@ public sealed partial class UISignIn
         }
 
         /// <summary>
-        /// What follows a paid reward on screen (the profile is credited already): a chest opens in the reveal, the
-        /// others sound and pulse; then the next tile says it is tomorrow's, or the tile turns to its bonus.
+        /// What follows a taken reward on screen: a chest opens in the reveal, gold and gems fly to their counter and
+        /// are paid there, the others sound and pulse; then the next tile says it is tomorrow's, or the tile turns to
+        /// its bonus.
         /// </summary>
         public void getReward(bool isAd)
         {
@@ -224,6 +232,10 @@ public sealed partial class UISignIn
                 Set(highlight, !isAd && isToday);
                 UIChestOpen.Show(ChestTable.Ins.get(amount)!, isAd ? _afterBonusChest : _afterLoginChest);
                 return;
+            }
+            if (SignInCalendar.CounterKind(type) is > 0 and var kind)
+            {
+                FlyImageManage.Ins.FlyToCounter(kind, icon?.sprite, icon?.transform, FlySeconds, isAd ? _bonusLanded : _loginLanded);
             }
             SoundManage.Ins?.playEffect(type == DaysLogintype.COATIN ? SoundName.TankColor : SoundName.GetGold);
             if (icon is not null)

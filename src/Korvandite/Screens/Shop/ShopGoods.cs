@@ -36,6 +36,13 @@ public static class ShopGoods
     /// <summary>The picture of a cost: the currency of its number, but the advert's own picture for an advert.</summary>
     public static int PriceIcon(int cost) => cost == ShopCost.AD ? AdvertIcon : cost;
 
+    /// <summary>Seconds a good's gold or gems take from the good to their counter.</summary>
+    public const float FlySeconds = 0.7f;
+
+    /// <summary>The counter a good's reward flies to: 1 gold, 2 gems; 0 for goods paid by their own windows.</summary>
+    public static int CounterKind(DShop data) =>
+        data.goodsType == ShopGoodstype.GOLD ? 1 : data.goodsType == ShopGoodstype.GEM ? 2 : 0;
+
     /// <summary>Gold and gems of a paid good go to the profile; other goods are paid by their own windows.</summary>
     public static void Credit(DShop data)
     {

@@ -15,8 +15,8 @@ using Korvandite.UI;
 namespace Korvandite.Screens.Shop;
 
 /// <summary>
-/// The gold pack dialog: what the pack holds and what it costs, red when the player cannot pay. Buy pays and
-/// credits the pack; a price the player cannot meet flashes and nothing changes.
+/// The gold pack dialog: what the pack holds and what it costs, red when the player cannot pay. Buy pays, and the
+/// pack is credited when its coins reach the counter; a price the player cannot meet flashes and nothing changes.
 /// </summary>
 public sealed class ShopInfo : XPWindow
 {
@@ -164,7 +164,7 @@ public sealed class ShopInfo : XPWindow
             var success = data.cost == ShopCost.AD ? "gold" : string.Format(CultureInfo.InvariantCulture, "gold{0:d}", data.goodsNum);
             LogEvent.logEvent(success, "shop", "suc");
         }
-        ShopGoods.Credit(data);
+        FlyImageManage.Ins.FlyToCounter(ShopGoods.CounterKind(data), icon?.sprite, icon?.transform, ShopGoods.FlySeconds, () => ShopGoods.Credit(data));
         SoundManage.Ins?.playEffect(SoundName.GetGold);
         _callback?.Invoke();
         _closeTimer = GameTimers.After(CloseDelay, _close, unscaled: true);

@@ -30,8 +30,6 @@ public sealed partial class UIShop
         public const string LeftKey = "shop_left";
         public const string UnavailableKey = "shop_unavailable";
 
-        /// <summary>How many icons a free gold or gem good sends to its counter.</summary>
-        public const int RewardIcons = 5;
         public const string CountDownFormat = "{0:D2}:{1:D2}:{2:D2}";
 
 
@@ -283,8 +281,7 @@ public sealed partial class UIShop
         /// <summary>The good's icons fly from the good to their counter, which is credited when they land.</summary>
         public void flyGetReward()
         {
-            var kind = data.goodsType == ShopGoodstype.GOLD ? 1 : data.goodsType == ShopGoodstype.GEM ? 2 : 0;
-            FlyImageManage.Ins.FlyToCounter(kind, _icon?.sprite, _icon?.transform, RewardIcons, _credit);
+            FlyImageManage.Ins.FlyToCounter(ShopGoods.CounterKind(data), _icon?.sprite, _icon?.transform, ShopGoods.FlySeconds, _credit);
         }
 
         /// <summary>Counts one purchase: one fewer left today, and the cool-down starts.</summary>

@@ -191,6 +191,40 @@ internal static class IconArt
         c.FillPolygon(points, colour);
     }
 
+    /// <summary>A burst of light: long and short rays round a bright core, where a reward icon appears or vanishes.</summary>
+    public static void Burst(PixelCanvas c)
+    {
+        const int rays = 16;
+        Span<Vector2> points = stackalloc Vector2[rays * 2];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var angle = i * MathF.PI / rays;
+            var radius = i % 2 == 1 ? 18f : i % 4 == 0 ? 46f : 32f;
+            points[i] = new Vector2(48f + MathF.Cos(angle) * radius, 48f + MathF.Sin(angle) * radius);
+        }
+        c.FillPolygon(points, new Color(1f, 0.86f, 0.35f, 0.85f));
+        c.FillCircle(48f, 48f, 20f, new Color(1f, 0.95f, 0.7f, 0.95f));
+        c.FillCircle(48f, 48f, 11f, Color.white);
+    }
+
+    /// <summary>A battle bonus: an orange blade for attack, a blue shield for health, as the pick-ups wear them.</summary>
+    public static void Bonus(PixelCanvas c, bool attack)
+    {
+        if (attack)
+        {
+            Vector2[] blade = [new(48f, 8f), new(62f, 48f), new(48f, 88f), new(34f, 48f)];
+            c.FillPolygon(Grow(blade, 48f, 48f, 3f), Outline);
+            c.FillPolygon(blade, new Color(1f, 0.55f, 0.1f));
+            c.FillPolygon([new(48f, 8f), new(62f, 48f), new(48f, 48f)], new Color(1f, 0.75f, 0.35f));
+            return;
+        }
+        Vector2[] shield = [new(18f, 16f), new(78f, 16f), new(78f, 48f), new(48f, 86f), new(18f, 48f)];
+        c.FillPolygon(Grow(shield, 48f, 45f, 3f), Outline);
+        c.FillPolygon(shield, new Color(0.25f, 0.6f, 1f));
+        c.FillRect(42f, 26f, 12f, 40f, Color.white);
+        c.FillRect(28f, 40f, 40f, 12f, Color.white);
+    }
+
     /// <summary>A level's emblem: a shield in its tier's colour with one to three stars.</summary>
     public static void Emblem(PixelCanvas c, int level)
     {

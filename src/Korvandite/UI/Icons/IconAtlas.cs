@@ -45,6 +45,10 @@ public static class IconAtlas
         Add(UpPoint, IconArt.UpPoint);
         Add(UpArrow, c => IconArt.UpArrow(c, 48f, 48f, 40f, Color.white));
         Currencies(Add);
+        Add(Res.EnergyIcon, EnergyStar);
+        Add(Res.BurstIcon, IconArt.Burst);
+        Add(Res.Path(Res.BuffIconFormat, 1), c => IconArt.Bonus(c, true));
+        Add(Res.Path(Res.BuffIconFormat, 2), c => IconArt.Bonus(c, false));
         TaskIcons(Add);
         foreach (var item in IndexTable.Ins.Dict.Values)
         {
@@ -104,7 +108,7 @@ public static class IconAtlas
             c => IconArt.Coin(c, 48f, 48f, 38f),
             c => IconArt.Gem(c, 48f, 50f, 36f),
             c => IconArt.Play(c, 48f, 48f, 38f),
-            c => IconArt.Star(c, 48f, 48f, 36f, new Color(0.5f, 0.9f, 0.5f)),
+            EnergyStar,
             IconArt.Ticket,
         ];
         for (var i = 0; i < kinds.Length; i++)
@@ -116,6 +120,9 @@ public static class IconAtlas
             add(i.ToString(CultureInfo.InvariantCulture), kinds[i]);
         }
     }
+
+    /// <summary>Energy: the green star of the energy counter.</summary>
+    private static void EnergyStar(PixelCanvas c) => IconArt.Star(c, 48f, 48f, 36f, new Color(0.5f, 0.9f, 0.5f));
 
     /// <summary>"Task_1" … "Task_9": what a task counts (kills, place, videos, repairs, gold, level, upgrades, level rewards, login days).</summary>
     private static void TaskIcons(Action<string, Action<PixelCanvas>> add)

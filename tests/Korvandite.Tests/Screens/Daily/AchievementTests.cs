@@ -83,11 +83,12 @@ public sealed class AchievementTests : IDisposable
         offer.skipBtnClick();
         row.getBtnClick();
         Assert.False(offer.IsShow);
-        Assert.Equal(gold + 200, _game.User.gold);
         Assert.Equal(TaskState.Receive, kills.state);
+        Assert.Equal(gold, _game.User.gold);
+        Wait(2f);
+        Assert.Equal(gold + 200, _game.User.gold);
         Assert.False(top.taskRed.badge!.activeSelf);
 
-        Wait(TaskItem.NextTaskSeconds + 0.1f);
         Assert.Equal(1002, row.task!.data.ID);
         Assert.Equal("10/150", row.view.FindComponent<XPText>("Bar/Text")!.text);
     }
@@ -107,6 +108,7 @@ public sealed class AchievementTests : IDisposable
         var gold = _game.User.gold;
 
         RowOf(1001).getBtnClick();
+        Wait(2f);
 
         Assert.Equal(offered, XPWindowManage.Ins.Get<UIMoreReward>().IsShow);
         Assert.Equal(offered ? gold : gold + 200, _game.User.gold);
@@ -149,6 +151,7 @@ public sealed class AchievementTests : IDisposable
         Assert.Same(last, row.task);
         row.callback(true);
         row.callback(true);
+        Wait(2f);
 
         Assert.Equal(gems + 100, _game.User.gem);
         Assert.Same(last, row.task);
@@ -158,19 +161,21 @@ public sealed class AchievementTests : IDisposable
     }
 
     [Fact]
-    public void ARewardClaimedJustBeforeTheGameQuitsIsKeptAndNotPaidAgain()
+    public void ARewardInTheAirWhenTheGameQuitsIsPaidOnceAndKept()
     {
         XPWindowManage.Ins.Get<UITop>().jumpAchievement();
         Get(1001).progre = 10;
+        var gold = _game.User.gold;
         RowOf(1001).getBtnClick();
         XPWindowManage.Ins.Get<UIMoreReward>().skipBtnClick();
-        var gold = _game.User.gold;
+        Wait(0.3f);
+        Assert.Equal(gold, _game.User.gold);
 
         _game.Restart();
         XPWindowManage.Ins.Get<UILogin>().OnClickStart(true);
         XPWindowManage.Ins.Get<UITop>().jumpAchievement();
 
-        Assert.Equal(gold, _game.User.gold);
+        Assert.Equal(gold + 200, _game.User.gold);
         Assert.Equal(TaskState.Receive, Get(1001).state);
         Assert.Equal(1002, RowOf(1001).task!.data.ID);
     }
@@ -200,6 +205,7 @@ public sealed class AchievementTests : IDisposable
 
         item.Claim();
         item.Claim();
+        Wait(2f);
 
         Assert.Equal(gold + item.task.data.reward, _game.User.gold);
         Assert.Equal(1, Get(2401).progre);

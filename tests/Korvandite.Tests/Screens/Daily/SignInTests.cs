@@ -80,6 +80,8 @@ public sealed class SignInTests
 
         first.getBtnClick();
         first.getBtnClick();
+        Assert.Equal(1000, game.User.gold);
+        game.LandRewards();
         Assert.Equal(1300, game.User.gold);
 
         Restart(game, Monday.AddHours(5));
@@ -105,9 +107,11 @@ public sealed class SignInTests
         var offer = XPWindowManage.Ins.Get<UIAD>();
         Assert.True(offer.IsShow);
         offer.adBtnClick();
+        game.LandRewards();
         Assert.Equal(1300, game.User.gold);
         first.callback();
         first.callback();
+        game.LandRewards();
 
         Assert.Equal(1600, game.User.gold);
         Assert.True(first.completed!.activeSelf);
@@ -172,10 +176,12 @@ public sealed class SignInTests
         var claimed = new DateTime(2025, 3, 10, 23, 59, 0);
         using var game = Returning(claimed);
         Calendar.items[0].getBtnClick();
+        game.LandRewards();
         var gold = game.User.gold;
 
         Restart(game, claimed.Date.AddDays(days).AddHours(hour).AddMinutes(minute));
         Calendar.items[UISignIn.day].getBtnClick();
+        game.LandRewards();
 
         Assert.Equal(nextTile ? 1 : 0, UISignIn.day);
         Assert.Equal(nextTile ? 2 : 1, game.User.signinDay);
