@@ -142,7 +142,7 @@ public sealed partial class Main : Component
             return;
         }
         top.Show();
-        if (guide.TryDoGuide(2))
+        if (guide.TryDoGuide(2) || guide.TryResumeGuide())
         {
             return;
         }

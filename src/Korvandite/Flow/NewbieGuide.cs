@@ -6,6 +6,7 @@ using Korvandite.Data.Records;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Profile;
 using Korvandite.Screens;
+using Korvandite.Screens.Chests;
 using Korvandite.Screens.Guide;
 using Korvandite.Services;
 using Korvandite.UI;
@@ -27,12 +28,14 @@ public sealed class NewbieGuide : Singleton<NewbieGuide>
     /// <summary>The last step there is; a skipped guide stores the step after it.</summary>
     public const int LastStep = 12;
 
-    /// <summary>
-    /// The last step the screens lead a player through: the guided battle and the name. The chest, garage and level
-    /// screens do not answer their steps yet, so the guide ends after the name instead of shading a control that
-    /// would never end its step.
-    /// </summary>
-    public const int LastLedStep = 2;
+    /// <summary>The step that collects the first chest, started when a chest finishes unlocking.</summary>
+    public const int CollectStep = 5;
+
+    /// <summary>The first step after the chest's: the garage tab.</summary>
+    public const int GarageStep = 7;
+
+    /// <summary>The main window's start button, after the upgrade.</summary>
+    public const int StartStep = 10;
 
     /// <summary>
     /// The guide is running: analytics events get the new player's theme. It follows the last step started, so the
@@ -94,6 +97,10 @@ public sealed class NewbieGuide : Singleton<NewbieGuide>
             case 2:
                 XPWindowManage.Ins.Get<UIName>().Show();
                 break;
+            case 3 when !FirstChestWaiting():
+                // The chest steps need a locked chest in the first slot; without one the guide goes on in the garage.
+                GameLog.Write("Guide step 3: no locked chest in the first slot; the guide goes on with the garage.");
+                return TryDoGuide(GarageStep);
             case 5:
                 XPWindowManage.Ins.Get<UITop>().backToMain();
                 ShowStep(row);
@@ -128,13 +135,33 @@ public sealed class NewbieGuide : Singleton<NewbieGuide>
         {
             Store(curnGuideStep);
         }
-        if (row?.next > 0 && curnGuideStep == LastLedStep + 1)
-        {
-            PassAll();
-        }
-        else if (row?.next > 0)
+        if (row?.next > 0)
         {
             TryDoGuide(curnGuideStep);
+        }
+    }
+
+    /// <summary>
+    /// Entering the main screens picks the guide up where a restart or a battle left it. A step that follows the one
+    /// before at once has no hook of its own, so it starts again here; the first chest may have turned ready while the
+    /// player was away; a reveal left unfinished was paid, so the garage comes next; and the way back to the main
+    /// window needs no showing on the main window, so Start does.
+    /// </summary>
+    public bool TryResumeGuide() => curnGuideStep switch
+    {
+        3 or GarageStep or StartStep => TryDoGuide(curnGuideStep),
+        CollectStep when AnyChestReady() => TryDoGuide(CollectStep),
+        6 => TryDoGuide(GarageStep),
+        9 => TryDoGuide(StartStep),
+        _ => false,
+    };
+
+    /// <summary>A chest finished unlocking: the collect step, when the guide waits for it, over the main screens.</summary>
+    public void ChestReady()
+    {
+        if (curnGuideStep == CollectStep && mRunGuideStep != CollectStep && XPWindowManage.Ins.Get<UITop>().IsShow)
+        {
+            TryDoGuide(CollectStep);
         }
     }
 
@@ -185,6 +212,15 @@ public sealed class NewbieGuide : Singleton<NewbieGuide>
         {
             uiGuide.Show(row);
         }
+    }
+
+    private static bool FirstChestWaiting() =>
+        UserData.Ins?.chest is [var first, ..] && ChestClock.State(first, ChestClock.Now) == ChestState.Waiting;
+
+    private static bool AnyChestReady()
+    {
+        var now = ChestClock.Now;
+        return UserData.Ins?.chest.Exists(c => ChestClock.State(c, now) == ChestState.Ready) == true;
     }
 
     private static void Store(int step)

@@ -5,6 +5,7 @@ using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Timers;
 using Korvandite.Engine.UI;
+using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.UI;
 
@@ -76,6 +77,7 @@ public sealed partial class UILevel : XPWindow
         {
             _autoplayTimer = GameTimers.After(AutoplaySeconds, _autoplay, unscaled: true);
         }
+        NewbieGuide.Ins.TryDoGuide(11);
     }
 
     public override void OnClose()
@@ -109,6 +111,7 @@ public sealed partial class UILevel : XPWindow
         if (UserData.Ins!.ap > 0)
         {
             UIADUp.show(stage.levelData);
+            NewbieGuide.Ins.TryOverGuide(11);
             return;
         }
         if (UIAP.CanBuyToday(UserData.Ins))

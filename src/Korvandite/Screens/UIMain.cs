@@ -219,6 +219,7 @@ public sealed partial class UIMain : XPWindow
         {
             return;
         }
+        NewbieGuide.Ins.TryOverGuide(10);
         Close();
         XPWindowManage.Ins.Get<UILevel>().Show();
     }

@@ -180,6 +180,7 @@ public sealed class UITop : XPWindow
         SoundManage.Ins?.playEffect(SoundName.TopBtnClick);
         XPWindowManage.Ins.HideAllWindow();
         main.Show();
+        NewbieGuide.Ins.TryOverGuide(9);
     }
 
     public void backToMain() => Select(mainBtn, mainBtnClick);
@@ -249,6 +250,7 @@ public sealed class UITop : XPWindow
         SoundManage.Ins?.playEffect(SoundName.TopBtnClick);
         XPWindowManage.Ins.HideAllWindow();
         equip.Show();
+        NewbieGuide.Ins.TryOverGuide(NewbieGuide.GarageStep);
     }
 
     /// <summary>The shop, over nothing but the bar.</summary>

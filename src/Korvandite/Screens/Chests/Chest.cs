@@ -71,6 +71,7 @@ public sealed class Chest
         _countdown.Cancel();
         var held = chest;
         var now = ChestClock.Now;
+        var was = state;
         state = ChestClock.State(held, now);
         Light(now);
         if (_button is not null)
@@ -117,6 +118,10 @@ public sealed class Chest
                 _text?.SetKey(ReadyKey);
                 SetColor(ReadyColor);
                 icon!.ScaleTo(1.12f, 0.45f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+                if (was == ChestState.Unlocking)
+                {
+                    NewbieGuide.Ins.ChestReady();
+                }
                 break;
         }
     }
@@ -135,6 +140,11 @@ public sealed class Chest
                 user.Save();
                 UIChestOpen.Show(ChestClock.Row(held.id), null);
                 XPWindowManage.Ins.Get<UIMain>().refreshSlots();
+                NewbieGuide.Ins.TryOverGuide(NewbieGuide.CollectStep);
+                break;
+            case ChestState.Waiting:
+                ChestInfo.show(held, false);
+                NewbieGuide.Ins.TryOverGuide(3);
                 break;
             default:
                 ChestInfo.show(held, false);
@@ -165,6 +175,7 @@ public sealed class Chest
             {
                 main.lightSlots();
             }
+            NewbieGuide.Ins.ChestReady();
             return;
         }
         SetText(ChestClock.CountDown(left), UnlockingColor);

@@ -126,6 +126,7 @@ public sealed class ChestInfo : XPWindow
         chestInfo.time = ChestClock.Now + chestData.openTime;
         UserData.Ins!.Save();
         RefreshSlots();
+        NewbieGuide.Ins.TryOverGuide(4);
         Close();
     }
 

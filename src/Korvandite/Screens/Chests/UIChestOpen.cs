@@ -44,7 +44,8 @@ public sealed partial class UIChestOpen : XPWindow
     public readonly List<MiniCard> miniCards = [];
 
     private readonly List<ChestItem> _rolled = [];
-    private readonly Random _random = new();
+    /// <summary>Seeded by the game's random seed, so a scripted run opens the same chests every time.</summary>
+    private readonly Random _random = GameRandom.randomSeed is { } seed ? new Random(seed) : new Random();
     private readonly Action _burst;
     private readonly Action _firstCard;
     private readonly Action _revealEnd;
@@ -263,6 +264,7 @@ public sealed partial class UIChestOpen : XPWindow
             _tap.interactable = true;
         }
         _hint?.SetActive(true);
+        NewbieGuide.Ins.TryDoGuide(6);
         Tap();
     }
 
@@ -327,6 +329,7 @@ public sealed partial class UIChestOpen : XPWindow
         var callback = overCallback;
         overCallback = null;
         Close();
+        NewbieGuide.Ins.TryOverGuide(6);
         callback?.Invoke();
         GameEvents.DoEquipRefresh?.Invoke();
         _user.Save();

@@ -255,6 +255,7 @@ public sealed class EquipInfo
             XPWindowManage.Ins.Get<UIMoreGold>().Show();
             return;
         }
+        NewbieGuide.Ins.TryOverGuide(8);
         dic.int16 = (short)(dic.int16 - cards);
         dic.int32 += 1;
         user.gold -= cost;

@@ -24,6 +24,9 @@ public sealed class UIGuide : XPWindow
     /// <summary>The hand's tip sits this far below the control, in canvas units.</summary>
     public const float HandGap = 10f;
 
+    /// <summary>The tip's box starts this far from the arrow's end of the hand, in canvas units.</summary>
+    public const float TipOffset = 70f;
+
     public const string TipKeyFormat = "guide_tip_{0:d}";
 
     public HoleMask? common;
@@ -31,6 +34,8 @@ public sealed class UIGuide : XPWindow
     public GameObject? curGuide;
 
     private XPText? _tip;
+    private UIRect? _arrow;
+    private UIRect? _tipBox;
     private DGuide? _row;
     private UIRect? _control;
     private Rect _placedOn;
@@ -47,6 +52,8 @@ public sealed class UIGuide : XPWindow
         common = transform.FindComponent<HoleMask>("Common");
         hand = transform.FindComponent<UIRect>("Hand");
         _tip = transform.FindComponent<XPText>("Hand/Tip/Text");
+        _arrow = transform.FindComponent<UIRect>("Hand/Arrow");
+        _tipBox = transform.FindComponent<UIRect>("Hand/Tip");
         transform.OnClick("Skip", () => NewbieGuide.Ins.Skip());
     }
 
@@ -73,7 +80,6 @@ public sealed class UIGuide : XPWindow
             _placedOn = default;
             common?.gameObject.SetActive(guide.button > 0);
             _tip?.SetKey(string.Format(CultureInfo.InvariantCulture, TipKeyFormat, guide.id));
-            hand?.gameObject.SetActive(true);
             PlaceOnControl();
         }
         if (guide.id == 1)
@@ -106,6 +112,8 @@ public sealed class UIGuide : XPWindow
             return;
         }
         _placedOn = target;
+        // A window shown this frame has not been laid out yet: the hand waits for its control to have a place.
+        hand?.gameObject.SetActive(target.width > 0f && target.height > 0f);
         if (common is not null)
         {
             common.Clear();
@@ -117,8 +125,58 @@ public sealed class UIGuide : XPWindow
         }
         if (hand is not null)
         {
-            var under = UIRect.Of(gameObject).ScreenToLocal(new Vector2(target.x + target.width * 0.5f, target.y));
-            hand.anchoredPosition = under - new Vector2(0f, HandGap);
+            PlaceHand(hand, target);
+        }
+    }
+
+    /// <summary>
+    /// The hand goes under the control, or over it when there is no room below, its tip kept on screen; a control
+    /// that fills the screen is pointed at from inside its bottom edge.
+    /// </summary>
+    private void PlaceHand(UIRect handRect, Rect target)
+    {
+        var window = UIRect.Of(gameObject);
+        var area = window.rect;
+        var low = window.ScreenToLocal(new Vector2(target.x, target.y));
+        var high = window.ScreenToLocal(new Vector2(target.xMax, target.yMax));
+        var bottom = MathF.Min(low.Y, high.Y);
+        var top = MathF.Max(low.Y, high.Y);
+        var size = handRect.sizeDelta;
+        var below = true;
+        float y;
+        if (bottom - HandGap - size.Y >= area.y)
+        {
+            y = bottom - HandGap;
+        }
+        else if (top + HandGap + size.Y <= area.yMax)
+        {
+            below = false;
+            y = top + HandGap;
+        }
+        else
+        {
+            y = MathF.Max(bottom, area.y) + HandGap + size.Y;
+        }
+        var centre = (low.X + high.X) * 0.5f;
+        var halfRoom = MathF.Max(0f, area.width * 0.5f - size.X * 0.5f - HandGap);
+        var x = Math.Clamp(centre, area.center.X - halfRoom, area.center.X + halfRoom);
+        handRect.pivot = new Vector2(0.5f, below ? 1f : 0f);
+        handRect.anchoredPosition = new Vector2(x, y);
+        var end = new Vector2(0.5f, below ? 1f : 0f);
+        if (_arrow is not null)
+        {
+            // The arrow is drawn about its pivot, pointing up, its point half its height away: centred in its box at
+            // the hand's end, the point touches the box's edge. Turned over, it points down at a control above.
+            var half = _arrow.sizeDelta.Y * 0.5f;
+            _arrow.anchorMin = _arrow.anchorMax = end;
+            _arrow.pivot = new Vector2(0.5f, 0.5f);
+            _arrow.anchoredPosition = new Vector2(Math.Clamp(centre - x, -size.X * 0.5f, size.X * 0.5f), below ? -half : half);
+            _arrow.transform.localScale = new Vector3(1f, below ? 1f : -1f, 1f);
+        }
+        if (_tipBox is not null)
+        {
+            _tipBox.anchorMin = _tipBox.anchorMax = _tipBox.pivot = end;
+            _tipBox.anchoredPosition = new Vector2(0f, below ? -TipOffset : TipOffset);
         }
     }
 

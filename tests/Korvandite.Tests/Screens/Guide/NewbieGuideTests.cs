@@ -89,29 +89,6 @@ public sealed class NewbieGuideTests : IDisposable
         Assert.False(Guide.TryDoGuide(0));
     }
 
-    [Fact]
-    public void Naming_the_tank_ends_the_guide_for_good_instead_of_shading_a_step_no_screen_answers()
-    {
-        Guide.curnGuideStep = 2;
-        Guide.TryOverGuide(2);
-
-        Assert.True(Guide.isOver);
-        Assert.False(NewbieGuide.isNew);
-        Assert.False(Window.IsShow);
-        Assert.Equal(NewbieGuide.LastStep + 1, StoredStep);
-    }
-
-    [Theory]
-    [InlineData(5, 7, 5, "a step that is not the current one is ignored")]
-    [InlineData(10, 10, 11, "a step without a follower waits for its own hook")]
-    [InlineData(12, 12, 13, "the last step ends the guide")]
-    public void Ending_a_step_moves_on_only_from_the_current_one(int current, int ended, int expected, string why)
-    {
-        Guide.curnGuideStep = current;
-        Guide.TryOverGuide(ended);
-        Assert.True(expected == Guide.curnGuideStep, why);
-    }
-
     [Theory]
     [InlineData(0, false, "a step passed before shows nothing")]
     [InlineData(1, true, "the current step shows its page")]

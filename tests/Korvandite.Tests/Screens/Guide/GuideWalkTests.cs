@@ -1,0 +1,111 @@
+using Korvandite.BattleUI;
+using Korvandite.Data.Records;
+using Korvandite.Engine.Core;
+using Korvandite.Engine.Input;
+using Korvandite.Engine.UI;
+using Korvandite.Flow;
+using Korvandite.Profile;
+using Korvandite.Screens;
+using Korvandite.Screens.Chests;
+using Korvandite.Screens.Guide;
+using Korvandite.Tests.Data;
+using Korvandite.Tests.Flow;
+using Korvandite.UI;
+
+namespace Korvandite.Tests.Screens.Guide;
+
+/// <summary>
+/// A new player back from the guided battle, walked through every later step on the real screens: each step's hand
+/// points at the control the table names, and a tap there (through the shade's hole) ends the step.
+/// </summary>
+[Collection(nameof(GlobalTables))]
+public sealed class GuideWalkTests : IDisposable
+{
+    private const int FirstChest = 90102;
+
+    private readonly TestGame _game = new(newPlayer: true);
+
+    public GuideWalkTests()
+    {
+        ProfileStore.Prefs.SetInt(NewbieGuide.N_GUIDE_STEP_KEY, 2);
+        ProfileStore.Save();
+        Assert.True(_game.User.tryAddChest(FirstChest));
+        _game.Restart();
+        _game.PastTitle();
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private static NewbieGuide Guide => NewbieGuide.Ins;
+
+    private static UIGuide Window => XPWindowManage.Ins.Get<UIGuide>();
+
+    private HeadlessInput Input => (HeadlessInput)_game.Loop.Input;
+
+    /// <summary>A few frames for the windows to be laid out, then the step's control: where the hand points.</summary>
+    private Transform Highlighted(int step)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            _game.Frame();
+        }
+        Assert.Equal(step, Guide.runGuideStep);
+        Assert.True(Window.hand!.gameObject.activeInHierarchy, $"step {step} shows its hand");
+        var control = Window.highlighted!.transform;
+        Assert.Equal(GuideTable.Ins.get(step)!.obj.Split('/')[^1], control.name);
+        return control;
+    }
+
+    /// <summary>Taps the centre of <paramref name="control"/> as a player's pointer would.</summary>
+    private void Tap(Transform control)
+    {
+        var centre = UIRect.Of(control.gameObject).screenRect.center;
+        Assert.True(UISystem.HitTest(centre)?.transform.IsChildOf(control) == true, $"{control.name} takes the tap through the shade");
+        Input.MovePointer(centre);
+        _game.Frame();
+        Input.SetPointerButton(PointerButton.Left, true);
+        _game.Frame();
+        Input.SetPointerButton(PointerButton.Left, false);
+        _game.Frame();
+    }
+
+    [Fact]
+    public void Every_step_points_at_its_control_and_a_tap_there_moves_the_guide_on_to_the_free_bonus()
+    {
+        XPWindowManage.Ins.Get<UIName>().Confirm();
+
+        Tap(Highlighted(3));
+        Tap(Highlighted(4));
+        Assert.False(Window.IsShow);
+        Assert.Equal(ChestState.Unlocking, XPWindowManage.Ins.Get<UIMain>().chestSlots[0].state);
+
+        _game.LocalTime.Advance(TimeSpan.FromSeconds(ChestTable.Ins.get(FirstChest)!.openTime + 1));
+        _game.Frame(1.1);
+        Tap(Highlighted(NewbieGuide.CollectStep));
+        Assert.Empty(_game.User.chest);
+
+        _game.Frame(UIChestOpen.OpenDelay);
+        _game.Frame(UIChestOpen.OpenDelay);
+        var reveal = Highlighted(6);
+        var opening = XPWindowManage.Ins.Get<UIChestOpen>();
+        while (opening.IsShow)
+        {
+            Tap(reveal);
+        }
+
+        Tap(Highlighted(NewbieGuide.GarageStep));
+        var gold = _game.User.gold;
+        Tap(Highlighted(8));
+        Assert.True(_game.User.gold < gold, "the part was upgraded");
+        Tap(Highlighted(9));
+        Tap(Highlighted(10));
+        Tap(Highlighted(11));
+        Assert.True(XPWindowManage.Ins.Get<UIADUp>().IsShow);
+        Tap(Highlighted(12));
+
+        Assert.True(Guide.isOver);
+        Assert.True(UIADUp.isStr, "the free bonus was taken");
+        Assert.Equal(NewbieGuide.LastStep + 1, ProfileStore.Prefs.GetInt(NewbieGuide.N_GUIDE_STEP_KEY));
+        Assert.False(Window.IsShow);
+    }
+}
