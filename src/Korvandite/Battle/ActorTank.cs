@@ -27,6 +27,9 @@ public sealed partial class ActorTank : Tank
 
     public ActorData aData => _actorData!;
 
+    /// <summary>The tank stands for a participant; one put back in the pool stands for none.</summary>
+    public bool hasActor => _actorData is not null;
+
     /// <summary>The tank has a body in the arena's physics; the garage's showroom tanks have none.</summary>
     public bool isCollider { get; set; } = true;
 

@@ -25,6 +25,14 @@ public sealed class SimulatedBalanceTests
         Assert.False(ControlManage.autoplay);
     }
 
+    /// <summary>
+    /// On this multi-floor level a blast's sensor met, in one step, a tank an earlier contact of the step had put back
+    /// in the pool, and the battle crashed on the tank's missing participant.
+    /// </summary>
+    [Fact]
+    public void A_blast_that_meets_a_tank_put_back_in_the_pool_in_the_same_step_passes_it_by() =>
+        Assert.Equal(0, SimulatedBalance.Write(Assets, 1, new SimulatedProfile(3, 5), 6, TextWriter.Null, TextWriter.Null));
+
     private static string Play()
     {
         var log = new StringWriter();

@@ -51,7 +51,8 @@ public sealed class TankSensor
 
     private void Entered(PhysicsBody body)
     {
-        if (body.Owner is ActorTank tank)
+        // A contact of this step may come after an earlier one of the same step put the tank back in the pool.
+        if (body.Owner is ActorTank { hasActor: true } tank)
         {
             _onTank(tank);
         }
