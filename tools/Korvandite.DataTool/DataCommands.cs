@@ -104,12 +104,15 @@ public static class DataCommands
     public static int Layouts(DirectoryInfo sheetsDir, string language, int uiScale, TextWriter log, TextWriter errors)
     {
         var assets = sheetsDir.Parent?.FullName ?? ".";
-        var faults = LayoutCheck.Run(assets, language, uiScale);
+        var (faults, faces) = LayoutCheck.Run(assets, language, uiScale);
         foreach (var fault in faults)
         {
             errors.WriteLine(fault);
         }
-        log.WriteLine($"{language} at {uiScale} %: {faults.Count} text(s) out of their box at {LayoutCheck.WindowSizes.Length} window sizes");
+        var measured = faces.Count > 0
+            ? "measured with " + string.Join(", ", faces)
+            : "no font found for it, so measured with the built-in font's estimate (install the fonts the README names)";
+        log.WriteLine($"{language} at {uiScale} %: {faults.Count} text(s) out of their box at {LayoutCheck.WindowSizes.Length} window sizes; {measured}");
         return faults.Count > 0 ? 1 : 0;
     }
 

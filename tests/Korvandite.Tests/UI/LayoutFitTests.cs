@@ -5,6 +5,8 @@ using Korvandite.Engine.Hosting;
 using Korvandite.Engine.Timing;
 using Korvandite.Engine.UI;
 using Korvandite.Tests.Data;
+using Korvandite.UI;
+using Korvandite.UI.Settings;
 
 namespace Korvandite.Tests.UI;
 
@@ -60,26 +62,31 @@ public sealed class LayoutFitTests
         }
     }
 
-    /// <summary>Every window layout, at every window size the game is played at, in each language and at the smallest and largest interface size.</summary>
+    /// <summary>Every language at the smallest, the usual and the largest interface size.</summary>
+    public static TheoryData<string, int> LanguagesAndSizes()
+    {
+        var rows = new TheoryData<string, int>();
+        foreach (var language in GameLanguage.Codes)
+        {
+            foreach (var uiScale in (int[])[PlayerSettings.MinUIScale, 100, PlayerSettings.MaxUIScale])
+            {
+                rows.Add(language, uiScale);
+            }
+        }
+        return rows;
+    }
+
+    /// <summary>Every window layout, at every window size the game is played at, in each language and interface size.</summary>
     [Theory]
-    [InlineData("EN", 80)]
-    [InlineData("EN", 150)]
-    [InlineData("EN", 100)]
-    [InlineData("CN", 100)]
-    [InlineData("TW", 100)]
-    [InlineData("JP", 100)]
-    [InlineData("KO", 100)]
-    [InlineData("DE", 100)]
-    [InlineData("FR", 100)]
-    [InlineData("ES", 100)]
-    [InlineData("PT", 100)]
-    [InlineData("RU", 100)]
-    [InlineData("SV", 100)]
-    [InlineData("TH", 100)]
+    [MemberData(nameof(LanguagesAndSizes))]
     public void Every_text_of_every_window_fits_its_box(string language, int uiScale)
     {
         var assets = Path.Combine(ShippedData.RepoRoot(typeof(LayoutFitTests).Assembly), "assets");
 
-        Assert.Empty(LayoutCheck.Run(assets, language, uiScale));
+        var (faults, faces) = LayoutCheck.Run(assets, language, uiScale);
+
+        Assert.Empty(faults);
+        // Measured with the letters the game draws, not an estimate: the fonts the README names are installed.
+        Assert.NotEmpty(faces);
     }
 }

@@ -25,10 +25,12 @@ public static class LayoutCheck
     };
 
     /// <summary>
-    /// The faults, each "LAYOUT at WxH: path: what is wrong"; none when everything fits. The windows are laid out
-    /// at the interface size <paramref name="uiScale"/> (per cent, as the settings window sets it).
+    /// The faults, each "LAYOUT at WxH: path: what is wrong" (none when everything fits), and the font faces the
+    /// texts were measured with: those the game finds on this system for the language, none when it finds none and
+    /// the estimate of the built-in font stood in. The windows are laid out at the interface size
+    /// <paramref name="uiScale"/> (per cent, as the settings window sets it).
     /// </summary>
-    public static List<string> Run(string assets, string language, int uiScale = 100)
+    public static (List<string> faults, IReadOnlyList<string> faces) Run(string assets, string language, int uiScale = 100)
     {
         var faults = new List<string>();
         var renderer = new MeasuringRenderer();
@@ -57,7 +59,7 @@ public static class LayoutCheck
                 game.Frame(1.0 / 60.0);
             }
         }
-        return faults;
+        return (faults, renderer.Loaded);
     }
 
     private static (Transform, Action) Open(Type type, bool asMet)

@@ -13,6 +13,10 @@ public sealed class MeasuringRenderer : NullRenderer
 {
     private readonly List<(FontAdvances face, FontSource[] fallbacks)> _faces = new();
     private readonly Dictionary<FontSource, FontAdvances?> _read = new();
+    private readonly List<string> _loaded = new();
+
+    /// <summary>The font files (and faces of a collection) the game asked to measure with, in the order asked.</summary>
+    public IReadOnlyList<string> Loaded => _loaded;
 
     public override FontId? LoadFont(string path, int faceIndex = 0)
     {
@@ -21,6 +25,8 @@ public sealed class MeasuringRenderer : NullRenderer
             return null;
         }
         _faces.Add((advances, []));
+        var name = Path.GetFileName(path);
+        _loaded.Add(name.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) ? $"{name}#{faceIndex}" : name);
         return new FontId(_faces.Count);
     }
 
