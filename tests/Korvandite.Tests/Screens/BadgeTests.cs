@@ -49,7 +49,7 @@ public sealed class BadgeTests : IDisposable
     [Theory]
     // Chests in the slots, one letter each: w waiting, u unlocking, r ready. A waiting chest counts while no other
     // unlocks (its unlock can start). Cards and gold are set that many short of Ranger's first upgrade. New: a part
-    // or a paint just won.
+    // or a paint just won, or a paint owned without a card, which cannot be put on and so is no news.
     //          chests cards gold  new      task   signed | main  equip  up  tasks  sign-in
     [InlineData("",     1,    0,   "",      false, true,    0,    0,     0,  0,     0)]
     [InlineData("w",    1,    0,   "",      false, true,    1,    0,     0,  0,     0)]
@@ -63,6 +63,7 @@ public sealed class BadgeTests : IDisposable
     [InlineData("",     1,    -5,  "",      false, true,    0,    0,     0,  0,     0)]
     [InlineData("",     0,    0,   "part",  false, true,    0,    1,     1,  0,     0)]
     [InlineData("",     1,    0,   "paint", false, true,    0,    1,     0,  0,     0)]
+    [InlineData("",     1,    0,   "bare",  false, true,    0,    0,     0,  0,     0)]
     [InlineData("",     1,    0,   "",      true,  true,    0,    0,     0,  1,     0)]
     [InlineData("",     1,    0,   "",      false, false,   0,    0,     0,  0,     1)]
     [InlineData("rw",   0,    0,   "part",  true,  false,   2,    1,     1,  1,     1)]
@@ -92,10 +93,10 @@ public sealed class BadgeTests : IDisposable
             var scout = user.getPropData(Scout);
             (scout.int32, scout.isNow) = (1, true);
         }
-        else if (news == "paint")
+        else if (news is "paint" or "bare")
         {
-            var paint = CoatingTable.Ins.Dict.Values.First(c => c.id != user.tanks[0].coating.id);
-            (user.getPropData(paint.id).int16, user.getPropData(paint.id).isNow) = (1, true);
+            var paint = user.getPropData(CoatingTable.Ins.Dict.Values.First(c => c.id != user.tanks[0].coating.id).id);
+            (paint.int16, paint.int32, paint.isNow) = news == "paint" ? ((short)1, 1, true) : ((short)0, 2, true);
         }
         RangerUpgrade(cardsShort, goldShort);
 

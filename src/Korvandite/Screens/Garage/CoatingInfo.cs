@@ -57,10 +57,13 @@ public sealed class CoatingInfo
     public bool isApplicable => record.int16 > 0 || IsWorn(coatingId);
 
     /// <summary>Paint <paramref name="coatingId"/>, whose profile record is <paramref name="record"/>, is the player's.</summary>
-    public static bool Owned(int coatingId, UDDic record) => Won(record) || IsWorn(coatingId);
+    public static bool Owned(int coatingId, UDDic record) => record.int16 > 0 || record.int32 >= 2 || IsWorn(coatingId);
 
-    /// <summary>The paint was won: only a paint won can be new to the player, not one a build came wearing.</summary>
-    public static bool Won(UDDic record) => record.int16 > 0 || record.int32 >= 2;
+    /// <summary>
+    /// A paint won with a card of it that the player has not put on yet. A paint a build came wearing is no news, and
+    /// one owned without a card cannot be put on, so it would lead nowhere.
+    /// </summary>
+    public static bool IsNew(UDDic record) => record.isNow && record.int16 > 0;
 
     private static bool IsWorn(int coatingId)
     {

@@ -137,7 +137,7 @@ public sealed class GarageBadges : Singleton<GarageBadges>
     private static void Light(CoatingLeaf coating, UserData user)
     {
         var record = user.getData(coating.key);
-        coating.node.Light(record.isNow && CoatingInfo.Won(record));
+        coating.node.Light(CoatingInfo.IsNew(record));
     }
 
     private static string PropKey(int id) => string.Format(CultureInfo.InvariantCulture, UserData.PropSign, id);
