@@ -7,9 +7,7 @@ namespace Korvandite.Engine.Raylib;
 /// <summary>
 /// One face of a font file and the atlases rasterised from it, one per pixel size. A face starts with Latin-1; a
 /// character it meets that is not rasterised yet is added, and the face's atlases are rebuilt from the next frame
-/// on, the old ones standing in until then. Large sizes are drawn for a few words (a title, a countdown): their
-/// atlases hold only the characters drawn at that size, made at once when a new one comes, since a whole alphabet
-/// at those sizes took a 2048-pixel atlas each, tens of megabytes in all.
+/// on, the old ones standing in until then.
 /// </summary>
 internal sealed class RaylibFontFace
 {
@@ -18,15 +16,6 @@ internal sealed class RaylibFontFace
     // grows through a tween, then spreads the work over a few frames instead of stalling one.
     private const int AtlasesPerFrame = 1;
 
-    /// <summary>From this pixel size up an atlas holds only the characters drawn at its size.</summary>
-    private const int FewGlyphsFrom = 72;
-
-    /// <summary>
-    /// A wide letter every few-glyph atlas holds: Raylib sizes an atlas by its glyphs' area and packs past the edge of
-    /// one narrower than a glyph is tall, so a lone "1" or a space alone would overrun it.
-    /// </summary>
-    private const int AtlasFloor = 'M';
-
     private readonly byte[] _file;
     private readonly string _fileType;
     private readonly bool[] _known = new bool[0x10000];
@@ -34,8 +23,6 @@ internal sealed class RaylibFontFace
     private readonly Dictionary<int, Font> _bySize = new();
     private readonly Dictionary<int, Font> _stale = new();
     private readonly HashSet<string> _scriptsReported = new(StringComparer.Ordinal);
-    private readonly Dictionary<int, List<int>> _drawnAt = new();
-    private readonly List<Font> _retired = new();
     private int[] _rasterised = [];
     private bool _grown;
     private int _rasterisedThisFrame;
@@ -81,37 +68,13 @@ internal sealed class RaylibFontFace
     /// <summary>True the first time a character of <paramref name="script"/> is found in neither this face nor its fallbacks.</summary>
     public bool FirstMissing(string script) => _scriptsReported.Add(script);
 
-    /// <summary>
-    /// Marks a character about to be drawn at <paramref name="pixelSize"/>: one not rasterised yet goes into the next
-    /// frame's atlases, or, at a large size, into that size's atlas at once.
-    /// </summary>
-    public void Note(int codepoint, int pixelSize)
+    /// <summary>Marks a character this face has not rasterised yet, for the next frame's atlases.</summary>
+    public void Note(int codepoint)
     {
-        if (codepoint is < 0x20 or >= 0x10000 || char.IsSurrogate((char)codepoint))
+        if (codepoint is >= 0x20 and < 0x10000 && !_known[codepoint] && !char.IsSurrogate((char)codepoint))
         {
-            return;
-        }
-        if (pixelSize < FewGlyphsFrom)
-        {
-            if (!_known[codepoint])
-            {
-                Know(codepoint);
-                _grown = true;
-            }
-            return;
-        }
-        if (!_drawnAt.TryGetValue(pixelSize, out var drawn))
-        {
-            _drawnAt[pixelSize] = drawn = new List<int>();
-        }
-        if (codepoint != AtlasFloor && codepoint != ' ' && !drawn.Contains(codepoint))
-        {
-            drawn.Add(codepoint);
-            if (_bySize.Remove(pixelSize, out var old))
-            {
-                // Text drawn with it this frame is still to reach the screen; it is let go once the frame is out.
-                _retired.Add(old);
-            }
+            Know(codepoint);
+            _grown = true;
         }
     }
 
@@ -121,22 +84,12 @@ internal sealed class RaylibFontFace
         {
             return font;
         }
-        int[] codepoints;
-        if (pixelSize >= FewGlyphsFrom)
+        if (_rasterisedThisFrame >= AtlasesPerFrame && Borrow(pixelSize) is { } stand)
         {
-            // A handful of characters rasterise in a moment, so a large size never waits for the frame's budget.
-            codepoints = [.. _drawnAt.GetValueOrDefault(pixelSize) ?? [], AtlasFloor, ' '];
+            return stand;
         }
-        else
-        {
-            if (_rasterisedThisFrame >= AtlasesPerFrame && Borrow(pixelSize) is { } stand)
-            {
-                return stand;
-            }
-            _rasterisedThisFrame++;
-            codepoints = _rasterised;
-        }
-        font = Rl.LoadFontFromMemory(_fileType, _file, pixelSize, codepoints, codepoints.Length);
+        _rasterisedThisFrame++;
+        font = Rl.LoadFontFromMemory(_fileType, _file, pixelSize, _rasterised, _rasterised.Length);
         if (!Rl.IsFontValid(font) || font.Texture.Id == Rl.GetFontDefault().Texture.Id)
         {
             font = Rl.GetFontDefault();
@@ -157,11 +110,6 @@ internal sealed class RaylibFontFace
     public void BeginFrame()
     {
         _rasterisedThisFrame = 0;
-        foreach (var font in _retired)
-        {
-            Unload(font);
-        }
-        _retired.Clear();
         if (!_grown)
         {
             return;
@@ -170,15 +118,9 @@ internal sealed class RaylibFontFace
         _rasterised = [.. _codepoints];
         foreach (var (size, font) in _bySize)
         {
-            if (size < FewGlyphsFrom)
-            {
-                _stale[size] = font;
-            }
+            _stale[size] = font;
         }
-        foreach (var size in _stale.Keys)
-        {
-            _bySize.Remove(size);
-        }
+        _bySize.Clear();
     }
 
     public void Release()
@@ -191,13 +133,8 @@ internal sealed class RaylibFontFace
         {
             Unload(font);
         }
-        foreach (var font in _retired)
-        {
-            Unload(font);
-        }
         _bySize.Clear();
         _stale.Clear();
-        _retired.Clear();
     }
 
     /// <summary>The atlas nearest <paramref name="pixelSize"/> already made (the old one of that size first); null when there is none.</summary>
@@ -211,10 +148,6 @@ internal sealed class RaylibFontFace
         var distance = int.MaxValue;
         foreach (var (size, font) in _bySize)
         {
-            if (size >= FewGlyphsFrom)
-            {
-                continue;
-            }
             // A larger atlas drawn smaller stays sharper than a smaller one drawn larger.
             var away = size >= pixelSize ? size - pixelSize : (pixelSize - size) * 2;
             if (away < distance)

@@ -78,13 +78,10 @@ internal sealed class RaylibFonts
                 x += BoxAdvance(size);
                 continue;
             }
-            if (c != ' ' && c != '\t')
-            {
-                face?.Note(c, pixelSize);
-            }
             var (font, spacing) = FontOf(face, pixelSize, size);
             if (c != ' ' && c != '\t')
             {
+                face?.Note(c);
                 Rl.DrawTextCodepoint(font, c, new Vector2(MathF.Round(x), y), size, tint);
             }
             x += Advance(font, face, c, size) + spacing;
@@ -114,8 +111,8 @@ internal sealed class RaylibFonts
             }
             else
             {
-                face?.Note(c, pixelSize);
                 var (font, spacing) = FontOf(face, pixelSize, size);
+                face?.Note(c);
                 line += Advance(font, face, c, size) + (glyphs > 0 ? spacing : 0f);
             }
             glyphs++;

@@ -130,8 +130,8 @@ public sealed class UIGuide : XPWindow
     }
 
     /// <summary>
-    /// The hand goes under the control, or over it when there is no room below, its tip kept on screen; a control
-    /// that fills the screen is pointed at from inside its bottom edge.
+    /// The hand goes under the control, or over it when there is no room below, its tip kept on screen; for a control
+    /// that fills the screen only the tip shows, at the screen's foot.
     /// </summary>
     private void PlaceHand(UIRect handRect, Rect target)
     {
@@ -143,6 +143,7 @@ public sealed class UIGuide : XPWindow
         var top = MathF.Max(low.Y, high.Y);
         var size = handRect.sizeDelta;
         var below = true;
+        var fillsScreen = false;
         float y;
         if (bottom - HandGap - size.Y >= area.y)
         {
@@ -155,7 +156,10 @@ public sealed class UIGuide : XPWindow
         }
         else
         {
-            y = MathF.Max(bottom, area.y) + HandGap + size.Y;
+            // Anywhere is the control: no arrow, only the tip, at the foot of the screen.
+            fillsScreen = true;
+            below = false;
+            y = MathF.Max(bottom, area.y) + HandGap - TipOffset;
         }
         var centre = (low.X + high.X) * 0.5f;
         var halfRoom = MathF.Max(0f, area.width * 0.5f - size.X * 0.5f - HandGap);
@@ -172,6 +176,7 @@ public sealed class UIGuide : XPWindow
             _arrow.pivot = new Vector2(0.5f, 0.5f);
             _arrow.anchoredPosition = new Vector2(Math.Clamp(centre - x, -size.X * 0.5f, size.X * 0.5f), below ? -half : half);
             _arrow.transform.localScale = new Vector3(1f, below ? 1f : -1f, 1f);
+            _arrow.gameObject.SetActive(!fillsScreen);
         }
         if (_tipBox is not null)
         {
