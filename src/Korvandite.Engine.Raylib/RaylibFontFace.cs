@@ -38,9 +38,13 @@ internal sealed class RaylibFontFace
 
     public List<RaylibFontFace>? fallbacks;
 
-    public RaylibFontFace(byte[] file, string fileType, string name)
+    private readonly Action<Texture2D> _unloading;
+
+    /// <param name="unloading">Told of each atlas just before it is unloaded.</param>
+    public RaylibFontFace(byte[] file, string fileType, string name, Action<Texture2D> unloading)
     {
         _file = file;
+        _unloading = unloading;
         this.name = name;
         advances = FontAdvances.Read(file);
         _fileType = fileType;
@@ -159,10 +163,11 @@ internal sealed class RaylibFontFace
         return nearest;
     }
 
-    private static void Unload(Font font)
+    private void Unload(Font font)
     {
         if (font.Texture.Id != Rl.GetFontDefault().Texture.Id)
         {
+            _unloading(font.Texture);
             Rl.UnloadFont(font);
         }
     }

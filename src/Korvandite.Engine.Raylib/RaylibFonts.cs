@@ -12,6 +12,9 @@ namespace Korvandite.Engine.Raylib;
 /// words keep their spaces at small sizes where whole-pixel advances would eat them. A character a face lacks is
 /// drawn by the first of its fallback faces that has it (loaded when the first such character comes); one that
 /// none has draws as an empty box, and the first of each writing system is written to the log.
+/// Raylib leaves a small white patch in the bottom-right corner of every atlas it rasterises; flat shapes drawn with
+/// the patch of the atlas the last text used go to the GPU in one batch with that text, instead of a batch of their
+/// own between every label and its panel.
 /// </summary>
 internal sealed class RaylibFonts
 {
@@ -25,6 +28,13 @@ internal sealed class RaylibFonts
 
     private readonly List<RaylibFontFace> _faces = new();
     private readonly Dictionary<FontSource, RaylibFontFace?> _opened = new();
+    private readonly Action<Texture2D> _unloading;
+    private Texture2D _lastAtlas;
+    private uint _shapesAtlas;
+    private Texture2D _builtInShapes;
+    private Rectangle _builtInShapesSource;
+
+    public RaylibFonts() => _unloading = Forget;
 
     public FontId? Load(FontSource source)
     {
@@ -81,6 +91,10 @@ internal sealed class RaylibFonts
             var (font, spacing) = FontOf(face, pixelSize, size);
             if (c != ' ' && c != '\t')
             {
+                if (face is not null)
+                {
+                    _lastAtlas = font.Texture;
+                }
                 face?.Note(c);
                 Rl.DrawTextCodepoint(font, c, new Vector2(MathF.Round(x), y), size, tint);
             }
@@ -119,6 +133,22 @@ internal sealed class RaylibFonts
             widest = MathF.Max(widest, line);
         }
         return TextLayout.Block(widest, TextLayout.LineCount(text), size);
+    }
+
+    /// <summary>Makes the next flat shapes draw with the white patch of the atlas the last text was drawn from.</summary>
+    public void ShapesFromLastAtlas()
+    {
+        if (_lastAtlas.Id == 0 || _lastAtlas.Id == _shapesAtlas)
+        {
+            return;
+        }
+        if (_shapesAtlas == 0)
+        {
+            _builtInShapes = Rl.GetShapesTexture();
+            _builtInShapesSource = Rl.GetShapesTextureRectangle();
+        }
+        _shapesAtlas = _lastAtlas.Id;
+        Rl.SetShapesTexture(_lastAtlas, new Rectangle(_lastAtlas.Width - 2, _lastAtlas.Height - 2, 1, 1));
     }
 
     public void Release()
@@ -186,7 +216,7 @@ internal sealed class RaylibFonts
                 // Raylib takes a face by its file type only; a face taken out of a collection reads as one of its own.
                 var type = collection ? ".ttf" : Path.GetExtension(source.path).ToLowerInvariant();
                 var name = collection ? $"{source.path}#{source.faceIndex}" : source.path;
-                face = new RaylibFontFace(bytes, type.Length == 0 ? ".ttf" : type, name);
+                face = new RaylibFontFace(bytes, type.Length == 0 ? ".ttf" : type, name, _unloading);
                 face = face.IsUsable ? face : null;
             }
         }
@@ -200,6 +230,21 @@ internal sealed class RaylibFonts
         }
         _opened[source] = face;
         return face;
+    }
+
+    /// <summary>An atlas about to go is no longer drawn from, by text or by shapes.</summary>
+    private void Forget(Texture2D atlas)
+    {
+        if (atlas.Id == _lastAtlas.Id)
+        {
+            _lastAtlas = default;
+        }
+        if (atlas.Id == _shapesAtlas)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _shapesAtlas = 0;
+            Rl.SetShapesTexture(_builtInShapes, _builtInShapesSource);
+        }
     }
 
     private static (Font font, float spacing) FontOf(RaylibFontFace? face, int pixelSize, float size) =>

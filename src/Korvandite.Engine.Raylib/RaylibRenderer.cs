@@ -143,6 +143,7 @@ public sealed class RaylibRenderer : IRenderer
         var origin = new Vector2(destination.width * 0.5f, destination.height * 0.5f);
         if (texture == TextureId.None)
         {
+            _fonts.ShapesFromLastAtlas();
             Rl.DrawRectanglePro(target, origin, -rotationDegrees, Colour(tint));
             return;
         }
@@ -161,6 +162,7 @@ public sealed class RaylibRenderer : IRenderer
 
     public void DrawRoundedRect(Rect rect, float radius, Color color)
     {
+        _fonts.ShapesFromLastAtlas();
         var target = new Rectangle(rect.x, Rl.GetScreenHeight() - rect.yMax, rect.width, rect.height);
         var shorter = MathF.Min(rect.width, rect.height);
         if (radius <= 0f || shorter <= 0f)
@@ -174,6 +176,7 @@ public sealed class RaylibRenderer : IRenderer
 
     public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
+        _fonts.ShapesFromLastAtlas();
         var height = Rl.GetScreenHeight();
         var p0 = new Vector2(a.X, height - a.Y);
         var p1 = new Vector2(b.X, height - b.Y);

@@ -11,8 +11,8 @@ using Korvandite.UI;
 namespace Korvandite.Bench.Render;
 
 /// <summary>
-/// The garage in a real window: the main window over the showroom with three builds on their pedestals, then the
-/// naive raw-Raylib drawing of the same showroom and main window in the same window; the equipment window opened
+/// The garage in a real window: the main window over the showroom with three builds on their pedestals, in turns
+/// with the naive raw-Raylib drawing of the same picture in the same window; the equipment window opened
 /// over the garage again and again; and the reveal of a twenty-card chest, opened twice so that the second run finds
 /// its summary views made, with the managed bytes each of its cards costs. Usage: render garage [--frames N].
 /// </summary>
@@ -22,6 +22,7 @@ internal static class GarageFrameBench
     private const int FramesPerOpening = 30;
     private const int FramesPerCard = 40;
     private const int WarmUpFrames = 240;
+    private const int Turns = 6;
 
     private static readonly string[] Builds = ["2;0;10301,1;20201,1;0", "3;0;10201,1;20301,1;0"];
 
@@ -29,7 +30,7 @@ internal static class GarageFrameBench
     {
         var framesAt = Array.IndexOf(args, "--frames");
         var frames = framesAt >= 0 && framesAt + 1 < args.Length ? int.Parse(args[framesAt + 1], CultureInfo.InvariantCulture) : 1200;
-        using var window = new MainScreensWindow("Korvandite garage frames");
+        using var window = new MainScreensWindow("Korvandite garage frames", pastGuide: true);
         var user = UserData.Ins!;
         foreach (var build in Builds)
         {
@@ -42,16 +43,23 @@ internal static class GarageFrameBench
         {
             window.Frame();
         }
-        var main = window.Measure(frames);
         var naive = new NaiveShowroom();
         for (var i = 0; i < WarmUpFrames; i++)
         {
             naive.Draw(MainScreensWindow.Width, MainScreensWindow.Height);
         }
-        var raw = Measure(frames, () => naive.Draw(MainScreensWindow.Width, MainScreensWindow.Height));
+        // In turns, so a shared machine's load falls on both alike.
+        var main = new FrameTimes(frames);
+        var raw = new FrameTimes(frames);
+        for (var turn = 0; turn < Turns; turn++)
+        {
+            Measure(main, frames / Turns, window.Frame);
+            Measure(raw, frames / Turns, () => naive.Draw(MainScreensWindow.Width, MainScreensWindow.Height));
+        }
         var (opening, after) = OpenEquipment(window);
-        var (firstReveal, reveal, cards) = Reveal(window);
+        var (revealOpening, firstReveal, reveal, currencyBytes, cards) = Reveal(window);
         var builds = UITankManage.Ins.tankCount;
+        naive.Dispose();
         window.Dispose();
         Console.WriteLine($"{MainScreensWindow.Width}x{MainScreensWindow.Height}, {frames} frames each, {builds} builds in the garage, "
             + $"{Environment.ProcessorCount} cores:");
@@ -60,11 +68,13 @@ internal static class GarageFrameBench
         Console.WriteLine($"main window against the naive drawing: {main.FramesPerSecond / raw.FramesPerSecond:0.00}x the frame rate");
         Console.WriteLine(opening.Report("frame that opens the equipment"));
         Console.WriteLine(after.Report("equipment frames after it opens"));
+        Console.WriteLine(revealOpening.Report("frame that opens a chest"));
         Console.WriteLine(firstReveal.Report($"first reveal of {cards} cards"));
         Console.WriteLine(reveal.Report($"second reveal of {cards} cards"));
-        Console.WriteLine($"slowest frame: opening {opening.Slowest:0.00} ms, equipment {after.Slowest:0.00} ms, "
-            + $"first reveal {firstReveal.Slowest:0.00} ms, second reveal {reveal.Slowest:0.00} ms; "
-            + $"second reveal {reveal.TotalBytes / (double)cards:0} B per card");
+        Console.WriteLine($"slowest frame: opening the equipment {opening.Slowest:0.00} ms, equipment {after.Slowest:0.00} ms, "
+            + $"opening a chest {revealOpening.Slowest:0.00} ms, first reveal {firstReveal.Slowest:0.00} ms, second reveal {reveal.Slowest:0.00} ms");
+        Console.WriteLine($"second reveal: {(reveal.TotalBytes - currencyBytes) / (double)cards:0} B per card, besides {currencyBytes} B "
+            + "in the frames crediting gold and gems, which save the profile");
         return 0;
     }
 
@@ -96,8 +106,12 @@ internal static class GarageFrameBench
         return (opening, after);
     }
 
-    /// <summary>A chest of twenty cards revealed twice, a card every forty frames, then its summary and away.</summary>
-    private static (FrameTimes first, FrameTimes second, int cards) Reveal(MainScreensWindow window)
+    /// <summary>
+    /// A chest of twenty cards revealed twice, a card every forty frames, then its summary and away, with the frame
+    /// that opens it timed on its own. Gold and gems save the profile when they are credited, as every change of them
+    /// does; the bytes of the frames that credit them are counted apart from the cards'.
+    /// </summary>
+    private static (FrameTimes opening, FrameTimes first, FrameTimes second, long currencyBytes, int cards) Reveal(MainScreensWindow window)
     {
         var parts = IndexTable.Ins.Dict.Values.Where(i => i.type is 1 or 2).Select(i => i.id).ToList();
         var chest = new DChest
@@ -110,10 +124,18 @@ internal static class GarageFrameBench
             orderNum = [.. Enumerable.Repeat(2, 18)],
         };
         var reveal = XPWindowManage.Ins.Get<UIChestOpen>();
+        var user = UserData.Ins!;
+        var opening = new FrameTimes(2);
         var runs = new FrameTimes[2];
+        var currencyBytes = 0L;
         for (var run = 0; run < 2; run++)
         {
+            opening.Start();
+            var start = Stopwatch.GetTimestamp();
             UIChestOpen.Show(chest, null);
+            window.Frame();
+            opening.Add(start);
+            opening.Stop();
             for (var i = 0; i < 150; i++)
             {
                 window.Frame();
@@ -124,23 +146,26 @@ internal static class GarageFrameBench
             {
                 for (var i = 0; i < FramesPerCard; i++)
                 {
-                    var start = Stopwatch.GetTimestamp();
+                    var (gold, gem, bytes) = (user.gold, user.gem, GC.GetAllocatedBytesForCurrentThread());
+                    start = Stopwatch.GetTimestamp();
                     window.Frame();
                     times.Add(start);
+                    currencyBytes += run == 1 && (gold, gem) != (user.gold, user.gem) ? GC.GetAllocatedBytesForCurrentThread() - bytes : 0;
                 }
+                var (goldBefore, gemBefore, before) = (user.gold, user.gem, GC.GetAllocatedBytesForCurrentThread());
                 reveal.Tap();
+                currencyBytes += run == 1 && (goldBefore, gemBefore) != (user.gold, user.gem) ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
             }
             times.Stop();
             reveal.Tap();
             reveal.Tap();
             window.Frame();
         }
-        return (runs[0], runs[1], reveal.rewardCard.Count);
+        return (opening, runs[0], runs[1], currencyBytes, reveal.rewardCard.Count);
     }
 
-    private static FrameTimes Measure(int frames, Action frame)
+    private static void Measure(FrameTimes times, int frames, Action frame)
     {
-        var times = new FrameTimes(frames);
         times.Start();
         for (var i = 0; i < frames; i++)
         {
@@ -149,6 +174,5 @@ internal static class GarageFrameBench
             times.Add(start);
         }
         times.Stop();
-        return times;
     }
 }

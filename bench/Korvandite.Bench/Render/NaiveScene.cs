@@ -7,15 +7,13 @@ namespace Korvandite.Bench.Render;
 
 /// <summary>
 /// The bench scene drawn the plain way, straight with Raylib's immediate calls: DrawCube, DrawCylinder, the
-/// default DrawSphere and DrawText, each tank as five shapes. <see cref="LowPolyShells"/> swaps the shells
+/// default DrawSphere and DrawText, each tank as five shapes (<see cref="NaiveTank"/>). <see cref="LowPolyShells"/> swaps the shells
 /// for coarse spheres, to show where the time goes.
 /// </summary>
 internal sealed class NaiveScene
 {
     private static readonly Color Floor = new(122, 117, 105, 255);
     private static readonly Color WallColor = new(120, 115, 107, 255);
-    private static readonly Color Track = new(40, 40, 43, 255);
-    private static readonly Color Metal = new(69, 71, 74, 255);
     private static readonly Color ShellColor = new(255, 217, 89, 255);
     private static readonly Color Panel = new(0, 0, 0, 140);
     private static readonly Color BarBack = new(25, 25, 25, 204);
@@ -46,12 +44,7 @@ internal sealed class NaiveScene
         }
         for (var i = 0; i < Tanks; i++)
         {
-            var p = Mirror(TankPositions[i]);
-            Rl.DrawCube(p + new Vector3(-0.66f, 0.2f, 0f), 0.34f, 0.4f, 1.7f, Track);
-            Rl.DrawCube(p + new Vector3(0.66f, 0.2f, 0f), 0.34f, 0.4f, 1.7f, Track);
-            Rl.DrawCube(p + new Vector3(0f, 0.3f, 0f), 1.05f, 0.32f, 1.56f, Paints[i]);
-            Rl.DrawCylinder(p + new Vector3(0f, 0.46f, 0.1f), 0.4f, 0.4f, 0.28f, 20, Paints[i]);
-            Rl.DrawCube(p + new Vector3(0f, 0.6f, -0.8f), 0.14f, 0.14f, 1.1f, Metal);
+            NaiveTank.Draw(Mirror(TankPositions[i]), Paints[i]);
         }
         for (var i = 0; i < Shells; i++)
         {

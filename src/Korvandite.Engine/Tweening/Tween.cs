@@ -95,6 +95,29 @@ public abstract class Tween
 
     public void Pause() => IsPlaying = false;
 
+    /// <summary>
+    /// Plays a top-level tween again from the start, finished, killed or still running: it takes its start value
+    /// afresh when it next plays and keeps its end, ease, loops and callbacks. Something that plays the same motion
+    /// again and again keeps one tween this way instead of making one each time.
+    /// </summary>
+    public void Restart()
+    {
+        if (parent is not null)
+        {
+            throw new InvalidOperationException("A tween inside a sequence plays with its sequence.");
+        }
+        IsActive = true;
+        IsPlaying = true;
+        IsComplete = false;
+        started = false;
+        playingBackwards = false;
+        _lastLoop = 0;
+        _elapsed = 0f;
+        _delayLeft = delay;
+        _createdFrame = Timing.Time.frameCount;
+        TweenRunner.Replay(this);
+    }
+
     public void Play() => IsPlaying = true;
 
     /// <summary>Stops the tween for good; with <paramref name="complete"/> it first jumps to its end and completes.</summary>

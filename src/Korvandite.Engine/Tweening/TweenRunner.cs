@@ -15,6 +15,15 @@ internal static class TweenRunner
         return tween;
     }
 
+    /// <summary>A restarted tween is played again; one still in the list, running or ended this frame, stays where it is.</summary>
+    internal static void Replay(Tween tween)
+    {
+        if (!Playing.Contains(tween))
+        {
+            Playing.Add(tween);
+        }
+    }
+
     /// <summary>A tween placed in a sequence is played by the sequence from now on.</summary>
     internal static void Adopt(Tween tween) => Playing.Remove(tween);
 
@@ -29,14 +38,15 @@ internal static class TweenRunner
         Playing.RemoveAll(t => !t.IsActive);
     }
 
-    internal static int Kill(Func<Tween, bool> match, bool complete)
+    /// <summary>Kills the tweens <paramref name="match"/> picks with <paramref name="key"/>; a static match makes nothing, so a screen may kill its tweens every frame.</summary>
+    internal static int Kill(Func<Tween, object?, bool> match, object? key, bool complete)
     {
         var killed = 0;
         // Index loop: an OnKill or OnComplete callback may start new tweens.
         for (var i = 0; i < Playing.Count; i++)
         {
             var tween = Playing[i];
-            if (tween.IsActive && match(tween))
+            if (tween.IsActive && match(tween, key))
             {
                 tween.Kill(complete);
                 killed++;

@@ -24,13 +24,13 @@ public static class Tweens
 
     /// <summary>Kills the tweens on <paramref name="target"/>, and sequences holding one; returns how many.</summary>
     public static int KillByTarget(object target, bool complete = false) =>
-        TweenRunner.Kill(t => t.InvolvesTarget(target), complete);
+        TweenRunner.Kill(static (t, target) => t.InvolvesTarget(target!), target, complete);
 
     /// <summary>Kills the tweens with <paramref name="id"/>, and sequences holding one; returns how many.</summary>
     public static int KillById(object id, bool complete = false) =>
-        TweenRunner.Kill(t => t.InvolvesId(id), complete);
+        TweenRunner.Kill(static (t, id) => t.InvolvesId(id!), id, complete);
 
-    public static int KillAll(bool complete = false) => TweenRunner.Kill(_ => true, complete);
+    public static int KillAll(bool complete = false) => TweenRunner.Kill(static (_, _) => true, null, complete);
 
     public static bool IsTweening(object targetOrId) =>
         TweenRunner.Any(t => t.InvolvesTarget(targetOrId) || t.InvolvesId(targetOrId));

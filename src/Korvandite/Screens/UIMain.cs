@@ -116,6 +116,8 @@ public sealed partial class UIMain : XPWindow
         {
             _autoplayTimer = GameTimers.After(AutoplaySeconds, _autoplay, unscaled: true);
         }
+        // The two biggest windows the main screens open are made ahead, so their first opening does not stall a frame.
+        XPWindowManage.Ins.WarmUp(typeof(UIEquip), typeof(UIChestOpen));
         if (chestAction is { } action)
         {
             chestAction = null;

@@ -36,30 +36,37 @@ public class XPText : Text
     /// <summary>Looks the key up again; a key without a text keeps what is shown.</summary>
     public void Refresh()
     {
-        if (string.IsNullOrEmpty(m_LocalizationKey))
+        if (!string.IsNullOrEmpty(m_LocalizationKey) && Compose(m_LocalizationKey, _textParams) is { } shown)
         {
-            return;
+            text = shown;
         }
-        var found = XPUIConfig.getLanguageCofig?.Invoke(m_LocalizationKey);
+    }
+
+    /// <summary>
+    /// What a text of <paramref name="key"/> with <paramref name="args"/> shows in the current language, for a screen that
+    /// makes its texts ahead of showing them; null when the key has no text.
+    /// </summary>
+    public static string? Compose(string key, params object[]? args)
+    {
+        var found = XPUIConfig.getLanguageCofig?.Invoke(key);
         if (string.IsNullOrEmpty(found))
         {
-            return;
+            return null;
         }
         found = found.Replace("\\n", "\n", StringComparison.Ordinal);
-        if (_textParams is null)
+        if (args is null or { Length: 0 })
         {
-            text = found;
-            return;
+            return found;
         }
         try
         {
-            text = string.Format(CultureInfo.InvariantCulture, found, _textParams);
+            return string.Format(CultureInfo.InvariantCulture, found, args);
         }
         catch (FormatException)
         {
             // A text whose placeholders do not match its arguments shows unformatted rather than stopping the game.
-            Log.Error($"Text \"{m_LocalizationKey}\" does not take {_textParams.Length} argument(s): \"{found}\"");
-            text = found;
+            Log.Error($"Text \"{key}\" does not take {args.Length} argument(s): \"{found}\"");
+            return found;
         }
     }
 

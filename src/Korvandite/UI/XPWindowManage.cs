@@ -2,6 +2,7 @@ using System.Globalization;
 using Korvandite.Common;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Rendering;
+using Korvandite.Engine.Timers;
 using Korvandite.Engine.UI;
 
 namespace Korvandite.UI;
@@ -26,6 +27,13 @@ public sealed class XPWindowManage : Singleton<XPWindowManage>
 
     /// <summary>"Canvas/Window" of this game's UI root: the parent of every window.</summary>
     public Transform windowParent { get; private set; } = null!;
+
+    /// <summary>Seconds between two windows made ahead by <see cref="WarmUp"/>, each in a frame of its own.</summary>
+    public const float WarmUpSeconds = 0.1f;
+
+    private readonly Queue<Type> _warming = new();
+    private Action _warmNext = null!;
+    private TimerHandle _warmUp;
 
     public XPWindow GetWin<T>() where T : XPWindow => Get(typeof(T));
 
@@ -111,8 +119,40 @@ public sealed class XPWindowManage : Singleton<XPWindowManage>
         }
     }
 
+    /// <summary>
+    /// Loads and wires the windows of <paramref name="types"/> not loaded yet, one every <see cref="WarmUpSeconds"/>, so
+    /// that a big window's first opening finds its views made instead of making them in that frame.
+    /// </summary>
+    public void WarmUp(params Type[] types)
+    {
+        foreach (var type in types)
+        {
+            if (!loadWindowDic.ContainsKey(type) && !_warming.Contains(type))
+            {
+                _warming.Enqueue(type);
+            }
+        }
+        if (_warming.Count > 0 && !_warmUp.IsActive)
+        {
+            _warmUp = GameTimers.After(WarmUpSeconds, _warmNext, unscaled: true);
+        }
+    }
+
+    private void WarmNext()
+    {
+        if (_warming.TryDequeue(out var type))
+        {
+            Get(type).Init();
+        }
+        if (_warming.Count > 0)
+        {
+            _warmUp = GameTimers.After(WarmUpSeconds, _warmNext, unscaled: true);
+        }
+    }
+
     protected override void Init()
     {
+        _warmNext = WarmNext;
         loadWindowDic = new Dictionary<Type, XPWindow>();
         showStack = new List<XPWindow>();
         UILayouts.Register();

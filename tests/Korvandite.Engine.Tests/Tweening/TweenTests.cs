@@ -34,6 +34,38 @@ public class TweenTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_restarted_tween_plays_again_from_where_the_object_then_is_and_completes_again(bool killedMidway)
+    {
+        var world = new TestWorld();
+        var tf = new GameObject("t").transform;
+        var done = 0;
+        var tween = tf.ScaleTo(2f, 0.5f).SetEase(Ease.Linear).OnComplete(() => done++);
+        if (killedMidway)
+        {
+            world.Frame(0.3);
+            tf.KillTweens();
+        }
+        else
+        {
+            world.Frames(2, 0.3);
+            Assert.Equal(1, done);
+        }
+        tf.localScale = new Vector3(0.5f);
+        tween.Restart();
+        // Restarted twice before it plays: still one tween, played once.
+        tween.Restart();
+
+        world.Frame(0.25);
+        Near(new Vector3(1.25f), tf.localScale);
+        world.Frames(3, 0.25);
+        Near(new Vector3(2f), tf.localScale);
+        Assert.Equal(killedMidway ? 1 : 2, done);
+        Assert.False(tween.IsActive);
+    }
+
+    [Theory]
     [InlineData(1, LoopType.Yoyo, 10f)]
     [InlineData(2, LoopType.Yoyo, 0f)]
     [InlineData(3, LoopType.Yoyo, 10f)]

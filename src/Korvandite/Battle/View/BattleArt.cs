@@ -61,9 +61,12 @@ public sealed class BattleArt
             new Material(Color.white, Shadow));
     }
 
-    /// <summary>A flat ring on the ground of radius <paramref name="radius"/> round <paramref name="position"/>.</summary>
-    public void DrawRing(IRenderer renderer, Vector3 position, float radius, Color color) =>
-        renderer.DrawMesh(_ring, Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(position.X, 0.03f, position.Z),
+    /// <summary>
+    /// A flat ring of radius <paramref name="radius"/> round <paramref name="position"/>, lying on the ground or, given a
+    /// <paramref name="height"/>, on a surface that high.
+    /// </summary>
+    public void DrawRing(IRenderer renderer, Vector3 position, float radius, Color color, float height = 0f) =>
+        renderer.DrawMesh(_ring, Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(position.X, height + 0.03f, position.Z),
             Material.Of(color));
 
     /// <summary>A unit ring facing up, its band <see cref="RingWidth"/> of the radius wide.</summary>

@@ -42,6 +42,9 @@ public sealed class ChestInfo : XPWindow
     public DShop? shopData;
     public View view;
 
+    /// <summary>The clock beside the countdown, running while the chest unlocks.</summary>
+    public UnlockClock clock => _clock;
+
     private readonly Action _tick;
     private Action? _bought;
     private TimerHandle _countdown;
@@ -61,6 +64,7 @@ public sealed class ChestInfo : XPWindow
     private XPText? _buyPrice;
     private Image? _buyIcon;
     private GameObject? _busy;
+    private UnlockClock _clock = new(null);
 
     public ChestInfo() => _tick = Tick;
 
@@ -110,11 +114,16 @@ public sealed class ChestInfo : XPWindow
         _buyPrice = transform.FindComponent<XPText>("Panel/Buttons/Buy/Price");
         _buyIcon = transform.FindComponent<Image>("Panel/Buttons/Buy/Icon");
         _busy = transform.Find("Panel/Busy")?.gameObject;
+        _clock = new UnlockClock(transform.Find("Panel/Time/Clock/Hand"));
         Button("Shade", Close);
         Button("Panel/Close", Close);
     }
 
-    public override void OnClose() => _countdown.Cancel();
+    public override void OnClose()
+    {
+        _countdown.Cancel();
+        _clock.Stop();
+    }
 
     /// <summary>Starts the chest unlocking: it is ready once its whole unlock time has passed.</summary>
     public void unlockBtnClick()
@@ -250,8 +259,10 @@ public sealed class ChestInfo : XPWindow
             SetView(View.Unlocking, !chest.isSpeed);
             Tick();
             _countdown = GameTimers.Every(1f, _tick);
+            _clock.Start();
             return;
         }
+        _clock.Stop();
         if (state == ChestState.Ready)
         {
             Close();
@@ -270,6 +281,7 @@ public sealed class ChestInfo : XPWindow
         var shop = shopData!;
         ShowChest(chest);
         _level?.SetKey(LevelKey, ChestClock.Level(chest.id));
+        _clock.Stop();
         SetView(View.Buy, false);
         _time?.ShowPlain(ChestClock.Duration(chest.openTime));
         if (_buyPrice is not null)
@@ -309,6 +321,7 @@ public sealed class ChestInfo : XPWindow
         if (left <= 0)
         {
             _countdown.Cancel();
+            _clock.Stop();
             RefreshSlots();
             Close();
             return;

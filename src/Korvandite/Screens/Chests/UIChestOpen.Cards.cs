@@ -76,6 +76,30 @@ public sealed partial class UIChestOpen
         return card;
     }
 
+    /// <summary>
+    /// What a rolled card shows, and the record its part cards are counted in, made when the chest is rolled: the
+    /// reveal and the summary then show and pay each card without making anything.
+    /// </summary>
+    public readonly struct CardLook(Sprite icon, string num, string bar, UDDic? record)
+    {
+        public readonly Sprite icon = icon;
+        public readonly string num = num;
+        public readonly string bar = bar;
+
+        /// <summary>The profile's record of a part; none for gold and gems.</summary>
+        public readonly UDDic? record = record;
+
+        public static CardLook Of(in CardData card, UserData user)
+        {
+            var full = card.isCurrency || card.upCostCard <= 0;
+            var bar = full
+                ? card.holdNum.ToString(CultureInfo.InvariantCulture)
+                : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", card.holdNum, card.upCostCard);
+            var num = XPText.Compose(NumFormat, card.num) ?? string.Empty;
+            return new CardLook(CardIcon(card.id), num, bar, card.isCurrency ? null : user.getPropData(card.id));
+        }
+    }
+
     /// <summary>The picture of a card: the item's icon, or a currency's coin or gem.</summary>
     public static Sprite CardIcon(int id) => id is ChestRoll.GoldId or ChestRoll.GemId
         ? Res.GetPriceIcon(id)
@@ -93,7 +117,7 @@ public sealed partial class UIChestOpen
 
         public Transform transform => view;
 
-        public void Show(in CardData card)
+        public void Show(in CardData card, in CardLook look)
         {
             if (_frame is not null)
             {
@@ -101,9 +125,9 @@ public sealed partial class UIChestOpen
             }
             if (_icon is not null)
             {
-                _icon.sprite = CardIcon(card.id);
+                _icon.sprite = look.icon;
             }
-            _num?.SetKey(NumFormat, card.num);
+            _num?.ShowPlain(look.num);
             _up?.SetActive(card.isUp);
         }
     }
@@ -119,9 +143,9 @@ public sealed partial class UIChestOpen
 
         public Transform transform => view;
 
-        public void Show(in CardData card)
+        public void Show(in CardData card, in CardLook look)
         {
-            _face.Show(card);
+            _face.Show(card, look);
             _name?.SetKey(card.cardName);
             var full = card.isCurrency || card.upCostCard <= 0;
             if (_bar is not null)
@@ -129,13 +153,7 @@ public sealed partial class UIChestOpen
                 _bar.fillAmount = full ? 1f : Math.Clamp((float)card.holdNum / card.upCostCard, 0f, 1f);
                 _bar.color = card.isUp ? UpBarColor : BarColor;
             }
-            if (_barText is not null)
-            {
-                _barText.m_LocalizationKey = string.Empty;
-                _barText.text = full
-                    ? card.holdNum.ToString(CultureInfo.InvariantCulture)
-                    : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", card.holdNum, card.upCostCard);
-            }
+            _barText?.ShowPlain(look.bar);
             _upText?.SetActive(card.isUp);
         }
     }

@@ -44,6 +44,11 @@ public sealed partial class UIChestOpen : XPWindow
     public readonly List<MiniCard> miniCards = [];
 
     private readonly List<ChestItem> _rolled = [];
+    private readonly List<CardLook> _looks = [];
+
+    /// <summary>The cards-left text for each count from 0 to the chest's cards, made when it is rolled.</summary>
+    private readonly List<string> _leftTexts = [];
+
     /// <summary>Seeded by the game's random seed, so a scripted run opens the same chests every time.</summary>
     private readonly Random _random = GameRandom.randomSeed is { } seed ? new Random(seed) : new Random();
     private readonly Action _burst;
@@ -67,6 +72,7 @@ public sealed partial class UIChestOpen : XPWindow
     private GameObject? _hint;
     private XPText? _skipText;
     private TimerHandle _opening;
+    private Tween? _reveal;
     private int _summaryTaps;
 
     public UIChestOpen()
@@ -167,9 +173,17 @@ public sealed partial class UIChestOpen : XPWindow
     {
         ChestRoll.Roll(chest, LvTable.Ins.get(_user.level), _random, _rolled);
         rewardCard.Clear();
+        _looks.Clear();
         foreach (var item in _rolled)
         {
-            rewardCard.Add(MakeCard(item, rewardCard));
+            var card = MakeCard(item, rewardCard);
+            rewardCard.Add(card);
+            _looks.Add(CardLook.Of(card, _user));
+        }
+        _leftTexts.Clear();
+        for (var left = 0; left <= rewardCard.Count; left++)
+        {
+            _leftTexts.Add(XPText.Compose(LeftKey, left) ?? string.Empty);
         }
     }
 
@@ -234,7 +248,7 @@ public sealed partial class UIChestOpen : XPWindow
                     user.gem += card.num;
                     break;
                 default:
-                    var record = user.getPropData(card.id);
+                    var record = Look(curRewardIndex).record!;
                     // The card count is 16-bit in the profile: a count past its top stays at the top.
                     record.int16 = (short)Math.Min(short.MaxValue, record.int16 + card.num);
                     break;
@@ -276,13 +290,20 @@ public sealed partial class UIChestOpen : XPWindow
             RevealEnd(index);
             return;
         }
-        var card = rewardCard[index];
-        _card.Show(card);
+        _card.Show(rewardCard[index], Look(index));
         var node = _card.transform;
         node.gameObject.SetActive(true);
         node.KillTweens();
         node.localScale = new Vector3(0.2f, 0.2f, 1f);
-        node.ScaleTo(1f, RevealSeconds).SetEase(Ease.OutBack).OnComplete(_revealEnd);
+        // One reveal tween, played again for every card.
+        if (_reveal is null)
+        {
+            _reveal = node.ScaleTo(1f, RevealSeconds).SetEase(Ease.OutBack).OnComplete(_revealEnd);
+        }
+        else
+        {
+            _reveal.Restart();
+        }
         GameTimers.After(RevealSeconds, _singleCardSound);
         SetLeft(Math.Max(0, rewardCard.Count - 1 - index));
     }
@@ -357,7 +378,7 @@ public sealed partial class UIChestOpen : XPWindow
             {
                 continue;
             }
-            view.Show(rewardCard[i]);
+            view.Show(rewardCard[i], Look(i));
             var column = i % SummaryColumns;
             var row = i / SummaryColumns;
             var inRow = row == rows - 1 && rewardCard.Count % SummaryColumns != 0 ? rewardCard.Count % SummaryColumns : columns;
@@ -366,7 +387,15 @@ public sealed partial class UIChestOpen : XPWindow
         }
     }
 
-    private void SetLeft(int left) => _left?.SetKey(LeftKey, left);
+    private void SetLeft(int left)
+    {
+        if (_left is not null && left < _leftTexts.Count)
+        {
+            _left.ShowPlain(_leftTexts[left]);
+        }
+    }
+
+    private CardLook Look(int index) => _looks[index];
 
     private static void SetText(XPText? text, int value)
     {

@@ -12,7 +12,8 @@ namespace Korvandite.Screens.Garage;
 /// <summary>
 /// Draws the showroom: a dark hall floor, a lit pedestal under each build and each tank from its part models in its
 /// coating, as the arena draws it. The camera frames the front build for the main window, or closer and to one
-/// side for the equipment window.
+/// side for the equipment window. The floor fills every view the camera takes, so it is the frame's background
+/// rather than a mesh: software renderers pay for every pixel a mesh covers, and the floor would cover them all.
 /// </summary>
 public sealed class ShowroomView : Component
 {
@@ -22,9 +23,7 @@ public sealed class ShowroomView : Component
     public const float FrameSeconds = 0.4f;
 
     private const float PedestalRadius = 1.75f;
-    private const float FloorRadius = 40f;
 
-    private static readonly Color Hall = new(0.07f, 0.085f, 0.11f);
     private static readonly Color Floor = new(0.12f, 0.14f, 0.17f);
     private static readonly Color Stone = new(0.22f, 0.25f, 0.29f);
     private static readonly Color Rim = new(0.91f, 0.70f, 0.23f, 0.85f);
@@ -81,7 +80,7 @@ public sealed class ShowroomView : Component
         {
             _disc = _loop.Renderer.CreateMesh(Primitives.Cylinder(48));
         }
-        _loop.Background = Hall;
+        _loop.Background = Floor;
         _loop.Render += Draw;
     }
 
@@ -97,15 +96,15 @@ public sealed class ShowroomView : Component
     {
         var garage = UITankManage.Ins;
         renderer.BeginWorld(Camera(Screen.height == 0 ? 1f : (float)Screen.width / Screen.height));
-        renderer.DrawMesh(_disc, Matrix4x4.CreateScale(FloorRadius, 0.02f, FloorRadius) * Matrix4x4.CreateTranslation(0f, -0.02f, 4f), Material.Of(Floor));
         var front = garage.tankSite.GetChild(0).localPosition;
         // The front pedestal and those with a build on them; an empty one further back would read as a missing tank.
         var shown = Math.Max(1, garage.tankCount);
         for (var i = 0; i < shown; i++)
         {
             var at = garage.tankSite.GetChild(i).localPosition;
-            renderer.DrawMesh(_disc, Matrix4x4.CreateScale(PedestalRadius, PedestalHeight, PedestalRadius) * Matrix4x4.CreateTranslation(at), Material.Of(Stone));
-            _art!.DrawRing(renderer, at with { Y = PedestalHeight }, PedestalRadius * 0.98f, Rim);
+            // The disc mesh is one unit across.
+            renderer.DrawMesh(_disc, Matrix4x4.CreateScale(PedestalRadius * 2f, PedestalHeight, PedestalRadius * 2f) * Matrix4x4.CreateTranslation(at), Material.Of(Stone));
+            _art!.DrawRing(renderer, at, PedestalRadius * 0.98f, Rim, PedestalHeight);
             if (at == front)
             {
                 _art.DrawRing(renderer, at, PedestalRadius * 1.25f, FrontGlow);

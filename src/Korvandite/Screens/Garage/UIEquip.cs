@@ -63,7 +63,7 @@ public sealed partial class UIEquip : XPWindow
         {
             coatingItems.Add(new CoatingInfo(this, coating, Resources.Instantiate(SwatchTemplate, _content).transform));
         }
-        UITankManage.Ins.OnUpdateData = onUpdateData;
+        UITankManage.Ins.OnUpdateData += onUpdateData;
         GameEvents.DoEquipRefresh += equipUpdate;
         isInit = true;
     }

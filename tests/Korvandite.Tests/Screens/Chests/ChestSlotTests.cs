@@ -84,6 +84,33 @@ public sealed class ChestSlotTests : IDisposable
     }
 
     [Fact]
+    public void TheDialogsClockRunsOnlyWhileTheChestUnlocksStartingHalfASecondAfterItShows()
+    {
+        var chest = AddChest();
+        var dialog = Windows.Get<ChestInfo>();
+        var hand = dialog.transform.Find("Panel/Time/Clock/Hand")!;
+        ChestInfo.show(chest, false);
+        _game.Frame(1.0);
+        Assert.False(dialog.clock.isRunning);
+
+        dialog.unlockBtnClick();
+        ChestInfo.show(chest, false);
+        _game.Frame(0.2);
+        _game.Frame(0.2);
+        Assert.True(dialog.clock.isRunning);
+        Assert.Equal(System.Numerics.Quaternion.Identity, hand.localRotation);
+        _game.Frame(0.5);
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, hand.localRotation);
+
+        // The chest comes ready while the dialog is up: the countdown ends, the clock stops and the dialog closes.
+        _game.LocalTime.Advance(TimeSpan.FromSeconds(ChestTable.Ins.get(WoodChest)!.openTime));
+        _game.Frame(1.1);
+        Assert.False(dialog.IsShow);
+        Assert.False(dialog.clock.isRunning);
+        Assert.Equal(System.Numerics.Quaternion.Identity, hand.localRotation);
+    }
+
+    [Fact]
     public void AClockTurnedBackNeverLengthensAnUnlockPastTheChestsWholeTime()
     {
         var chest = AddChest();

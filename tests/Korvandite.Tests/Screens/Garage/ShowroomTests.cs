@@ -1,5 +1,7 @@
+using System.Numerics;
 using Korvandite.Battle;
 using Korvandite.BattleUI;
+using Korvandite.Engine.Input;
 using Korvandite.Screens;
 using Korvandite.Screens.Garage;
 using Korvandite.Tests.Data;
@@ -89,6 +91,89 @@ public sealed class ShowroomTests : IDisposable
         AddBuilds(3);
         Assert.Equal(UITankManage.Pedestals.Length, Garage.tankCount);
         Assert.Equal(6, _game.User.tanks.Count);
+    }
+
+    /// <summary>The front tank's yaw, in degrees.</summary>
+    private static float FrontYaw => Garage.curShowTank.transform.localEulerAngles.Y;
+
+    private HeadlessInput Input => (HeadlessInput)_game.Loop.Input;
+
+    /// <summary>Presses on the open floor beside the front tank and drags by <paramref name="dx"/> pixels in steps of <paramref name="step"/>, one a frame.</summary>
+    private void Drag(float dx, float step, bool release = true)
+    {
+        var at = new Vector2(640f, 300f);
+        Input.MovePointer(at);
+        Input.SetPointerButton(PointerButton.Left, true);
+        _game.Frame();
+        for (var moved = 0f; MathF.Abs(moved) < MathF.Abs(dx); moved += step)
+        {
+            at.X += step;
+            Input.MovePointer(at);
+            _game.Frame();
+        }
+        if (release)
+        {
+            Input.SetPointerButton(PointerButton.Left, false);
+            _game.Frame();
+        }
+    }
+
+    private static float Turned(float from, float to) => ((to - from) % 360f + 540f) % 360f - 180f;
+
+    [Theory]
+    [InlineData(60f, 6f, -1)]
+    [InlineData(-60f, -6f, 1)]
+    public void ADragSpinsTheFrontTankFiveDegreesAStepAgainstTheDragAndLetGoItTurnsBackToRest(float dx, float step, int sign)
+    {
+        Assert.Equal(UITankManage.TankShowAngles, FrontYaw, 3);
+        Drag(dx, step);
+        var turned = Turned(UITankManage.TankShowAngles, FrontYaw);
+        // Every step past the press's first drag sample turns it: several, each five degrees, the other way from the drag.
+        Assert.Equal(sign, Math.Sign(turned));
+        Assert.True(MathF.Abs(turned) >= 20f, $"turned {turned} degrees");
+        Assert.Equal(0f, turned % 5f, 3);
+
+        // Back at ten degrees a second, the short way round, easing in to rest.
+        var seconds = MathF.Abs(turned) / UITankManage.SpinBackSpeed;
+        _game.Frame(seconds * 0.5);
+        var halfway = Turned(UITankManage.TankShowAngles, FrontYaw);
+        Assert.Equal(sign, Math.Sign(halfway));
+        Assert.InRange(MathF.Abs(halfway), 1f, MathF.Abs(turned) * 0.5f);
+        _game.Frame(seconds);
+        _game.Frame();
+        Assert.Equal(UITankManage.TankShowAngles, FrontYaw, 2);
+    }
+
+    [Fact]
+    public void ATwitchDoesNotSpinAndANewPressStopsTheTurnBackWhereItIs()
+    {
+        // Moves of half a pixel or less a sample: past the drag threshold, but no turn.
+        Drag(12f, 0.5f);
+        Assert.Equal(UITankManage.TankShowAngles, FrontYaw, 3);
+
+        Drag(60f, 6f);
+        _game.Frame(0.5);
+        // A new drag catches the tank as it turns back; held still, it stays where it was caught.
+        Drag(12f, 6f, release: false);
+        var caught = FrontYaw;
+        Assert.NotEqual(UITankManage.TankShowAngles, caught, 1);
+        _game.Frame(1.0);
+        Assert.Equal(caught, FrontYaw, 3);
+        Input.SetPointerButton(PointerButton.Left, false);
+        _game.Frame();
+    }
+
+    [Fact]
+    public void TheCarouselTurnsOnlyTheFrontTankSpunAndTheNextOneComesInAtRest()
+    {
+        AddBuilds(2);
+        Drag(60f, 6f, release: false);
+        Assert.NotEqual(UITankManage.TankShowAngles, FrontYaw, 1);
+        Input.SetPointerButton(PointerButton.Left, false);
+        _game.Frame();
+        Garage.onClickLeft();
+        Settle();
+        Assert.Equal(UITankManage.TankShowAngles, FrontYaw, 3);
     }
 
     [Fact]
