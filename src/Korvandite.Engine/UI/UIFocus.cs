@@ -54,6 +54,12 @@ public static partial class UIFocus
         }
     }
 
+    /// <summary>
+    /// A window was opened from a key the engine does not know (the game's pause key): the focus goes to it once it
+    /// can be reached, with the ring on show, as after Escape or a pad button.
+    /// </summary>
+    public static void Seek() => _seekUntil = Time.unscaledTime + SeekSeconds;
+
     internal static void Reset()
     {
         focused = null;

@@ -87,6 +87,8 @@ public sealed class WindowKeys : Component
         if (!pause.IsShow)
         {
             pause.Show();
+            // Opened from a key, the pause menu shows where its focus is, as it does when opened by Escape or the pad.
+            UIFocus.Seek();
         }
         else if (manage.showStack.Count == 0 || manage.showStack[0] == pause)
         {

@@ -112,7 +112,7 @@ public sealed class PadTests
     }
 
     [Fact]
-    public void Space_among_the_driving_keys_never_presses_the_pause_windows_buttons_while_Enter_does()
+    public void The_pause_key_shows_the_focus_and_Space_among_the_driving_keys_never_presses_while_Enter_does()
     {
         var (run, input, _) = Battle();
         using var __ = run;
@@ -120,11 +120,12 @@ public sealed class PadTests
         Assert.True(PlayerSettings.SetKey(0, Key.Space));
         try
         {
-            input.SetPadButton(PadButton.Start, true);
+            input.SetKey(Key.P, true);
             Frames(run, 1);
-            input.SetPadButton(PadButton.Start, false);
+            input.SetKey(Key.P, false);
             Frames(run, 30);
             Assert.Equal("Resume", UIFocus.focused?.gameObject.name);
+            Assert.True(UIFocus.ringShown);
 
             input.SetKey(Key.Space, true);
             Frames(run, 1);
