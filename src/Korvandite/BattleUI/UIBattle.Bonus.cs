@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Korvandite.Battle;
 using Korvandite.Common;
+using Korvandite.Engine.Rendering;
 using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.UI;
@@ -21,6 +22,7 @@ public sealed partial class UIBattle
     private readonly Action<float, Vector3?> _onHpBuff;
     private readonly Action _atkLanded;
     private readonly Action _hpLanded;
+    private readonly Sprite?[] _bonusIcons = new Sprite?[3];
     private ActorTank? _bonusTank;
     private int _atkFlying;
     private int _hpFlying;
@@ -55,7 +57,7 @@ public sealed partial class UIBattle
         flyImageEnd[0] = playerLifeNum is null ? Vector3.Zero : Utils.UIPointToCanvasPoint(layer, playerLifeNum.transform.position);
         flyImageEnd[kind] = Utils.UIPointToCanvasPoint(layer, number.transform.position);
         flying++;
-        var icon = Res.GetItemIcon(string.Format(CultureInfo.InvariantCulture, BUFF_ICON, kind));
+        var icon = _bonusIcons[kind] ??= Res.GetItemIcon(string.Format(CultureInfo.InvariantCulture, BUFF_ICON, kind));
         FlyImageManage.Ins.MoveTo<FlyImage>(icon, BonusFlySeconds, 1, start, flyImageEnd[kind], landed, false, this);
     }
 }

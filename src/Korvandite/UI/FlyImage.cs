@@ -42,7 +42,7 @@ public class FlyImage : Component, OBJPoolItem
 
     public virtual Sequence MoveTo(float time, float delayTime, Vector3 start, Vector3 end, Action? callback, bool scaleAct)
     {
-        Fly(callback);
+        Fly(callback, start);
         var flight = scaleAct
             ? AnimationUtils.ScaleMoveTo(transform, time, delayTime, start, end)
             : AnimationUtils.MoveToPath(transform, time, delayTime, start, end);
@@ -51,7 +51,7 @@ public class FlyImage : Component, OBJPoolItem
 
     public virtual Sequence ScaleMoveToAndStay(float time, float delayTime, Vector3 start, Vector3 stay, Vector3 end, Action? callback)
     {
-        Fly(callback);
+        Fly(callback, start);
         return AnimationUtils.ScaleMoveToAndStay(transform, time, delayTime, start, stay, end).AppendCallback(_land);
     }
 
@@ -97,8 +97,10 @@ public class FlyImage : Component, OBJPoolItem
         }
     }
 
-    private void Fly(Action? callback)
+    private void Fly(Action? callback, Vector3 start)
     {
+        // A new icon's first layout places it by its anchors; centred on the fly-in layer, that is where it takes off.
+        UIRect.Of(gameObject).anchoredPosition = new Vector2(start.X, start.Y);
         _landing = callback;
         _flying = true;
         FlyImageManage.Ins.flying.Add(this);

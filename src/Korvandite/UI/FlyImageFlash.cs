@@ -82,7 +82,13 @@ public sealed class FlyImageFlash : FlyImage
     private void BurstShown()
     {
         image.enabled = !_closing;
-        flash?.SetActive(true);
+        if (flash is { } burst)
+        {
+            // An icon waiting to grow out of its source is a tenth of its size; its burst still shows whole.
+            var shrunk = MathF.Max(transform.localScale.X, 0.1f);
+            burst.transform.localScale = new Vector3(1f / shrunk, 1f / shrunk, 1f);
+            burst.SetActive(true);
+        }
     }
 
     private void BurstOver()

@@ -57,12 +57,14 @@ public sealed class FlyImageTests : IDisposable
     public void AFlashingIconIsPaidOnLandingThenVanishesInItsBurstAndGoesBackToItsPool()
     {
         var landed = 0;
-        FlyImageManage.Ins.MoveTo<FlyImageFlash>(Icon, 0.5f, 1, Vector3.Zero, new Vector3(600f, 400f, 0f), () => landed++, false);
+        var start = new Vector3(-300f, -200f, 0f);
+        FlyImageManage.Ins.MoveTo<FlyImageFlash>(Icon, 0.5f, 1, start, new Vector3(600f, 400f, 0f), () => landed++, false);
         var icon = FlyImageManage.Ins.flying.Single() as FlyImageFlash;
         Assert.NotNull(icon);
 
-        // The burst of its start (0.2 s, then flshTime), then a flight of 0.5 s.
+        // The burst of its start (0.2 s, then flshTime) where it takes off, then a flight of 0.5 s.
         Run(0.3f);
+        Assert.Equal(start, icon.transform.localPosition);
         Assert.True(icon.flash!.activeSelf);
         Assert.True(icon.image.enabled);
         Run(0.2f + icon.flshTime + 0.1f);

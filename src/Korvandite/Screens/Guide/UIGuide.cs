@@ -95,13 +95,30 @@ public sealed class UIGuide : XPWindow
         _row = null;
     }
 
-    /// <summary>The control may still be sliding in, or the window resized: the hole and the hand follow it.</summary>
+    /// <summary>
+    /// The control may still be sliding in, or the window resized: the hole and the hand follow it. A control put away
+    /// under the step (its list redrawn, a window over it) gives way to the one its path names now; with none shown,
+    /// the shade and the hand step aside until one is, so nothing is ever shaded without a way through.
+    /// </summary>
     protected override void LateUpdate()
     {
-        if (_control is not null)
+        if (_control is null || _row is null)
         {
-            PlaceOnControl();
+            return;
         }
+        if (!_control.gameObject.activeInHierarchy && FindShown(XPWindowManage.Ins.windowParent, _row.obj, 0) is { } control)
+        {
+            _control = UIRect.Of(control.gameObject);
+        }
+        var shown = _control.gameObject.activeInHierarchy;
+        common?.gameObject.SetActive(shown && _row.button > 0);
+        if (!shown)
+        {
+            hand?.gameObject.SetActive(false);
+            _placedOn = default;
+            return;
+        }
+        PlaceOnControl();
     }
 
     private void PlaceOnControl()

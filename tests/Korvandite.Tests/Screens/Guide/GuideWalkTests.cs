@@ -108,4 +108,20 @@ public sealed class GuideWalkTests : IDisposable
         Assert.Equal(NewbieGuide.LastStep + 1, ProfileStore.Prefs.GetInt(NewbieGuide.N_GUIDE_STEP_KEY));
         Assert.False(Window.IsShow);
     }
+
+    [Fact]
+    public void A_control_put_away_under_its_step_takes_the_shade_and_the_hand_with_it_until_it_shows_again()
+    {
+        XPWindowManage.Ins.Get<UIName>().Confirm();
+        var slot = Highlighted(3);
+
+        slot.gameObject.SetActive(false);
+        _game.Frame();
+        Assert.False(Window.common!.gameObject.activeSelf, "nothing is shaded without a way through");
+        Assert.False(Window.hand!.gameObject.activeSelf);
+
+        slot.gameObject.SetActive(true);
+        Tap(Highlighted(3));
+        Assert.Equal(4, Guide.runGuideStep);
+    }
 }
