@@ -124,4 +124,23 @@ public sealed class GuideWalkTests : IDisposable
         Tap(Highlighted(3));
         Assert.Equal(4, Guide.runGuideStep);
     }
+
+    [Fact]
+    public void Skipping_at_a_later_step_leaves_the_player_on_the_screen_with_everything_touchable()
+    {
+        XPWindowManage.Ins.Get<UIName>().Confirm();
+        Highlighted(3);
+
+        Guide.Skip();
+        _game.Frame();
+
+        Assert.False(Window.IsShow);
+        Assert.True(XPWindowManage.Ins.Get<UIMain>().IsShow);
+        Assert.Equal(NewbieGuide.LastStep + 1, ProfileStore.Prefs.GetInt(NewbieGuide.N_GUIDE_STEP_KEY));
+        var start = XPWindowManage.Ins.Get<UIMain>().transform.Find("Start")!;
+        Tap(start);
+        Assert.True(XPWindowManage.Ins.Get<UILevel>().IsShow);
+        Assert.False(Window.IsShow, "the level list leads no step after a skip");
+        Assert.False(NewbieGuide.isNew);
+    }
 }
