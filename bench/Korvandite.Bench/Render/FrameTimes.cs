@@ -17,10 +17,10 @@ internal sealed class FrameTimes
 
     public double FramesPerSecond => 1000.0 / _milliseconds[.._count].Average();
 
-    /// <summary>The longest frame measured, in milliseconds.</summary>
     /// <summary>Managed bytes allocated over the measured frames.</summary>
     public long TotalBytes => _bytes;
 
+    /// <summary>The longest frame measured, in milliseconds.</summary>
     public double Slowest => _milliseconds[.._count].Max();
 
     /// <summary>Starts (or resumes) counting allocations.</summary>
