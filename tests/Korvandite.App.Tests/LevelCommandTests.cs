@@ -18,6 +18,6 @@ public sealed class LevelCommandTests : IDisposable
 
         Assert.Equal("", errors);
         Assert.Equal(0, code);
-        Assert.Equal("level 1 MELEE win place 1 kills 7 deaths 3 seconds 120.02 pickups 77 supers 0", output.TrimEnd().Split('\n')[^1]);
+        Assert.Equal("level 1 MELEE win place 1 kills 10 deaths 3 seconds 120.02 pickups 71 supers 0", output.TrimEnd().Split('\n')[^1]);
     }
 }

@@ -164,6 +164,10 @@ public sealed partial class Main : Component
         isFinal = false;
         playerActor = null;
         firstLogin = true;
+        // Whether the player is new is learnt afresh in each run: from the guide's stored step, and for the calendar
+        // from a battle fought inside the guide.
+        NewbieGuide.isNew = false;
+        UISignIn.isNew = false;
         var ahead = Interlocked.Exchange(ref _tablesAhead, null);
         var waiting = Stopwatch.GetTimestamp();
         DataInitHelper.Install(ahead is null ? DataInitHelper.Read(Res.GetData()) : ahead.GetAwaiter().GetResult());

@@ -16,13 +16,7 @@ public sealed class SettlementEventsTests : IDisposable
 {
     private readonly TestGame _game = new();
 
-    public void Dispose()
-    {
-        Main.currentLevel = null;
-        NewbieGuide.isNew = false;
-        UISignIn.isNew = false;
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     public enum Choice { Decline, Upgrade }
 
