@@ -7,7 +7,9 @@ namespace Korvandite.Engine.Raylib;
 /// <summary>
 /// One face of a font file and the atlases rasterised from it, one per pixel size. A face starts with Latin-1; a
 /// character it meets that is not rasterised yet is added, and the face's atlases are rebuilt from the next frame
-/// on, the old ones standing in until then.
+/// on, the old ones standing in until then. Large sizes are drawn for a few words (a title, a countdown): their
+/// atlases hold only the characters drawn at that size, made at once when a new one comes, since a whole alphabet
+/// at those sizes took a 2048-pixel atlas each, tens of megabytes in all.
 /// </summary>
 internal sealed class RaylibFontFace
 {
@@ -16,13 +18,23 @@ internal sealed class RaylibFontFace
     // grows through a tween, then spreads the work over a few frames instead of stalling one.
     private const int AtlasesPerFrame = 1;
 
+    /// <summary>From this pixel size up an atlas holds only the characters drawn at its size.</summary>
+    private const int FewGlyphsFrom = 72;
+
+    /// <summary>
+    /// A wide letter every few-glyph atlas holds: Raylib sizes an atlas by its glyphs' area and packs past the edge of
+    /// one narrower than a glyph is tall, so a lone "1" or a space alone would overrun it.
+    /// </summary>
+    private const int AtlasFloor = 'M';
+
     private readonly byte[] _file;
-    private readonly string _fileType;
     private readonly bool[] _known = new bool[0x10000];
     private readonly List<int> _codepoints = new();
     private readonly Dictionary<int, Font> _bySize = new();
     private readonly Dictionary<int, Font> _stale = new();
     private readonly HashSet<string> _scriptsReported = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, List<int>> _drawnAt = new();
+    private readonly List<Font> _retired = new();
     private int[] _rasterised = [];
     private bool _grown;
     private int _rasterisedThisFrame;
@@ -41,13 +53,12 @@ internal sealed class RaylibFontFace
     private readonly Action<Texture2D> _unloading;
 
     /// <param name="unloading">Told of each atlas just before it is unloaded.</param>
-    public RaylibFontFace(byte[] file, string fileType, string name, Action<Texture2D> unloading)
+    public RaylibFontFace(byte[] file, string name, Action<Texture2D> unloading)
     {
         _file = file;
         _unloading = unloading;
         this.name = name;
         advances = FontAdvances.Read(file);
-        _fileType = fileType;
         for (var c = 0x20; c < 0x7F; c++)
         {
             Know(c);
@@ -72,13 +83,37 @@ internal sealed class RaylibFontFace
     /// <summary>True the first time a character of <paramref name="script"/> is found in neither this face nor its fallbacks.</summary>
     public bool FirstMissing(string script) => _scriptsReported.Add(script);
 
-    /// <summary>Marks a character this face has not rasterised yet, for the next frame's atlases.</summary>
-    public void Note(int codepoint)
+    /// <summary>
+    /// Marks a character about to be drawn at <paramref name="pixelSize"/>: one not rasterised yet goes into the next
+    /// frame's atlases, or, at a large size, into that size's atlas at once.
+    /// </summary>
+    public void Note(int codepoint, int pixelSize)
     {
-        if (codepoint is >= 0x20 and < 0x10000 && !_known[codepoint] && !char.IsSurrogate((char)codepoint))
+        if (codepoint is < 0x20 or >= 0x10000 || char.IsSurrogate((char)codepoint))
         {
-            Know(codepoint);
-            _grown = true;
+            return;
+        }
+        if (pixelSize < FewGlyphsFrom)
+        {
+            if (!_known[codepoint])
+            {
+                Know(codepoint);
+                _grown = true;
+            }
+            return;
+        }
+        if (!_drawnAt.TryGetValue(pixelSize, out var drawn))
+        {
+            _drawnAt[pixelSize] = drawn = new List<int>();
+        }
+        if (codepoint != AtlasFloor && codepoint != ' ' && !drawn.Contains(codepoint))
+        {
+            drawn.Add(codepoint);
+            if (_bySize.Remove(pixelSize, out var old))
+            {
+                // Text drawn with it this frame is still to reach the screen; it is let go once the frame is out.
+                _retired.Add(old);
+            }
         }
     }
 
@@ -88,12 +123,22 @@ internal sealed class RaylibFontFace
         {
             return font;
         }
-        if (_rasterisedThisFrame >= AtlasesPerFrame && Borrow(pixelSize) is { } stand)
+        int[] codepoints;
+        if (pixelSize >= FewGlyphsFrom)
         {
-            return stand;
+            // A handful of characters rasterise in a moment, so a large size never waits for the frame's budget.
+            codepoints = [.. _drawnAt.GetValueOrDefault(pixelSize) ?? [], AtlasFloor, ' '];
         }
-        _rasterisedThisFrame++;
-        font = Rl.LoadFontFromMemory(_fileType, _file, pixelSize, _rasterised, _rasterised.Length);
+        else
+        {
+            if (_rasterisedThisFrame >= AtlasesPerFrame && Borrow(pixelSize) is { } stand)
+            {
+                return stand;
+            }
+            _rasterisedThisFrame++;
+            codepoints = _rasterised;
+        }
+        font = FontAtlas.Rasterise(_file, pixelSize, codepoints);
         if (!Rl.IsFontValid(font) || font.Texture.Id == Rl.GetFontDefault().Texture.Id)
         {
             font = Rl.GetFontDefault();
@@ -114,6 +159,11 @@ internal sealed class RaylibFontFace
     public void BeginFrame()
     {
         _rasterisedThisFrame = 0;
+        foreach (var font in _retired)
+        {
+            Unload(font);
+        }
+        _retired.Clear();
         if (!_grown)
         {
             return;
@@ -122,9 +172,15 @@ internal sealed class RaylibFontFace
         _rasterised = [.. _codepoints];
         foreach (var (size, font) in _bySize)
         {
-            _stale[size] = font;
+            if (size < FewGlyphsFrom)
+            {
+                _stale[size] = font;
+            }
         }
-        _bySize.Clear();
+        foreach (var size in _stale.Keys)
+        {
+            _bySize.Remove(size);
+        }
     }
 
     public void Release()
@@ -137,8 +193,13 @@ internal sealed class RaylibFontFace
         {
             Unload(font);
         }
+        foreach (var font in _retired)
+        {
+            Unload(font);
+        }
         _bySize.Clear();
         _stale.Clear();
+        _retired.Clear();
     }
 
     /// <summary>The atlas nearest <paramref name="pixelSize"/> already made (the old one of that size first); null when there is none.</summary>
@@ -152,6 +213,10 @@ internal sealed class RaylibFontFace
         var distance = int.MaxValue;
         foreach (var (size, font) in _bySize)
         {
+            if (size >= FewGlyphsFrom)
+            {
+                continue;
+            }
             // A larger atlas drawn smaller stays sharper than a smaller one drawn larger.
             var away = size >= pixelSize ? size - pixelSize : (pixelSize - size) * 2;
             if (away < distance)

@@ -88,6 +88,10 @@ internal sealed class RaylibFonts
                 x += BoxAdvance(size);
                 continue;
             }
+            if (c != ' ' && c != '\t')
+            {
+                face?.Note(c, pixelSize);
+            }
             var (font, spacing) = FontOf(face, pixelSize, size);
             if (c != ' ' && c != '\t')
             {
@@ -95,7 +99,6 @@ internal sealed class RaylibFonts
                 {
                     _lastAtlas = font.Texture;
                 }
-                face?.Note(c);
                 Rl.DrawTextCodepoint(font, c, new Vector2(MathF.Round(x), y), size, tint);
             }
             x += Advance(font, face, c, size) + spacing;
@@ -125,8 +128,8 @@ internal sealed class RaylibFonts
             }
             else
             {
+                face?.Note(c, pixelSize);
                 var (font, spacing) = FontOf(face, pixelSize, size);
-                face?.Note(c);
                 line += Advance(font, face, c, size) + (glyphs > 0 ? spacing : 0f);
             }
             glyphs++;
@@ -213,10 +216,8 @@ internal sealed class RaylibFonts
             var collection = FontCollection.IsCollection(file);
             if (FontCollection.Face(file, source.faceIndex) is { } bytes)
             {
-                // Raylib takes a face by its file type only; a face taken out of a collection reads as one of its own.
-                var type = collection ? ".ttf" : Path.GetExtension(source.path).ToLowerInvariant();
                 var name = collection ? $"{source.path}#{source.faceIndex}" : source.path;
-                face = new RaylibFontFace(bytes, type.Length == 0 ? ".ttf" : type, name, _unloading);
+                face = new RaylibFontFace(bytes, name, _unloading);
                 face = face.IsUsable ? face : null;
             }
         }

@@ -51,7 +51,8 @@ public sealed class HttpRoutine
 
     public const int MaxBodyBytes = 64 * 1024;
 
-    private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
+    // Made by the first request, on its worker: making it loads the HTTP stack.
+    private static readonly Lazy<HttpClient> Client = new(() => new HttpClient { Timeout = Timeout.InfiniteTimeSpan });
 
     public readonly HttpCallBackArgs m_CallBackArgs = new();
 
@@ -67,25 +68,27 @@ public sealed class HttpRoutine
             return;
         }
         IsBusy = true;
-        HttpManager.Instance.StartRoutine(Request(new HttpRequestMessage(HttpMethod.Get, url), callBack));
+        HttpManager.Instance.StartRoutine(Request(url, callBack));
     }
 
-    public IEnumerator Request(HttpRequestMessage request, HttpSendDataCallBack? callBack)
+    public IEnumerator Request(string url, HttpSendDataCallBack? callBack)
     {
-        var sending = Send(request, timeout);
+        // The request is made on a worker: the first one loads and starts the whole HTTP stack, a slice of the
+        // game's start that the window's first frame need not wait for.
+        var sending = Task.Run(() => Send(url, timeout));
         yield return new WaitUntil(() => sending.IsCompleted);
         IsBusy = false;
         (m_CallBackArgs.HasError, m_CallBackArgs.Value) = sending.Result;
-        request.Dispose();
         callBack?.Invoke(m_CallBackArgs);
     }
 
-    private static async Task<(bool HasError, string Value)> Send(HttpRequestMessage request, TimeSpan timeout)
+    private static async Task<(bool HasError, string Value)> Send(string url, TimeSpan timeout)
     {
         using var late = new CancellationTokenSource(timeout);
         try
         {
-            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, late.Token).ConfigureAwait(false);
+            using var request = new HttpRequestMessage(HttpMethod.Get, url);
+            using var response = await Client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, late.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 return (true, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
@@ -109,7 +112,7 @@ public sealed class HttpRoutine
         {
             return (true, $"no answer within {timeout.TotalSeconds:0.#} s");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException)
+        catch (Exception e) when (e is HttpRequestException or IOException or UriFormatException or InvalidOperationException)
         {
             return (true, e.Message);
         }

@@ -45,6 +45,25 @@ public sealed class RemoteSettingsTests
         Assert.Equal((interstitial, isDouble), (SDKManager.RemoteConfig.Interstitial, SDKManager.RemoteConfig.IsDouble));
     }
 
+    [Fact]
+    public void AnAddressThatCannotBeRequestedCallsBackWithAnError()
+    {
+        using var game = new TestGame();
+        var routine = new HttpRoutine();
+        HttpCallBackArgs? answer = null;
+
+        routine.GetUrl("no address at all", args => answer = args);
+        var giveUp = DateTime.UtcNow.AddSeconds(20);
+        while (answer is null && DateTime.UtcNow < giveUp)
+        {
+            Thread.Sleep(10);
+            game.Frame();
+        }
+
+        Assert.True(answer?.HasError);
+        Assert.False(routine.IsBusy);
+    }
+
     [Theory]
     [InlineData(false, "[1, 2]", "not a JSON object")]
     [InlineData(false, "null", "not a JSON object")]
