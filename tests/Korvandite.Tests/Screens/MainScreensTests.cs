@@ -5,6 +5,7 @@ using Korvandite.Profile;
 using Korvandite.Screens;
 using Korvandite.Tests.Data;
 using Korvandite.Tests.Flow;
+using Korvandite.Tests.Services;
 using Korvandite.UI;
 
 namespace Korvandite.Tests.Screens;
@@ -37,6 +38,21 @@ public sealed class MainScreensTests : IDisposable
         _game.User.ap = 10;
         _game.Steps(1);
         Assert.False(top.apTime.activeSelf);
+    }
+
+    [Fact]
+    public void OnlyTheFirstStartsTitleIsTappedAndTheMainWindowsShortcutsReportTheirTaps()
+    {
+        _game.PastTitle();
+        XPWindowManage.Ins.Get<UIMain>().SignInBtnClick();
+        XPWindowManage.Ins.Get<UIMain>().vipBtn!.Click();
+        Assert.Equal(["tap_to_play", "sign_main_click", "subscribe_main_click"], AnalyticsLog.Events());
+
+        // The next start passes the title by itself, with no tap to report.
+        _game.Restart();
+        _game.Frame();
+        Assert.True(XPWindowManage.Ins.Get<UIMain>().IsShow);
+        Assert.Single(AnalyticsLog.Events(), e => e == "tap_to_play");
     }
 
     [Fact]
