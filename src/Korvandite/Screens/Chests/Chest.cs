@@ -130,6 +130,8 @@ public sealed class Chest
     {
         if (chest is not { } held)
         {
+            // An empty slot still answers a tap: the refusal sounds and its "Empty slot" flashes.
+            Refusal.Refuse(_text, Refusal.PriceFlash);
             return;
         }
         switch (ChestClock.State(held, ChestClock.Now))

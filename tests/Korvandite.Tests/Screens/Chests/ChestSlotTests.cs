@@ -1,3 +1,4 @@
+using Korvandite.Common;
 using Korvandite.BattleUI;
 using Korvandite.Data.Records;
 using Korvandite.Profile;
@@ -51,6 +52,19 @@ public sealed class ChestSlotTests : IDisposable
     [InlineData(10800, "03h")]
     [InlineData(10859, "03h")]
     public void AnUnlockTimeReadsInItsLargestUnits(int seconds, string text) => Assert.Equal(text, ChestClock.Duration(seconds));
+
+    [Fact]
+    public void TappingAnEmptySlotSoundsTheRefusalAndOpensNothing()
+    {
+        var slot = Main.chestSlots[0];
+        Assert.Equal(ChestState.Empty, slot.state);
+
+        slot.onClick();
+        _game.Frame();
+
+        Assert.Contains(SoundManage.Ins!.effectASList, a => a.isPlaying && a.clip?.name == SoundName.NotEnough);
+        Assert.False(Windows.Get<ChestInfo>().IsShow);
+    }
 
     [Fact]
     public void AChestWaitsUnlocksCountsDownAndOpensFromItsSlotWhileOnlyOneUnlocksAtATime()
