@@ -36,7 +36,7 @@ public static class LayoutFit
             var box = text.rectTransform.rect;
             var side = MathF.Max(box.x - ink.x, ink.xMax - box.xMax);
             var height = MathF.Max(box.y - ink.y, ink.yMax - box.yMax) * 2f;
-            var pixels = text.fontSize * text.rectTransform.screenScale.Y;
+            var pixels = text.drawnSize * text.rectTransform.screenScale.Y;
             if (pixels < LegiblePixels - 0.05f)
             {
                 faults.Add($"{PathOf(text.transform, root)}: \"{Short(text.text)}\" is drawn {pixels.ToString("0.0", CultureInfo.InvariantCulture)} px high, under the legible {LegiblePixels:0} px");
@@ -45,7 +45,7 @@ public static class LayoutFit
             {
                 faults.Add($"{PathOf(text.transform, root)}: \"{Short(text.text)}\" runs {Units(side)} out of its box sideways");
             }
-            else if (height > text.fontSize * HeightSlack * 2f)
+            else if (height > text.drawnSize * HeightSlack * 2f)
             {
                 faults.Add($"{PathOf(text.transform, root)}: \"{Short(text.text)}\" is {Units(ink.height - box.height)} taller than its box");
             }
@@ -59,7 +59,7 @@ public static class LayoutFit
                 var b = shown[j];
                 var overlap = Rect.Intersect(aScreen, b.text.rectTransform.LocalToScreen(b.ink));
                 // Letters touching at their air do not collide; a fifth of the smaller size overlapping both ways does.
-                var least = MathF.Min(a.text.fontSize, b.text.fontSize) * MathF.Min(a.text.rectTransform.screenScale.Y, 1f) * 0.2f;
+                var least = MathF.Min(a.text.drawnSize, b.text.drawnSize) * MathF.Min(a.text.rectTransform.screenScale.Y, 1f) * 0.2f;
                 if (overlap.width > least && overlap.height > least)
                 {
                     faults.Add($"{PathOf(a.text.transform, root)}: \"{Short(a.text.text)}\" runs over {PathOf(b.text.transform, root)} \"{Short(b.text.text)}\"");
