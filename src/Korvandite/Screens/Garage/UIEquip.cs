@@ -168,7 +168,11 @@ public sealed partial class UIEquip : XPWindow
         }
     }
 
-    /// <summary>Owned parts first, then those to be found, then the locked; table order within each.</summary>
+    /// <summary>
+    /// Owned parts first, then those to be found, then the locked; table order within each. The cards take that
+    /// order among their siblings as well, so whatever walks the list (the guide's hand, the focus ring) meets them
+    /// as the player sees them.
+    /// </summary>
     private void ListShow(List<EquipInfo> list, bool shown)
     {
         foreach (var card in list)
@@ -183,6 +187,7 @@ public sealed partial class UIEquip : XPWindow
             var card = list[i];
             card.view.gameObject.SetActive(shown);
             card.show();
+            card.view.SetSiblingIndex(i);
             Place(card.view, i, Columns, CardStep);
         }
         if (shown)
