@@ -77,6 +77,8 @@ public abstract class PhysicsObject
 
     internal AetherBody Body => body;
 
+    internal Fixture Fixture => fixture;
+
     internal Vector2 PlanePosition => new(body.Position.X, body.Position.Y);
 
     internal void MarkRemoved()

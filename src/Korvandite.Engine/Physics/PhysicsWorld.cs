@@ -68,7 +68,10 @@ public sealed partial class PhysicsWorld
         var fixture = AddFixture(body, shape, layer);
         fixture.CollidesWith = Everything;
         _staticLayers |= 1 << layer;
-        return new PhysicsBody(this, body, shape, layer, position.Y, isDynamic: false);
+        var result = new PhysicsBody(this, body, shape, layer, position.Y, isDynamic: false);
+        _staticBodies.Add(result);
+        _rayGrid.Invalidate();
+        return result;
     }
 
     /// <summary>A body with a mass that is driven to positions (<see cref="PhysicsBody.MoveTo"/>); it never turns.</summary>
@@ -124,6 +127,10 @@ public sealed partial class PhysicsWorld
         {
             case PhysicsBody { IsDynamic: true } body:
                 _dynamicBodies.Remove(body);
+                break;
+            case PhysicsBody body:
+                _staticBodies.Remove(body);
+                _rayGrid.Invalidate();
                 break;
             case PhysicsSensor sensor:
                 _sensors.Remove(sensor);
