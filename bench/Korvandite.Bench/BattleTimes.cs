@@ -4,9 +4,10 @@ namespace Korvandite.Bench;
 
 /// <summary>
 /// <c>battles [N] [--supers]</c>: the seeded melee of <see cref="BattleBenchmark.MeleeBattle"/> played N times in one
-/// process, each in a freshly booted game, with each battle's time printed, then the mean of all but the first and of the last half; quick
-/// beside BenchmarkDotNet, and a steady process to record with a sampling profiler. Pin it to one core with taskset
-/// for the one-core figure.
+/// process, each in a freshly booted game, with each battle's time printed, then the means of all but the first and
+/// of the last half; quick beside BenchmarkDotNet, and a steady process to record with a sampling profiler. Pin it to
+/// one core with taskset for the one-core figure. Beside the real time each battle's processor time is given: on a
+/// loaded machine the real time also counts the turns other programs had on the core, the processor time does not.
 /// </summary>
 internal static class BattleTimes
 {
@@ -14,21 +15,29 @@ internal static class BattleTimes
     {
         var count = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 10;
         var bench = new BattleBenchmark { SuperWeapons = args.Contains("--supers") };
-        var times = new double[count];
+        var real = new double[count];
+        var processor = new double[count];
+        var process = Process.GetCurrentProcess();
         for (var i = 0; i < count; i++)
         {
             bench.BootGame();
+            process.Refresh();
+            var used = process.TotalProcessorTime;
             var watch = Stopwatch.StartNew();
             bench.MeleeBattle();
-            times[i] = watch.Elapsed.TotalMilliseconds;
+            real[i] = watch.Elapsed.TotalMilliseconds;
+            process.Refresh();
+            processor[i] = (process.TotalProcessorTime - used).TotalMilliseconds;
             bench.QuitGame();
-            Console.WriteLine($"battle {i + 1}: {times[i]:F1} ms");
+            Console.WriteLine($"battle {i + 1}: {real[i]:F1} ms, processor {processor[i]:F1} ms");
         }
         if (count > 1)
         {
             // The runtime is still optimising the code for the first few battles; the last half is the warm figure.
-            var half = times[(count / 2)..];
-            Console.WriteLine($"mean of battles 2-{count}: {times.Skip(1).Average():F1} ms; of the last {half.Length}: {half.Average():F1} ms, best {half.Min():F1} ms");
+            var from = count / 2;
+            Console.WriteLine($"mean of battles 2-{count}: {real[1..].Average():F1} ms; of the last {count - from}: "
+                + $"{real[from..].Average():F1} ms (best {real[from..].Min():F1}), processor {processor[from..].Average():F1} ms "
+                + $"(best {processor[from..].Min():F1})");
         }
         bench.Cleanup();
         return 0;

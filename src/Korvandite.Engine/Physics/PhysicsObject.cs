@@ -62,7 +62,7 @@ public abstract class PhysicsObject
             {
                 EndContacts(raiseExits: true);
             }
-            body.Enabled = value;
+            World.Switch(this, value);
             if (value)
             {
                 // Placing it again makes the broad phase pair it up in the coming step.
