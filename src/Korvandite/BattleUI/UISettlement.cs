@@ -39,6 +39,7 @@ public abstract class UISettlement : XPWindow
     public Image? chestIcon;
     public XPButton? updateBtn;
     public XPButton? refusedBtn;
+    private float _updatePairedX;
     public XPButton? getBtn;
     public XPText? fullTips;
     public XPButton? pastBtn;
@@ -88,6 +89,7 @@ public abstract class UISettlement : XPWindow
         pastBtn = transform.FindComponent<XPButton>("Panel/Buttons/Past");
         openBtn = transform.FindComponent<XPButton>("Panel/Buttons/Open");
         openCostText = transform.FindComponent<XPText>("Panel/Buttons/Open/Cost");
+        _updatePairedX = UpdateRect?.anchoredPosition.X ?? 0f;
         if (openBtn is not null)
         {
             openBtn.onClick += OpenBtnClick;
@@ -242,6 +244,11 @@ public abstract class UISettlement : XPWindow
         var buttons = Buttons(UserData.Ins!.chest.Count, isMax, upCount);
         SetActive(updateBtn, buttons.upgrade);
         SetActive(refusedBtn, buttons.upgrade && levelId != 0);
+        // Without the decline beside it (the guided battle) the upgrade stands alone in the middle.
+        if (UpdateRect is { } update)
+        {
+            update.anchoredPosition = new System.Numerics.Vector2(levelId != 0 ? _updatePairedX : 0f, update.anchoredPosition.Y);
+        }
         SetActive(getBtn, buttons.take);
         SetActive(fullTips, buttons.full);
         SetActive(pastBtn, buttons.full);
@@ -355,6 +362,8 @@ public abstract class UISettlement : XPWindow
             PastBtnClick();
         }
     }
+
+    private UIRect? UpdateRect => updateBtn?.gameObject.GetComponent<UIRect>();
 
     private static void SetActive(Component? element, bool active) => element?.gameObject.SetActive(active);
 }
