@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korvandite.Data;
 using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Diagnostics;
@@ -17,7 +18,10 @@ public static class ShopGoods
     public const int AdvertIcon = 3;
 
     /// <summary>The analytics name of a money good: its price in dollars, as "0.99usd".</summary>
-    public static string UsdEvent(DShop data) => data.costNum.ToString(CultureInfo.InvariantCulture) + "usd";
+    public static string UsdEvent(DShop data) => string.Format(CultureInfo.InvariantCulture, EEvent.Usd, data.costNum);
+
+    /// <summary>The analytics name of a gold pack: its gold, as "gold1200".</summary>
+    public static string GoldPackEvent(DShop data) => string.Format(CultureInfo.InvariantCulture, EEvent.ShopGold, data.goodsNum);
 
     /// <summary>The text of a price: an advert, the money price with its two leading spaces, or the amount.</summary>
     public static string PriceText(DShop data) => data.cost switch
@@ -62,9 +66,9 @@ public static class ShopGoods
 
     public static (string name, string scene) AdvertOf(int goodsType) => goodsType switch
     {
-        ShopGoodstype.GOLD => ("gold", ADScene.Gold),
-        ShopGoodstype.GEM => ("gem", ADScene.Gems),
-        _ => ("box", ADScene.Box),
+        ShopGoodstype.GOLD => (EEvent.Gold, ADScene.Gold),
+        ShopGoodstype.GEM => (EEvent.Gem, ADScene.Gems),
+        _ => (EEvent.Chest, ADScene.Box),
     };
 
     /// <summary>The profile's record of the good, made full on first sight.</summary>
