@@ -6,6 +6,7 @@ using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Rendering;
 using Korvandite.Profile;
 using Korvandite.Services;
+using Korvandite.UI;
 
 namespace Korvandite.Screens.Shop;
 
@@ -43,9 +44,9 @@ public static class ShopGoods
     /// <summary>Seconds a good's gold or gems take from the good to their counter.</summary>
     public const float FlySeconds = 0.7f;
 
-    /// <summary>The counter a good's reward flies to: 1 gold, 2 gems; 0 for goods paid by their own windows.</summary>
+    /// <summary>The counter a good's reward flies to: 1 gold, 2 gems; none for a ticket or a good its own window pays.</summary>
     public static int CounterKind(DShop data) =>
-        data.goodsType == ShopGoodstype.GOLD ? 1 : data.goodsType == ShopGoodstype.GEM ? 2 : 0;
+        data.goodsType == ShopGoodstype.GOLD ? 1 : data.goodsType == ShopGoodstype.GEM ? 2 : FlyImageManage.NoCounter;
 
     /// <summary>Gold and gems of a paid good go to the profile; other goods are paid by their own windows.</summary>
     public static void Credit(DShop data)
