@@ -124,6 +124,12 @@ public sealed class GuideWalkTests : IDisposable
         Assert.True(Window.hand!.gameObject.activeInHierarchy, "the tip stands at the slot");
         Assert.Contains("meanwhile", Window.transform.FindComponent<XPText>("Hand/Tip/Text")!.text, StringComparison.Ordinal);
         Assert.Equal("Slot0", Window.highlighted!.name);
+        Input.SetKey(Key.Escape, true);
+        _game.Frame();
+        Input.SetKey(Key.Escape, false);
+        _game.Frame();
+        Assert.False(Guide.isOver, "the back key skips no guide while nothing holds the player");
+        XPWindowManage.Ins.Get<UIPause>().Close();
 
         // The player's own way: the level list and a chest's reveal start no later step, and the tip steps aside.
         var main = XPWindowManage.Ins.Get<UIMain>();
