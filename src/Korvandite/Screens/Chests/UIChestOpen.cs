@@ -283,7 +283,7 @@ public sealed partial class UIChestOpen : XPWindow
             _tap.interactable = true;
         }
         _hint?.SetActive(true);
-        NewbieGuide.Ins.TryDoGuide(6);
+        NewbieGuide.Ins.TryDoGuideWhenDue(6);
         Tap();
     }
 
