@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Korvandite.Battle;
 using Korvandite.Common;
 using Korvandite.Data;
@@ -39,7 +40,6 @@ public abstract class UISettlement : XPWindow
     public Image? chestIcon;
     public XPButton? updateBtn;
     public XPButton? refusedBtn;
-    private float _updatePairedX;
     public XPButton? getBtn;
     public XPText? fullTips;
     public XPButton? pastBtn;
@@ -63,6 +63,7 @@ public abstract class UISettlement : XPWindow
     private readonly Action _autoplay;
     private readonly Action _take;
     private TimerHandle _autoplayTimer;
+    private Vector2 _upgradeBesideRefuse;
 
     protected UISettlement()
     {
@@ -83,13 +84,16 @@ public abstract class UISettlement : XPWindow
         expText = transform.FindComponent<XPText>("Panel/Exp");
         breakdownText = transform.FindComponent<XPText>("Panel/Breakdown");
         updateBtn = transform.FindComponent<XPButton>("Panel/Buttons/Update");
+        if (updateBtn is not null)
+        {
+            _upgradeBesideRefuse = UIRect.Of(updateBtn.gameObject).anchoredPosition;
+        }
         refusedBtn = transform.FindComponent<XPButton>("Panel/Buttons/Refused");
         getBtn = transform.FindComponent<XPButton>("Panel/Buttons/Get");
         fullTips = transform.FindComponent<XPText>("Panel/FullTips");
         pastBtn = transform.FindComponent<XPButton>("Panel/Buttons/Past");
         openBtn = transform.FindComponent<XPButton>("Panel/Buttons/Open");
         openCostText = transform.FindComponent<XPText>("Panel/Buttons/Open/Cost");
-        _updatePairedX = UpdateRect?.anchoredPosition.X ?? 0f;
         if (openBtn is not null)
         {
             openBtn.onClick += OpenBtnClick;
@@ -243,11 +247,14 @@ public abstract class UISettlement : XPWindow
     {
         var buttons = Buttons(UserData.Ins!.chest.Count, isMax, upCount);
         SetActive(updateBtn, buttons.upgrade);
-        SetActive(refusedBtn, buttons.upgrade && levelId != 0);
-        // Without the decline beside it (the guided battle) the upgrade stands alone in the middle.
-        if (UpdateRect is { } update)
+        var refusable = buttons.upgrade && levelId != 0;
+        SetActive(refusedBtn, refusable);
+        if (updateBtn is not null)
         {
-            update.anchoredPosition = new System.Numerics.Vector2(levelId != 0 ? _updatePairedX : 0f, update.anchoredPosition.Y);
+            // Offered alone (the guided battle's free upgrade), the upgrade stands in the middle.
+            UIRect.Of(updateBtn.gameObject).anchoredPosition = refusable || !buttons.upgrade
+                ? _upgradeBesideRefuse
+                : new Vector2(0f, _upgradeBesideRefuse.Y);
         }
         SetActive(getBtn, buttons.take);
         SetActive(fullTips, buttons.full);
@@ -362,8 +369,6 @@ public abstract class UISettlement : XPWindow
             PastBtnClick();
         }
     }
-
-    private UIRect? UpdateRect => updateBtn?.gameObject.GetComponent<UIRect>();
 
     private static void SetActive(Component? element, bool active) => element?.gameObject.SetActive(active);
 }

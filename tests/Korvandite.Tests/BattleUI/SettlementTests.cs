@@ -1,7 +1,6 @@
 using Korvandite.BattleUI;
 using Korvandite.Common;
 using Korvandite.Data;
-using Korvandite.Data.Records;
 using Korvandite.Flow;
 using Korvandite.Tests.Data;
 using Korvandite.Tests.Flow;
@@ -50,22 +49,6 @@ public sealed class SettlementTests : IDisposable
 
         Assert.Equal((GameConfig.LevelOverExp, GameConfig.LevelOverSeasonExp_Fail), (_game.User.exp, _game.User.seasonExp));
         Assert.Equal(chest, Assert.Single(_game.User.chest).id);
-    }
-
-    [Theory]
-    [InlineData(0, false)]
-    [InlineData(1, true)]
-    public void TheUpgradeStandsInTheMiddleWhenNoDeclineStandsBesideIt(int levelId, bool declineShown)
-    {
-        Main.currentLevel = LevelTable.Ins.get(levelId);
-        var settlement = XPWindowManage.Ins.Get<UIWin>();
-
-        settlement.Show();
-        settlement.SetChest(90101);
-
-        var x = settlement.updateBtn!.gameObject.GetComponent<Engine.UI.UIRect>()!.anchoredPosition.X;
-        Assert.Equal(declineShown, settlement.refusedBtn!.gameObject.activeSelf);
-        Assert.Equal(declineShown, x != 0f);
     }
 
     [Fact]

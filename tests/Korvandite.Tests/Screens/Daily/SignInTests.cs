@@ -94,6 +94,45 @@ public sealed class SignInTests
     }
 
     [Fact]
+    public void EachTileLightsItsOwnBadgeAndTheShortcutFollowsEveryTakingWhileTheCalendarIsOpen()
+    {
+        using var game = Returning(Monday);
+        var shortcut = RedPointMangre.Ins.add(GameConfig.RP_MainSignIn);
+        var first = Calendar.items[0];
+        Calendar.Show();
+
+        Assert.Equal(1, shortcut.pointNum);
+        Assert.Equal([1, 0, 0, 0, 0, 0, 0], Calendar.items.Select(i => i.badge.pointNum));
+        first.getBtnClick();
+        Assert.Equal(1, shortcut.pointNum);
+        first.callback();
+
+        Assert.True(Calendar.IsShow);
+        Assert.Equal(0, shortcut.pointNum);
+        Assert.False(first.completed!.transform.parent!.Find("Red")!.gameObject.activeSelf, "the tile's dot follows its leaf");
+    }
+
+    [Fact]
+    public void ADayTurningWhileTheCalendarIsOpenOffersTheNextTileAndLightsTheBadgeAgain()
+    {
+        using var game = Returning(Monday);
+        var shortcut = RedPointMangre.Ins.add(GameConfig.RP_MainSignIn);
+        TakeDays(game, 1, Monday);
+        UISignIn.RefreshBadges();
+        Calendar.Show();
+        Assert.Equal(0, shortcut.pointNum);
+
+        game.LocalTime.Set(Monday.Date.AddDays(1).AddMinutes(1));
+        game.Frame(UISignIn.DayCheckSeconds + 0.1);
+
+        Assert.Equal(1, UISignIn.day);
+        Assert.Equal(1, shortcut.pointNum);
+        Assert.Equal([0, 1, 0, 0, 0, 0, 0], Calendar.items.Select(i => i.badge.pointNum));
+        Assert.True(Calendar.items[1].todayTip!.activeSelf);
+        Assert.False(Calendar.items[0].highlight!.activeSelf);
+    }
+
+    [Fact]
     public void TheVideoBonusPaysOnceAfterTheLoginRewardAndThenTheTileIsDone()
     {
         using var game = Returning(Monday);
