@@ -19,6 +19,7 @@ public sealed class CoatingInfo
     private readonly GameObject? _used;
     private readonly GameObject? _lock;
     private readonly XPText? _lockText;
+    private UDDic? _record;
 
     public CoatingInfo(UIEquip window, DCoating data, Transform view)
     {
@@ -47,7 +48,8 @@ public sealed class CoatingInfo
 
     public Transform view => _view;
 
-    private UDDic record => UserData.Ins!.getPropData(coatingId);
+    /// <summary>The paint's counter in the profile: counters are never removed, so the swatch keeps it.</summary>
+    private UDDic record => _record ??= UserData.Ins!.getPropData(coatingId);
 
     /// <summary>
     /// Owned when won (a card of it, or a level record of 2 or more) or worn by one of the player's builds: the paint a
