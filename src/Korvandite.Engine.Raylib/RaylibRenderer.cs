@@ -10,8 +10,8 @@ namespace Korvandite.Engine.Raylib;
 
 /// <summary>
 /// Draws through Raylib in the open window. Meshes live on the GPU and are drawn with one lit shader; world
-/// calls are queued and drawn at EndWorld (see <see cref="IRenderer"/>). Meshes, textures and fonts live until
-/// <see cref="Release"/>.
+/// calls are queued and drawn at EndWorld (see <see cref="IRenderer"/>). Meshes and textures live until released
+/// one by one or all at <see cref="Release"/>; fonts until <see cref="Release"/>.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer
 {
@@ -20,8 +20,7 @@ public sealed class RaylibRenderer : IRenderer
     private readonly RaylibWorldQueue _queue = new();
     private readonly RaylibFonts _fonts = new();
     private readonly RaylibInstanceTints _tints;
-    private readonly List<Texture2D> _textures = new();
-    private readonly List<bool> _textureHasAlpha = new();
+    private readonly List<(Texture2D texture, bool hasAlpha)> _textures = new();
     private readonly Texture2D _white;
     private Raylib_cs.Material _material;
     private Camera3D _camera;
@@ -66,19 +65,24 @@ public sealed class RaylibRenderer : IRenderer
 
     public MeshId CreateMesh(MeshData mesh) => _meshes.Add(mesh);
 
+    public void ReleaseMesh(MeshId mesh) => _meshes.Release(mesh);
+
     public void DrawMesh(MeshId mesh, in Matrix4x4 transform, in Material material)
     {
         if (!_meshes.Has(mesh))
         {
-            throw new ArgumentException($"Mesh {mesh.value} was not made by this renderer.", nameof(mesh));
+            throw new ArgumentException($"Mesh {mesh.value} was not made by this renderer or has been released.", nameof(mesh));
         }
-        var seeThrough = material.IsTranslucent || (material.texture.value > 0 && material.texture.value <= _textures.Count
-            && _textureHasAlpha[material.texture.value - 1]);
+        var seeThrough = material.IsTranslucent || (material.texture != TextureId.None && TextureAt(material.texture).hasAlpha);
         _queue.AddMesh(mesh, transform, material, _meshes.Bounds(mesh), seeThrough);
     }
 
-    public void DrawBillboard(Vector3 center, float size, float rotationDegrees, Sprite sprite, Color tint) =>
+    public void DrawBillboard(Vector3 center, float size, float rotationDegrees, Sprite sprite, Color tint)
+    {
+        // A released texture fails here, where it is drawn, rather than at EndWorld.
+        _ = TextureOf(sprite.texture);
         _queue.AddBillboard(center, size, rotationDegrees, sprite, tint);
+    }
 
     public void EndWorld()
     {
@@ -130,9 +134,23 @@ public sealed class RaylibRenderer : IRenderer
         Rl.UpdateTexture(texture, rgba);
         Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
         Rl.SetTextureWrap(texture, TextureWrap.Clamp);
-        _textures.Add(texture);
-        _textureHasAlpha.Add(HasAlpha(rgba));
+        _textures.Add((texture, HasAlpha(rgba)));
         return new TextureId(_textures.Count);
+    }
+
+    public void ReleaseTexture(TextureId texture)
+    {
+        if (texture.value <= 0 || texture.value > _textures.Count)
+        {
+            throw new ArgumentException($"Texture {texture.value} was not made by this renderer.", nameof(texture));
+        }
+        var (made, _) = _textures[texture.value - 1];
+        if (made.Id != 0)
+        {
+            Rl.UnloadTexture(made);
+            // The slot stays, empty, so the id is never handed out again.
+            _textures[texture.value - 1] = default;
+        }
     }
 
     public void DrawSprite(TextureId texture, Rect source, Rect destination, float rotationDegrees, Color tint)
@@ -148,7 +166,7 @@ public sealed class RaylibRenderer : IRenderer
             return;
         }
         var from = new Rectangle(source.x, source.y, source.width, source.height);
-        Rl.DrawTexturePro(_textures[texture.value - 1], from, target, origin, -rotationDegrees, Colour(tint));
+        Rl.DrawTexturePro(TextureAt(texture).texture, from, target, origin, -rotationDegrees, Colour(tint));
     }
 
     public FontId? LoadFont(string path, int faceIndex = 0) => _fonts.Load(new FontSource(path, faceIndex));
@@ -240,12 +258,14 @@ public sealed class RaylibRenderer : IRenderer
     /// <summary>Releases meshes, textures, fonts and the shader; call before closing the window.</summary>
     public void Release()
     {
-        foreach (var texture in _textures)
+        foreach (var (texture, _) in _textures)
         {
-            Rl.UnloadTexture(texture);
+            if (texture.Id != 0)
+            {
+                Rl.UnloadTexture(texture);
+            }
         }
         _textures.Clear();
-        _textureHasAlpha.Clear();
         _fonts.Release();
         _meshes.Release();
         _tints.Release();
@@ -324,6 +344,15 @@ public sealed class RaylibRenderer : IRenderer
         return false;
     }
 
-    private Texture2D TextureOf(TextureId texture) =>
-        texture == TextureId.None || texture.value > _textures.Count ? _white : _textures[texture.value - 1];
+    private Texture2D TextureOf(TextureId texture) => texture == TextureId.None ? _white : TextureAt(texture).texture;
+
+    /// <summary>A texture this renderer made and still holds, with whether it has see-through pixels.</summary>
+    private (Texture2D texture, bool hasAlpha) TextureAt(TextureId texture)
+    {
+        if (texture.value <= 0 || texture.value > _textures.Count || _textures[texture.value - 1].texture.Id == 0)
+        {
+            throw new ArgumentException($"Texture {texture.value} was not made by this renderer or has been released.", nameof(texture));
+        }
+        return _textures[texture.value - 1];
+    }
 }
