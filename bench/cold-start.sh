@@ -8,13 +8,18 @@
 #   headless: a fresh `--headless --autoplay --seed 2 --level 11` process (ten tanks, the whole 180 s clock) on one
 #             core, start included.
 # Every turn is printed, then the median and mean of each figure and of the ratios. Needs a display (run under
-# xvfb-run where there is none). Usage: bench/cold-start.sh [TURNS] (default 10).
+# xvfb-run where there is none). The game is the Linux build a player downloads, made first by tools/release/build;
+# pass another game program (an older build, say) as GAME to measure it instead.
+# Usage: bench/cold-start.sh [TURNS] [GAME] (default 10 turns).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 turns=${1:-10}
-dotnet build src/Korvandite.App -c Release -v q -nologo >/dev/null
+game=${2:-}
+if [ -z "$game" ]; then
+    tools/release/build linux-x64 >/dev/null
+    game=dist/korvandite-linux-x64/Korvandite.App
+fi
 dotnet build bench/Korvandite.Bench -c Release -v q -nologo >/dev/null
-game=src/Korvandite.App/bin/Release/net10.0/Korvandite.App
 bare=bench/Korvandite.Bench/bin/Release/net10.0/Korvandite.Bench
 profile=$(mktemp -d)
 trap 'rm -rf "$profile"' EXIT

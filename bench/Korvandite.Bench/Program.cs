@@ -1,11 +1,17 @@
 using BenchmarkDotNet.Running;
+using Korvandite.Bench;
 using Korvandite.Bench.Render;
 
 // "render" measures frames in a real window ("render battle" the game's own battle frame, "render advert" the advert
 // break opening over the main window, "render achievements" the achievements opened and scrolled, "render languages" the
 // settings window in each language and the focus ring moving, "render garage" the showroom, the equipment window and a
 // chest's reveal, "render guide" the main window with and without the guide's shade, "render battles" the memory left
-// after battles in a row); everything else goes to BenchmarkDotNet.
+// after battles in a row); everything else goes to BenchmarkDotNet. "battles [N]" plays the seeded melee N times with
+// a stopwatch.
+if (args is ["battles", ..])
+{
+    return BattleTimes.Run(args[1..]);
+}
 if (args is ["render", "battle", ..])
 {
     return BattleFrameBench.Run(args[2..]);

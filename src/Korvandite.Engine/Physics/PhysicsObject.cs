@@ -62,7 +62,7 @@ public abstract class PhysicsObject
             {
                 EndContacts(raiseExits: true);
             }
-            body.Enabled = value;
+            World.Switch(this, value);
             if (value)
             {
                 // Placing it again makes the broad phase pair it up in the coming step.
@@ -76,6 +76,8 @@ public abstract class PhysicsObject
     private protected Vector3 PlacedAt { get; private set; }
 
     internal AetherBody Body => body;
+
+    internal Fixture Fixture => fixture;
 
     internal Vector2 PlanePosition => new(body.Position.X, body.Position.Y);
 

@@ -10,18 +10,16 @@ namespace Korvandite.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<RayHit> _hits = new(16);
+    private readonly List<PhysicsBody> _staticBodies = new();
+    private readonly StaticRayGrid _rayGrid = new();
     private readonly List<PhysicsBody> _found = new(16);
-    private RayCastReportFixtureDelegate _closestHit = null!;
     private RayCastReportFixtureDelegate _everyHit = null!;
-    private RayCastReportFixtureDelegate _anyHit = null!;
     private QueryReportFixtureDelegate _overlapFound = null!;
     private int _queryMask;
     private float _queryHeight;
     private float _queryLength;
     private PlanePoint _queryCentre;
     private float _queryRadius;
-    private RayHit _closest;
-    private bool _hasClosest;
 
     /// <summary>
     /// The nearest solid body on <paramref name="layerMask"/> that a ray from <paramref name="origin"/> along
@@ -31,29 +29,24 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RayHit hit)
     {
-        _hasClosest = false;
-        if (BeginRay(origin, direction, maxDistance, layerMask, out var from, out var to))
+        hit = default;
+        if (!BeginRay(origin, direction, maxDistance, layerMask, out var from, out var to)
+            || !CastSolid(from, to, layerMask, any: false, out var body, out var met))
         {
-            _world.RayCast(_closestHit, from, to);
+            return false;
         }
-        hit = _closest;
-        _closest = default;
-        return _hasClosest;
+        var point = (1f - met.Fraction) * from + met.Fraction * to;
+        hit = new RayHit(body, GroundPlane.ToWorld(point, _queryHeight), GroundPlane.ToWorld(met.Normal, 0f), met.Fraction * _queryLength);
+        return true;
     }
 
     /// <summary>
     /// Whether a ray as <see cref="Raycast"/> casts it meets any solid body on <paramref name="layerMask"/>; it stops at
     /// the first one found, so a sight line costs less than looking for the nearest hit.
     /// </summary>
-    public bool RayBlocked(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
-    {
-        _hasClosest = false;
-        if (BeginRay(origin, direction, maxDistance, layerMask, out var from, out var to))
-        {
-            _world.RayCast(_anyHit, from, to);
-        }
-        return _hasClosest;
-    }
+    public bool RayBlocked(Vector3 origin, Vector3 direction, float maxDistance, int layerMask) =>
+        BeginRay(origin, direction, maxDistance, layerMask, out var from, out var to)
+        && CastSolid(from, to, layerMask, any: true, out _, out _);
 
     /// <summary>
     /// Every solid body on <paramref name="layerMask"/> the ray meets within <paramref name="maxDistance"/>, nearest
@@ -101,9 +94,7 @@ public sealed partial class PhysicsWorld
 
     private void InitQueries()
     {
-        _closestHit = OnClosestHit;
         _everyHit = OnEveryHit;
-        _anyHit = OnAnyHit;
         _overlapFound = OnOverlapFound;
     }
 
@@ -135,27 +126,35 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    // A ray callback returns the fraction to clip the ray to: -1 skips the fixture, the hit's own fraction keeps
-    // only nearer ones, 1 goes on to the end.
-    private float OnClosestHit(Fixture fixture, PlanePoint point, PlanePoint normal, float fraction)
+    /// <summary>
+    /// The nearest meeting of the ray with a solid body on the mask, or with <paramref name="any"/> the first one
+    /// found: the walls through their grid, the few moving bodies one by one, each with the simulation's own test.
+    /// Among bodies met at the same distance a wall is reported before a moving body.
+    /// </summary>
+    private bool CastSolid(PlanePoint from, PlanePoint to, int layerMask, bool any, [NotNullWhen(true)] out PhysicsBody? body, out RayCastOutput met)
     {
-        if (!TryMakeHit(fixture, point, normal, fraction, out var hit))
+        if (!_rayGrid.IsBuilt)
         {
-            return -1f;
+            _rayGrid.Build(_staticBodies);
         }
-        _closest = hit;
-        _hasClosest = true;
-        return fraction;
-    }
-
-    private float OnAnyHit(Fixture fixture, PlanePoint point, PlanePoint normal, float fraction)
-    {
-        if (!IsSolidOnMask(fixture, out _))
+        if (_rayGrid.Cast(from, to, layerMask, any, out body, out met) && any)
         {
-            return -1f;
+            return true;
         }
-        _hasClosest = true;
-        return 0f;
+        var input = new RayCastInput { Point1 = from, Point2 = to, MaxFraction = 1f };
+        foreach (var moving in _dynamicBodies)
+        {
+            if ((layerMask & (1 << moving.Layer)) != 0 && moving.Enabled
+                && moving.Fixture.RayCast(out var output, ref input, 0) && (body is null || output.Fraction < met.Fraction))
+            {
+                (body, met) = (moving, output);
+                if (any)
+                {
+                    return true;
+                }
+            }
+        }
+        return body is not null;
     }
 
     private bool IsSolidOnMask(Fixture fixture, [NotNullWhen(true)] out PhysicsBody? body)

@@ -16,6 +16,8 @@ public sealed partial class PhysicsWorld
     private int _sensorsMade;
     private int _staticLayers;
     private readonly List<PhysicsBody> _overlapping = new(16);
+    private MovingBody[] _moving = new MovingBody[16];
+    private int _movingCount;
     private QueryReportFixtureDelegate _sensorOverlapFound = null!;
     private PhysicsSensor? _scanned;
     private Vector2 _scannedCentre;
@@ -55,6 +57,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Each enabled sensor takes in the bodies it overlaps now and lets go of the ones it no longer does.</summary>
     private void ScanSensors()
     {
+        TakeMovingBodies();
         foreach (var sensor in _enabledSensors)
         {
             _scanned = sensor;
@@ -75,16 +78,41 @@ public sealed partial class PhysicsWorld
         _scanned = null;
     }
 
+    /// <summary>
+    /// Notes where the enabled moving bodies stand before the sensors are scanned: nothing moves during the scan, and
+    /// every sensor tests them all.
+    /// </summary>
+    private void TakeMovingBodies()
+    {
+        if (_moving.Length < _dynamicBodies.Count)
+        {
+            Array.Resize(ref _moving, _dynamicBodies.Count);
+        }
+        _movingCount = 0;
+        foreach (var body in _dynamicBodies)
+        {
+            if (body.Enabled)
+            {
+                _moving[_movingCount++] = new MovingBody(body, body.PlanePosition, body.Shape, 1 << body.Layer);
+            }
+        }
+    }
+
     /// <summary>Gathers the moving bodies the scanned sensor overlaps; returns how many of them are not inside it yet.</summary>
     private int TouchMovingBodies(PhysicsSensor sensor)
     {
         var coming = 0;
-        foreach (var body in _dynamicBodies)
+        var circle = sensor.Shape.IsCircle;
+        for (var i = 0; i < _movingCount; i++)
         {
-            if (body.Enabled && (sensor.LayerMask & (1 << body.Layer)) != 0 && Touches(body))
+            ref readonly var moving = ref _moving[i];
+            if ((sensor.LayerMask & moving.LayerBit) != 0
+                && (circle
+                    ? ShapeOverlap.CircleTouches(_scannedCentre, _scannedHalf.X, moving.At, moving.Shape)
+                    : ShapeOverlap.BoxTouches(_scannedCentre, _scannedHalf, moving.At, moving.Shape)))
             {
-                _overlapping.Add(body);
-                if (!sensor.Has(body))
+                _overlapping.Add(moving.Body);
+                if (!sensor.Has(moving.Body))
                 {
                     coming++;
                 }
@@ -107,6 +135,8 @@ public sealed partial class PhysicsWorld
         }
         return true;
     }
+
+    private readonly record struct MovingBody(PhysicsBody Body, Vector2 At, BodyShape Shape, int LayerBit);
 
     private sealed class SensorOrder : IComparer<PhysicsSensor>
     {

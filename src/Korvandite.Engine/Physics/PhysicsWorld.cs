@@ -25,6 +25,13 @@ public sealed partial class PhysicsWorld
     private const float ReserveFarAway = 1e5f;
 
     private readonly AetherWorld _world = new(PlanePoint.Zero);
+
+    /// <summary>
+    /// Where switched-off sensors wait: a world that is never stepped and keeps no broad phase. Most of an arena's
+    /// sensors are off at any time (spare triggers, pick-ups not out), and every body in the simulation's world is
+    /// visited several times in each of its steps.
+    /// </summary>
+    private readonly AetherWorld _parked = new(PlanePoint.Zero) { Enabled = false };
     private readonly List<PhysicsBody> _dynamicBodies = new();
     private readonly List<SensorEvent> _events = new(64);
     private readonly Action<float> _step;
@@ -39,8 +46,8 @@ public sealed partial class PhysicsWorld
         InitSensors();
     }
 
-    /// <summary>Bodies and sensors in the world, static ones included.</summary>
-    public int Count => _world.BodyList.Count;
+    /// <summary>Bodies and sensors in the world, static and switched-off ones included.</summary>
+    public int Count => _world.BodyList.Count + _parked.BodyList.Count;
 
     /// <summary>Hooks the world into a loop's fixed step, in place of any world hooked before.</summary>
     public void Attach(GameLoop loop)
@@ -68,7 +75,10 @@ public sealed partial class PhysicsWorld
         var fixture = AddFixture(body, shape, layer);
         fixture.CollidesWith = Everything;
         _staticLayers |= 1 << layer;
-        return new PhysicsBody(this, body, shape, layer, position.Y, isDynamic: false);
+        var result = new PhysicsBody(this, body, shape, layer, position.Y, isDynamic: false);
+        _staticBodies.Add(result);
+        _rayGrid.Invalidate();
+        return result;
     }
 
     /// <summary>A body with a mass that is driven to positions (<see cref="PhysicsBody.MoveTo"/>); it never turns.</summary>
@@ -125,12 +135,41 @@ public sealed partial class PhysicsWorld
             case PhysicsBody { IsDynamic: true } body:
                 _dynamicBodies.Remove(body);
                 break;
+            case PhysicsBody body:
+                _staticBodies.Remove(body);
+                _rayGrid.Invalidate();
+                break;
             case PhysicsSensor sensor:
                 _sensors.Remove(sensor);
                 SensorSwitched(sensor, enabled: false);
                 break;
         }
-        _world.Remove(item.Body);
+        item.Body.World.Remove(item.Body);
+    }
+
+    /// <summary>
+    /// Switches a body or sensor on or off in the simulation. A sensor switched off waits outside it; switched on, it
+    /// comes back with its broad-phase box made where it stands, as a body switched on in place gets its box.
+    /// </summary>
+    internal void Switch(PhysicsObject item, bool enabled)
+    {
+        var body = item.Body;
+        if (item is not PhysicsSensor)
+        {
+            body.Enabled = enabled;
+        }
+        else if (enabled)
+        {
+            _parked.Remove(body);
+            body.Enabled = true;
+            _world.Add(body);
+        }
+        else
+        {
+            body.Enabled = false;
+            _world.Remove(body);
+            _parked.Add(body);
+        }
     }
 
     /// <summary>One fixed step: sensors follow their nodes, bodies get their drive, the simulation steps, nodes follow bodies.</summary>

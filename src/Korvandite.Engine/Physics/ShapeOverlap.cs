@@ -8,29 +8,35 @@ namespace Korvandite.Engine.Physics;
 /// </summary>
 internal static class ShapeOverlap
 {
-    public static bool CircleTouches(Vector2 centre, float radius, PhysicsBody body)
+    public static bool CircleTouches(Vector2 centre, float radius, PhysicsBody body) =>
+        CircleTouches(centre, radius, body.PlanePosition, body.Shape);
+
+    /// <summary>Whether the circle touches a body of <paramref name="shape"/> standing at <paramref name="at"/>.</summary>
+    public static bool CircleTouches(Vector2 centre, float radius, Vector2 at, in BodyShape shape)
     {
-        var at = body.PlanePosition;
-        if (body.Shape.IsCircle)
+        if (shape.IsCircle)
         {
-            var reach = radius + body.Shape.Radius;
+            var reach = radius + shape.Radius;
             return Vector2.DistanceSquared(centre, at) <= reach * reach;
         }
-        var half = HalfExtents(body.Shape);
+        var half = HalfExtents(shape);
         var nearest = Vector2.Clamp(centre, at - half, at + half);
         return Vector2.DistanceSquared(centre, nearest) <= radius * radius;
     }
 
-    public static bool BoxTouches(Vector2 centre, Vector2 half, PhysicsBody body)
+    public static bool BoxTouches(Vector2 centre, Vector2 half, PhysicsBody body) =>
+        BoxTouches(centre, half, body.PlanePosition, body.Shape);
+
+    /// <summary>Whether the box touches a body of <paramref name="shape"/> standing at <paramref name="at"/>.</summary>
+    public static bool BoxTouches(Vector2 centre, Vector2 half, Vector2 at, in BodyShape shape)
     {
-        if (body.Shape.IsCircle)
+        if (shape.IsCircle)
         {
-            var at = body.PlanePosition;
             var nearest = Vector2.Clamp(at, centre - half, centre + half);
-            var radius = body.Shape.Radius;
+            var radius = shape.Radius;
             return Vector2.DistanceSquared(at, nearest) <= radius * radius;
         }
-        var gap = Vector2.Abs(body.PlanePosition - centre) - half - HalfExtents(body.Shape);
+        var gap = Vector2.Abs(at - centre) - half - HalfExtents(shape);
         return gap.X <= 0f && gap.Y <= 0f;
     }
 

@@ -215,7 +215,7 @@ internal static class LayoutParser
             if (type.IsArray && value.ValueKind == JsonValueKind.Array)
             {
                 var element = type.GetElementType()!;
-                var array = Array.CreateInstance(element, value.GetArrayLength());
+                var array = Array.CreateInstanceFromArrayType(type, value.GetArrayLength());
                 var i = 0;
                 foreach (var item in value.EnumerateArray())
                 {

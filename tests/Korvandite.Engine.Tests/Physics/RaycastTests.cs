@@ -121,4 +121,49 @@ public class RaycastTests
         Assert.Equal(0, _world.OverlapCircle(new Vector3(0, 0, 7.1f), 1, 1, found));
         Assert.Equal(0, _world.OverlapCircle(new Vector3(0, 0, 5), 1, Wall, found));
     }
+
+    [Fact]
+    public void Rays_meet_what_the_broad_phase_meets_across_a_crowded_arena()
+    {
+        // Walls and cover of many sizes, side by side and far apart, some on whole units where cells meet; moving
+        // bodies among them. Every ray's answers must agree with the full list of hits the broad phase gives.
+        var random = new Random(11);
+        var world = new PhysicsWorld();
+        for (var i = 0; i < 60; i++)
+        {
+            var at = new Vector3(random.Next(-30, 31), 0, random.Next(-20, 21));
+            var size = BodyShape.Box(1 + random.Next(0, 4) * 2, 1 + random.Next(0, 3) * 2);
+            world.CreateStaticBody(size, at, random.Next(2) == 0 ? WallLayer : CoverLayer);
+        }
+        for (var i = 0; i < 8; i++)
+        {
+            world.CreateDynamicBody(BodyShape.Circle(0.8f), new Vector3(random.Next(-30, 31) + 0.5f, 0, random.Next(-20, 21) + 0.5f), 1, 0);
+        }
+        Span<RayHit> all = new RayHit[128];
+        int[] masks = [Wall, Cover, Wall | Cover, Wall | 1, 1];
+        for (var i = 0; i < 3000; i++)
+        {
+            // A third of the rays run along whole units (along cell edges), the rest anywhere.
+            var along = i % 3 == 0;
+            var from = new Vector3(Coordinate(random, 40, along), 0.5f, Coordinate(random, 30, along));
+            var direction = along
+                ? (random.Next(4) switch { 0 => Vector3.UnitX, 1 => -Vector3.UnitX, 2 => Vector3.UnitZ, _ => -Vector3.UnitZ })
+                : new Vector3((float)random.NextDouble() - 0.5f, 0, (float)random.NextDouble() - 0.5f);
+            var range = 1f + (float)random.NextDouble() * 60f;
+            var mask = masks[i % masks.Length];
+
+            var count = world.RaycastAll(from, direction, range, mask, all);
+            var found = world.Raycast(from, direction, range, mask, out var hit);
+
+            Assert.Equal(count > 0, found);
+            Assert.Equal(count > 0, world.RayBlocked(from, direction, range, mask));
+            if (found)
+            {
+                Assert.Equal(all[0].Distance, hit.Distance);
+            }
+        }
+    }
+
+    private static float Coordinate(Random random, int extent, bool whole) =>
+        whole ? random.Next(-extent, extent + 1) : ((float)random.NextDouble() * 2 - 1) * extent;
 }
