@@ -45,6 +45,9 @@ internal sealed class RaylibFontFace
     /// <summary>The file and face index, for log lines.</summary>
     public readonly string name;
 
+    /// <summary>How many atlases this face has rasterised so far.</summary>
+    public int atlasesMade { get; private set; }
+
     /// <summary>Faces asked, in order, for a character this one lacks; loaded when the first such character comes.</summary>
     public FontSource[] fallbackSources = [];
 
@@ -139,6 +142,7 @@ internal sealed class RaylibFontFace
             codepoints = _rasterised;
         }
         font = FontAtlas.Rasterise(_file, pixelSize, codepoints);
+        atlasesMade++;
         if (!Rl.IsFontValid(font) || font.Texture.Id == Rl.GetFontDefault().Texture.Id)
         {
             font = Rl.GetFontDefault();

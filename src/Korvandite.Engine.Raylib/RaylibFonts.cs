@@ -33,6 +33,7 @@ internal sealed class RaylibFonts
     private uint _shapesAtlas;
     private Texture2D _builtInShapes;
     private Rectangle _builtInShapesSource;
+    private int _atlasesLetGo;
 
     public RaylibFonts() => _unloading = Forget;
 
@@ -64,7 +65,7 @@ internal sealed class RaylibFonts
         }
     }
 
-    public void Draw(string text, Vector2 topLeft, float size, Rendering.Color colour, FontId id, int screenHeight)
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Rendering.Color colour, FontId id, int screenHeight)
     {
         var primary = FaceOf(id);
         var tint = RaylibConvert.Colour(colour);
@@ -136,6 +137,20 @@ internal sealed class RaylibFonts
             widest = MathF.Max(widest, line);
         }
         return TextLayout.Block(widest, TextLayout.LineCount(text), size);
+    }
+
+    /// <summary>Goes up whenever a glyph atlas is made or let go: text drawn before may look different drawn again.</summary>
+    public int AtlasVersion
+    {
+        get
+        {
+            var version = _atlasesLetGo;
+            foreach (var face in _opened.Values)
+            {
+                version += face?.atlasesMade ?? 0;
+            }
+            return version;
+        }
     }
 
     /// <summary>Makes the next flat shapes draw with the white patch of the atlas the last text was drawn from.</summary>
@@ -236,6 +251,7 @@ internal sealed class RaylibFonts
     /// <summary>An atlas about to go is no longer drawn from, by text or by shapes.</summary>
     private void Forget(Texture2D atlas)
     {
+        _atlasesLetGo++;
         if (atlas.Id == _lastAtlas.Id)
         {
             _lastAtlas = default;

@@ -32,7 +32,7 @@ public static class RaylibHost
         var refresh = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
         Rl.SetTargetFPS(refresh > 0 ? refresh : FallbackFramesPerSecond);
 
-        var renderer = new RaylibRenderer();
+        var renderer = new RaylibRenderer(multisampled: Antialiased);
         var clock = new RealClock();
         var audio = new RaylibAudio(clock);
         var exitCode = 0;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Korvandite.Engine.Rendering;
 
 namespace Korvandite.Bench.Render;
 
@@ -12,6 +13,7 @@ internal sealed class FrameTimes
     private long _lastBytes;
     private long _mostInOneFrame;
     private int _framesAllocating;
+    private readonly int[] _drawn = new int[3];
 
     public FrameTimes(int frames) => _milliseconds = new double[frames];
 
@@ -36,6 +38,13 @@ internal sealed class FrameTimes
         _framesAllocating += frame > 0 ? 1 : 0;
     }
 
+    /// <summary>Adds a frame of the game's renderer, counting how it reached the window.</summary>
+    public void Add(long startTimestamp, FrameChange drawn)
+    {
+        Add(startTimestamp);
+        _drawn[(int)drawn]++;
+    }
+
     public void Stop() => _bytes += GC.GetAllocatedBytesForCurrentThread() - _startBytes;
 
     public string Report(string name)
@@ -44,7 +53,9 @@ internal sealed class FrameTimes
         Array.Sort(sorted);
         var mean = sorted.Average();
         return $"{name,-34} {1000.0 / mean,8:0.0} fps   p50 {Percentile(sorted, 0.5),6:0.00} ms   p99 {Percentile(sorted, 0.99),6:0.00} ms   "
-            + $"{(double)_bytes / _count,8:0.0} B/frame ({_framesAllocating} frames allocating, at most {_mostInOneFrame} B in one)";
+            + $"{(double)_bytes / _count,8:0.0} B/frame ({_framesAllocating} frames allocating, at most {_mostInOneFrame} B in one)"
+            + (_drawn.Sum() == 0 ? "" : $"; drawn whole {_drawn[(int)FrameChange.Whole]}, in part {_drawn[(int)FrameChange.Area]}, "
+                + $"kept picture alone {_drawn[(int)FrameChange.None]}");
     }
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];

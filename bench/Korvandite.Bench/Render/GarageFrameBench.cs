@@ -53,8 +53,8 @@ internal static class GarageFrameBench
         var raw = new FrameTimes(frames);
         for (var turn = 0; turn < Turns; turn++)
         {
-            Measure(main, frames / Turns, window.Frame);
-            Measure(raw, frames / Turns, () => naive.Draw(MainScreensWindow.Width, MainScreensWindow.Height));
+            Measure(main, frames / Turns, () => window.Frame(), window);
+            Measure(raw, frames / Turns, () => naive.Draw(MainScreensWindow.Width, MainScreensWindow.Height), null);
         }
         var (opening, after) = OpenEquipment(window);
         var (revealOpening, firstReveal, reveal, currencyBytes, cards) = Reveal(window);
@@ -90,14 +90,14 @@ internal static class GarageFrameBench
             var start = Stopwatch.GetTimestamp();
             top.equipBtnClick(true);
             window.Frame();
-            opening.Add(start);
+            opening.Add(start, window.LastFrame);
             opening.Stop();
             after.Start();
             for (var i = 0; i < FramesPerOpening; i++)
             {
                 start = Stopwatch.GetTimestamp();
                 window.Frame();
-                after.Add(start);
+                after.Add(start, window.LastFrame);
             }
             after.Stop();
             top.backToMain();
@@ -134,7 +134,7 @@ internal static class GarageFrameBench
             var start = Stopwatch.GetTimestamp();
             UIChestOpen.Show(chest, null);
             window.Frame();
-            opening.Add(start);
+            opening.Add(start, window.LastFrame);
             opening.Stop();
             for (var i = 0; i < 150; i++)
             {
@@ -149,7 +149,7 @@ internal static class GarageFrameBench
                     var (gold, gem, bytes) = (user.gold, user.gem, GC.GetAllocatedBytesForCurrentThread());
                     start = Stopwatch.GetTimestamp();
                     window.Frame();
-                    times.Add(start);
+                    times.Add(start, window.LastFrame);
                     currencyBytes += run == 1 && (gold, gem) != (user.gold, user.gem) ? GC.GetAllocatedBytesForCurrentThread() - bytes : 0;
                 }
                 var (goldBefore, gemBefore, before) = (user.gold, user.gem, GC.GetAllocatedBytesForCurrentThread());
@@ -164,14 +164,22 @@ internal static class GarageFrameBench
         return (opening, runs[0], runs[1], currencyBytes, reveal.rewardCard.Count);
     }
 
-    private static void Measure(FrameTimes times, int frames, Action frame)
+    /// <summary>Times <paramref name="frames"/> frames; those of the <paramref name="game"/>'s window are counted by how they were drawn.</summary>
+    private static void Measure(FrameTimes times, int frames, Action frame, MainScreensWindow? game)
     {
         times.Start();
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
             frame();
-            times.Add(start);
+            if (game is null)
+            {
+                times.Add(start);
+            }
+            else
+            {
+                times.Add(start, game.LastFrame);
+            }
         }
         times.Stop();
     }

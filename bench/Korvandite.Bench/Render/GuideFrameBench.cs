@@ -60,7 +60,7 @@ internal static class GuideFrameBench
         {
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
             window.Frame();
-            into.Add(start);
+            into.Add(start, window.LastFrame);
         }
         into.Stop();
     }

@@ -6,6 +6,7 @@ using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Hosting;
 using Korvandite.Engine.Input;
 using Korvandite.Engine.Raylib;
+using Korvandite.Engine.Rendering;
 using Korvandite.Engine.Timing;
 using Korvandite.Flow;
 using Korvandite.Profile;
@@ -61,9 +62,15 @@ internal sealed class MainScreensWindow : IDisposable
         }
     }
 
-    public void Frame()
+    /// <summary>How the last frame reached the window: drawn whole, in part over the kept picture, or the kept picture alone.</summary>
+    public FrameChange LastFrame => _renderer.LastFrame;
+
+    public RaylibRenderer Renderer => _renderer;
+
+    /// <summary>Runs a frame <paramref name="seconds"/> after the last (0 draws the same moment again).</summary>
+    public void Frame(double seconds = FrameSeconds)
     {
-        _clock.Advance(FrameSeconds);
+        _clock.Advance(seconds);
         _loop.RunFrame();
     }
 
@@ -76,7 +83,7 @@ internal sealed class MainScreensWindow : IDisposable
         {
             var start = Stopwatch.GetTimestamp();
             Frame();
-            times.Add(start);
+            times.Add(start, LastFrame);
         }
         times.Stop();
         return times;

@@ -38,7 +38,7 @@ internal static class RenderBench
         Rl.SetConfigFlags(antialias ? WindowFlags | ConfigFlags.Msaa4xHint : WindowFlags);
         Rl.InitWindow(Width, Height, "Korvandite render bench");
         Rl.SetTargetFPS(0);
-        var renderer = new RaylibRenderer();
+        var renderer = new RaylibRenderer(multisampled: antialias);
         var engine = new EngineScene(renderer);
         var naive = new NaiveScene();
         var coarse = new NaiveScene { LowPolyShells = true };
