@@ -69,12 +69,16 @@ public static class Launcher
             OpenGameLog(output);
         }
         GameRandom.randomSeed = options.RandomSeed;
-        // While the window opens, workers synthesise the sounds, read the tables and get the profile's cipher and JSON
-        // shape ready. A silent run (headless, or a window without a sound device) needs only the clips' lengths, so it
-        // synthesises nothing.
+        // While the window opens, workers synthesise the sounds, read the tables and the fonts, and get the profile's
+        // cipher and JSON shape ready. A silent run (headless, or a window without a sound device) needs only the clips'
+        // lengths, so it synthesises nothing; a run without a window draws no text.
         if (!options.Headless && RaylibAudio.DevicePlays)
         {
             SoundBank.SynthesiseAhead();
+        }
+        if (!options.Headless)
+        {
+            GameFonts.ReadAhead();
         }
         _ = DataStorageHelper.WarmUp();
         Main.ReadTablesAhead();

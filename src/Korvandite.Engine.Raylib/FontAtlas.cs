@@ -16,6 +16,23 @@ internal static class FontAtlas
 
     private const int WhitePatch = 3;
 
+    /// <summary>Whether the face in <paramref name="file"/> rasterises at all: one letter, small, as a test.</summary>
+    public static unsafe bool Rasterises(byte[] file)
+    {
+        var letter = (int)'M';
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        {
+            glyphs = Rl.LoadFontData(data, file.Length, 16, &letter, 1, FontType.Default);
+        }
+        if (glyphs == null)
+        {
+            return false;
+        }
+        Rl.UnloadFontData(glyphs, 1);
+        return true;
+    }
+
     /// <summary>The face in <paramref name="file"/> at <paramref name="pixelSize"/>; the default font when it cannot be read.</summary>
     public static unsafe Font Rasterise(byte[] file, int pixelSize, int[] codepoints)
     {

@@ -56,12 +56,12 @@ internal sealed class RaylibFontFace
     private readonly Action<Texture2D> _unloading;
 
     /// <param name="unloading">Told of each atlas just before it is unloaded.</param>
-    public RaylibFontFace(byte[] file, string name, Action<Texture2D> unloading)
+    public RaylibFontFace(FontFile file, Action<Texture2D> unloading)
     {
-        _file = file;
+        _file = file.face;
         _unloading = unloading;
-        this.name = name;
-        advances = FontAdvances.Read(file);
+        name = file.name;
+        advances = file.advances;
         for (var c = 0x20; c < 0x7F; c++)
         {
             Know(c);
@@ -78,7 +78,7 @@ internal sealed class RaylibFontFace
     }
 
     /// <summary>Whether the file rasterises at all; a file that is no font falls back to the built-in one.</summary>
-    public bool IsUsable => At(24).Texture.Id != Rl.GetFontDefault().Texture.Id;
+    public bool IsUsable => FontAtlas.Rasterises(_file);
 
     /// <summary>Whether the face has a glyph of its own for <paramref name="codepoint"/>; a face without readable tables is trusted.</summary>
     public bool Draws(int codepoint) => advances?.Has(codepoint) ?? true;

@@ -224,22 +224,8 @@ internal sealed class RaylibFonts
         {
             return known;
         }
-        RaylibFontFace? face = null;
-        try
-        {
-            var file = File.ReadAllBytes(source.path);
-            var collection = FontCollection.IsCollection(file);
-            if (FontCollection.Face(file, source.faceIndex) is { } bytes)
-            {
-                var name = collection ? $"{source.path}#{source.faceIndex}" : source.path;
-                face = new RaylibFontFace(bytes, name, _unloading);
-                face = face.IsUsable ? face : null;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            face = null;
-        }
+        var face = FontFile.Open(source) is { } file ? new RaylibFontFace(file, _unloading) : null;
+        face = face is { IsUsable: true } ? face : null;
         if (face is null && report)
         {
             GameLog.Write($"Font file {source.path} (face {source.faceIndex}) cannot be loaded; it is skipped.");

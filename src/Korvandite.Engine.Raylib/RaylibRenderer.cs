@@ -193,7 +193,11 @@ public sealed partial class RaylibRenderer : IRenderer
             change = FrameChange.Whole;
         }
         _atlasesShown = atlases;
-        if (!KeepsPictures || change == FrameChange.Whole || screen.width <= 0f || screen.height <= 0f)
+        // A whole change after a still frame goes into the kept picture, since stillness tends to follow (a window that
+        // opens); a run of whole changes (a battle, a tank turned on its pedestal) goes straight to the window, spared the copy.
+        var drawnWhole = LastFrame == FrameChange.Whole;
+        LastFrame = change;
+        if (!KeepsPictures || (change == FrameChange.Whole && drawnWhole) || screen.width <= 0f || screen.height <= 0f)
         {
             _kept.Forget();
             Rl.ClearBackground(RaylibConvert.Colour(_frame.background));
@@ -203,12 +207,12 @@ public sealed partial class RaylibRenderer : IRenderer
         }
         var width = (int)screen.width;
         var height = (int)screen.height;
-        if (!_kept.Holds(width, height))
+        if (change == FrameChange.Whole || !_kept.Holds(width, height))
         {
-            // The picture under the change was drawn straight to the window and is gone: the whole frame goes in anew.
-            (change, area) = (FrameChange.Area, screen);
+            // Either all is new, or the picture under the change went straight to the window and is gone.
+            area = screen;
         }
-        if (change == FrameChange.Area)
+        if (area.width > 0f)
         {
             _kept.BeginRedraw(width, height);
             Scissor(area);
@@ -218,7 +222,6 @@ public sealed partial class RaylibRenderer : IRenderer
             _kept.EndRedraw();
         }
         _kept.Show();
-        LastFrame = change;
     }
 
     /// <summary>Whether any pixel is less than opaque, which puts meshes painted with the texture among the see-through ones.</summary>

@@ -25,6 +25,7 @@ public sealed class LaunchFolder : IDisposable
             }
         }
         Res.AssetsDirectory = assets;
+        Korvandite.Tests.Services.LocalRemoteSettings.Apply();
     }
 
     public string Path { get; } = Directory.CreateTempSubdirectory("korvandite-app-").FullName;

@@ -7,7 +7,8 @@ namespace Korvandite.Engine.Physics;
 /// <summary>
 /// A solid body: static (walls, cover) or dynamic with a mass (tanks). A dynamic body is driven to positions:
 /// <see cref="MoveTo"/> says where it should be after the next step and the body gets the velocity to get there, so
-/// walls and other bodies stop or push it; without a target it stands still. <see cref="Warp"/> jumps.
+/// walls and other bodies stop or push it; without a target it stands still. A step goes no farther than
+/// <see cref="PhysicsWorld.MaxDriveStep"/>. <see cref="Warp"/> jumps.
 /// </summary>
 public sealed class PhysicsBody : PhysicsObject
 {
@@ -61,7 +62,12 @@ public sealed class PhysicsBody : PhysicsObject
     {
         if (_hasTarget)
         {
-            body.LinearVelocity = (_target - body.Position) / seconds;
+            var step = _target - body.Position;
+            if (step.LengthSquared() > PhysicsWorld.MaxDriveStep * PhysicsWorld.MaxDriveStep)
+            {
+                step *= PhysicsWorld.MaxDriveStep / step.Length();
+            }
+            body.LinearVelocity = step / seconds;
             height = _targetHeight;
             _hasTarget = false;
         }
@@ -70,6 +76,9 @@ public sealed class PhysicsBody : PhysicsObject
             body.LinearVelocity = PlanePoint.Zero;
         }
     }
+
+    /// <summary>Moves the body where the step left it to <paramref name="at"/>, keeping its target height (out of a wall it sank into).</summary>
+    internal void PushTo(Vector2 at) => body.SetTransform(new PlanePoint(at.X, at.Y), body.Rotation);
 
     internal void PlaceTransform()
     {

@@ -11,7 +11,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<RayHit> _hits = new(16);
     private readonly List<PhysicsBody> _staticBodies = new();
-    private readonly StaticRayGrid _rayGrid = new();
+    private readonly StaticBodyGrid _staticGrid = new();
     private readonly List<PhysicsBody> _found = new(16);
     private RayCastReportFixtureDelegate _everyHit = null!;
     private QueryReportFixtureDelegate _overlapFound = null!;
@@ -133,11 +133,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool CastSolid(PlanePoint from, PlanePoint to, int layerMask, bool any, [NotNullWhen(true)] out PhysicsBody? body, out RayCastOutput met)
     {
-        if (!_rayGrid.IsBuilt)
-        {
-            _rayGrid.Build(_staticBodies);
-        }
-        if (_rayGrid.Cast(from, to, layerMask, any, out body, out met) && any)
+        _staticGrid.Ensure(_staticBodies);
+        if (_staticGrid.Cast(from, to, layerMask, any, out body, out met) && any)
         {
             return true;
         }

@@ -11,8 +11,7 @@ namespace Korvandite.Engine.Physics;
 /// The physics of the ground plane: static walls, dynamic bodies driven to positions, sensors, ray casts and
 /// overlap queries, on Aether.Physics2D with no gravity. Each fixed step drives the bodies, steps the simulation
 /// and places their scene nodes; the sensor events found meanwhile are raised afterwards, in the contact phase.
-/// Building bodies allocates; once built, our layer adds no allocation to a step or a query (the simulation itself
-/// allocates in its time-of-impact pass, which keeps driven bodies from sinking into walls).
+/// Building bodies allocates; once built, a step or a query allocates nothing.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -72,12 +71,14 @@ public sealed partial class PhysicsWorld
     public PhysicsBody CreateStaticBody(BodyShape shape, Vector3 position, int layer)
     {
         var body = _world.CreateBody(GroundPlane.ToPlane(position), 0f, BodyType.Static);
+        // Moving bodies are put back out of it after each step (PushOutOfStatics) instead.
+        body.IgnoreCCD = true;
         var fixture = AddFixture(body, shape, layer);
         fixture.CollidesWith = Everything;
         _staticLayers |= 1 << layer;
         var result = new PhysicsBody(this, body, shape, layer, position.Y, isDynamic: false);
         _staticBodies.Add(result);
-        _rayGrid.Invalidate();
+        _staticGrid.Invalidate();
         return result;
     }
 
@@ -137,7 +138,7 @@ public sealed partial class PhysicsWorld
                 break;
             case PhysicsBody body:
                 _staticBodies.Remove(body);
-                _rayGrid.Invalidate();
+                _staticGrid.Invalidate();
                 break;
             case PhysicsSensor sensor:
                 _sensors.Remove(sensor);
@@ -199,6 +200,7 @@ public sealed partial class PhysicsWorld
 
     internal void FinishStep()
     {
+        PushOutOfStatics();
         foreach (var body in _dynamicBodies)
         {
             if (body.Enabled)

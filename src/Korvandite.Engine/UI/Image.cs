@@ -45,6 +45,15 @@ public class Image : Graphic
     /// <summary>Keeps the sprite's width-to-height ratio, centred in the element.</summary>
     public bool preserveAspect { get; set; }
 
+    /// <summary>Sizes the element to its sprite's own size, one local unit a texture pixel; with no sprite, nothing changes.</summary>
+    public void SetNativeSize()
+    {
+        if (sprite is { } picture)
+        {
+            rectTransform.sizeDelta = new System.Numerics.Vector2(picture.width, picture.height);
+        }
+    }
+
     protected internal override void Draw(UIPainter painter)
     {
         var element = rectTransform;

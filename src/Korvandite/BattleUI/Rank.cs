@@ -15,6 +15,11 @@ public sealed class Rank : Component
     private static readonly Color PlayerColor = new(0.55f, 0.95f, 0.45f);
     private static readonly Color OtherColor = new(0.93f, 0.94f, 0.95f);
 
+    // The rows stay dark behind their light letters: a light row under the player's green name could not be read
+    // at the smallest window. The player's row is tinted green instead of lit.
+    private static readonly Color PlayerRow = PlayerColor.WithAlpha(0.3f);
+    private static readonly Color OtherRow = Color.white.WithAlpha(0.16f);
+
     public readonly List<RankInfo> rankInfos = [];
 
     private Action<List<RankingListData>>? _onUpdate;
@@ -76,7 +81,7 @@ public sealed class Rank : Component
             Set(score, entry is null ? string.Empty : ScoreText(entry.score), color);
             if (_back is not null)
             {
-                _back.color = _back.color.WithAlpha(entry is null ? 0f : isPlayer ? 0.55f : 0.3f);
+                _back.color = entry is null ? Color.clear : isPlayer ? PlayerRow : OtherRow;
             }
         }
 

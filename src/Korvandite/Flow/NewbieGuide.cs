@@ -34,6 +34,9 @@ public sealed class NewbieGuide : Singleton<NewbieGuide>
     /// <summary>The first step after the chest's: the garage tab.</summary>
     public const int GarageStep = 7;
 
+    /// <summary>The first upgrade, in the garage.</summary>
+    public const int UpgradeStep = 8;
+
     /// <summary>The main window's start button, after the upgrade.</summary>
     public const int StartStep = 10;
 
@@ -68,6 +71,14 @@ public sealed class NewbieGuide : Singleton<NewbieGuide>
     }
 
     public bool IsOverTask(int taskId) => taskId < curnGuideStep;
+
+    /// <summary>
+    /// A screen reached the place of step <paramref name="taskId"/>: the step starts if the guide has come to it.
+    /// Reached sooner, on the player's own way while the first chest unlocks (a battle of their own, a chest bought
+    /// in the shop), the guide waits for the chest: starting the later step would pass the chest, the garage and the
+    /// first upgrade unshown.
+    /// </summary>
+    public bool TryDoGuideWhenDue(int taskId) => taskId <= curnGuideStep && TryDoGuide(taskId);
 
     /// <summary>Starts step <paramref name="taskId"/> unless it was passed; true when the guide took over the caller's flow.</summary>
     public bool TryDoGuide(int taskId)
@@ -105,6 +116,11 @@ public sealed class NewbieGuide : Singleton<NewbieGuide>
                 XPWindowManage.Ins.Get<UITop>().backToMain();
                 ShowStep(row);
                 break;
+            case UpgradeStep when !UpgradeAffordable():
+                // Parts upgraded or gold spent on the player's own way leave nothing to pay for now: a player who
+                // did that has learnt the upgrade, and a refused tap under the shade would hold them.
+                GameLog.Write("Guide step 8: no part can be upgraded now; the guide goes on back to the main window.");
+                return TryDoGuide(UpgradeStep + 1);
             default:
                 ShowStep(row);
                 break;
@@ -139,6 +155,10 @@ public sealed class NewbieGuide : Singleton<NewbieGuide>
         {
             TryDoGuide(curnGuideStep);
         }
+        else if (curnGuideStep == CollectStep)
+        {
+            ShowChestWait();
+        }
     }
 
     /// <summary>
@@ -151,10 +171,28 @@ public sealed class NewbieGuide : Singleton<NewbieGuide>
     {
         3 or GarageStep or StartStep => TryDoGuide(curnGuideStep),
         CollectStep when AnyChestReady() => TryDoGuide(CollectStep),
+        CollectStep => ShowChestWait(),
         6 => TryDoGuide(GarageStep),
         9 => TryDoGuide(StartStep),
         _ => false,
     };
+
+    /// <summary>
+    /// The guide waits for the first chest to unlock: a tip at its slot says so and what to do meanwhile, with no
+    /// shade, so the player is free until the chest is ready. With no chest unlocking there is nothing to wait for
+    /// (a profile started afresh under a kept step), so the guide goes on in the garage. False: the caller's own flow
+    /// goes on.
+    /// </summary>
+    private bool ShowChestWait()
+    {
+        if (AnyChestUnlocking() && GuideTable.Ins.get(CollectStep) is { } collect)
+        {
+            uiGuide.ShowWait(collect);
+            return false;
+        }
+        GameLog.Write("Guide step 5: no chest is unlocking; the guide goes on with the garage.");
+        return TryDoGuide(GarageStep);
+    }
 
     /// <summary>A chest finished unlocking: the collect step, when the guide waits for it, over the main screens.</summary>
     public void ChestReady()
@@ -217,11 +255,18 @@ public sealed class NewbieGuide : Singleton<NewbieGuide>
     private static bool FirstChestWaiting() =>
         UserData.Ins?.chest is [var first, ..] && ChestClock.State(first, ChestClock.Now) == ChestState.Waiting;
 
-    private static bool AnyChestReady()
+    private static bool AnyChestReady() => AnyChestIn(ChestState.Ready);
+
+    private static bool AnyChestUnlocking() => AnyChestIn(ChestState.Unlocking);
+
+    private static bool AnyChestIn(ChestState state)
     {
         var now = ChestClock.Now;
-        return UserData.Ins?.chest.Exists(c => ChestClock.State(c, now) == ChestState.Ready) == true;
+        return UserData.Ins?.chest.Exists(c => ChestClock.State(c, now) == state) == true;
     }
+
+    /// <summary>Some part's next level can be paid now, cards and gold: the garage's upgrade count says so.</summary>
+    private static bool UpgradeAffordable() => RedPointMangre.Ins.add(GameConfig.RP_MainEquipUp).pointNum > 0;
 
     private static void Store(int step)
     {

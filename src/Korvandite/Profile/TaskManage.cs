@@ -161,7 +161,7 @@ public sealed class TaskManage : Singleton<TaskManage>
         UserData.Ins!.Save();
     }
 
-    /// <summary>The currency counter a task's reward flies to: 1 gold, 2 gems; 0 for a reward that pays nothing.</summary>
+    /// <summary>The currency counter a task's reward flies to: 1 gold, 2 gems; 0 (no counter) for a reward that pays nothing, whose ticket still flies.</summary>
     public static int CounterKind(Task task) => task.data.rewardType is TaskRewardtype.GOLD or TaskRewardtype.GEM ? task.data.rewardType : 0;
 
     /// <summary>Pays <paramref name="num"/> of a task's reward in gold or gems; an advert reward pays nothing.</summary>

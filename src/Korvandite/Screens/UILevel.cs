@@ -77,7 +77,7 @@ public sealed partial class UILevel : XPWindow
         {
             _autoplayTimer = GameTimers.After(AutoplaySeconds, _autoplay, unscaled: true);
         }
-        NewbieGuide.Ins.TryDoGuide(11);
+        NewbieGuide.Ins.TryDoGuideWhenDue(11);
     }
 
     public override void OnClose()

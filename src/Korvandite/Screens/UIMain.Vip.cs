@@ -1,4 +1,5 @@
 using Korvandite.Common;
+using Korvandite.Data;
 using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.Screens.Shop;
@@ -48,7 +49,7 @@ public sealed partial class UIMain
 
     private static void VipClick()
     {
-        LogEvent.logEvent("subscribe_main", string.Empty, "click");
+        LogEvent.logEvent(EEvent.SubscribeMain, string.Empty, EventAction.Click);
         XPWindowManage.Ins.Get<UIVip>().Show();
     }
 }

@@ -199,15 +199,8 @@ public sealed partial class UIMain : XPWindow
         return (exp - from, next.exp - from);
     }
 
-    /// <summary>The sign-in badge: today's tile still has something to take; only today's leaf can be lit.</summary>
-    public void refreshSignIn()
-    {
-        var lit = UISignIn.HasRewardToday();
-        for (var day = 0; day < SignInCalendar.Days; day++)
-        {
-            RedPointMangre.Ins.add(string.Format(CultureInfo.InvariantCulture, GameConfig.RP_SignIn, day)).Light(lit && day == UISignIn.day);
-        }
-    }
+    /// <summary>The sign-in badge: the calendar's tiles light their own leaves, which the shortcut counts.</summary>
+    public void refreshSignIn() => UISignIn.RefreshBadges();
 
     public void SignInBtnClick()
     {

@@ -36,6 +36,7 @@ public class FlyImage : Component, OBJPoolItem
     public virtual void Init(Sprite sprite)
     {
         image.sprite = sprite;
+        image.SetNativeSize();
         image.enabled = true;
         gameObject.SetActive(true);
     }

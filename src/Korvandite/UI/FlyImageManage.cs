@@ -4,6 +4,7 @@ using Korvandite.Common;
 using Korvandite.Data;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Rendering;
+using Korvandite.Flow;
 
 namespace Korvandite.UI;
 
@@ -22,6 +23,15 @@ public sealed class FlyImageManage : Singleton<FlyImageManage>
 
     /// <summary>The icons of one reward, as most screens fly it.</summary>
     public const int RewardIcons = 5;
+
+    /// <summary>
+    /// The counter kind of a reward no counter receives (a ticket, an advert task's reward): it still flies, the
+    /// ticket's icon to the zero point of <see cref="GameConfig.CurrencyPosition"/>, and its landing pays nothing.
+    /// </summary>
+    public const int NoCounter = 0;
+
+    /// <summary>The currency picture that flies for a reward no counter receives.</summary>
+    public const int TicketIcon = 5;
 
     /// <summary>The scale every new icon starts at.</summary>
     public float flyImageScale = 1f;
@@ -75,8 +85,9 @@ public sealed class FlyImageManage : Singleton<FlyImageManage>
     }
 
     /// <summary>
-    /// A reward of currency <paramref name="kind"/> (1 gold, 2 gems, 3 energy) drops from <paramref name="from"/> to
-    /// its counter on the top bar and <paramref name="credit"/> runs when it lands; with the counters not up, at once.
+    /// A reward of currency <paramref name="kind"/> (1 gold, 2 gems, 3 energy, or <see cref="NoCounter"/>) drops from
+    /// <paramref name="from"/> to its counter on the top bar and <paramref name="credit"/> runs when it lands; with
+    /// the counters not up, at once.
     /// </summary>
     public void FlyToCounter<T>(int kind, Sprite? sprite, Transform? from, float time, Action credit) where T : FlyImage, new()
     {
@@ -94,12 +105,16 @@ public sealed class FlyImageManage : Singleton<FlyImageManage>
     /// <summary>The same from <paramref name="start"/>, a point of the fly-in layer.</summary>
     public void FlyToCounter<T>(int kind, Sprite? sprite, Vector3 start, float time, Action credit) where T : FlyImage, new()
     {
-        if (GameConfig.CurrencyPosition is not { } counters || kind <= 0 || kind >= counters.Length || sprite is null)
+        if (kind == NoCounter)
+        {
+            sprite = Res.GetPriceIcon(TicketIcon);
+        }
+        if (GameConfig.CurrencyPosition is not { } counters || kind < 0 || kind >= counters.Length || sprite is null)
         {
             credit();
             return;
         }
-        DropMove<T>(sprite, time, RewardIcons, start, counters[kind], credit, currencyWindow);
+        DropMove<T>(sprite, time, RewardIcons, start, counters[kind], credit, kind == NoCounter ? null : currencyWindow);
     }
 
     /// <summary>The window holding the counters of some flights closed: those icons land now and their rewards are credited.</summary>

@@ -112,6 +112,28 @@ public sealed class GameFonts
         return fonts;
     }
 
+    /// <summary>
+    /// Starts reading, on workers, the faces the stored language's text will first be drawn with: the "Font"
+    /// setting's file, or the first body and bold faces of the language's writing that are there.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        var setting = ProfileStore.Settings.Get(FontSetting, string.Empty);
+        if (setting.Length > 0 && File.Exists(setting))
+        {
+            FontFile.ReadAhead(new FontSource(setting));
+            return;
+        }
+        var (bodies, bolds) = Writing(ProfileStore.Settings.Get(GameLanguage.LanguageSetting, LanguageType.EN));
+        foreach (var candidates in (FontSource[][])[bodies, bolds])
+        {
+            if (candidates.FirstOrDefault(s => File.Exists(s.path)) is { path: not null } first)
+            {
+                FontFile.ReadAhead(first);
+            }
+        }
+    }
+
     /// <summary>Makes the faces of <paramref name="language"/> the ones every text draws with.</summary>
     public static void Apply(IRenderer renderer, string language)
     {

@@ -53,7 +53,7 @@ public sealed class WindowKeys : Component
             ((UIAdBreak)advert).closeBtn?.Click();
             return;
         }
-        if (manage.loadWindowDic.TryGetValue(typeof(UIGuide), out var guide) && guide.IsShow && !manage.Get<UIPause>().IsShow)
+        if (manage.loadWindowDic.TryGetValue(typeof(UIGuide), out var guide) && ((UIGuide)guide).leading && !manage.Get<UIPause>().IsShow)
         {
             // A desktop player is never held in the tutorial: the back key skips it.
             NewbieGuide.Ins.Skip();

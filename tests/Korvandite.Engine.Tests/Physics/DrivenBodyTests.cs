@@ -48,6 +48,55 @@ public class DrivenBodyTests
         Assert.Equal(dz > 0 ? 200 * step.Z : 0f, tank.Position.Z, 1);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void Circles_and_boxes_driven_fast_into_a_circle_or_box_stop_at_its_outline(bool circle, bool intoCircle)
+    {
+        // A pillar at x = 5 whose outline faces the body at x = 4; the body is 1 across.
+        _world.CreateStaticBody(intoCircle ? BodyShape.Circle(1) : BodyShape.Box(2, 2), new Vector3(5, 0, 0), 8);
+        var body = _world.CreateDynamicBody(circle ? BodyShape.Circle(0.5f) : BodyShape.Box(1, 1), Vector3.Zero, 1, 0);
+
+        for (var i = 0; i < 60; i++)
+        {
+            body.MoveTo(body.Position + new Vector3(0.4f, 0, 0));
+            _world.Step(Step);
+            Assert.True(body.Position.X <= 3.5f + Slop, $"step {i}: x = {body.Position.X}");
+        }
+
+        Assert.True(body.Position.X > 3.5f - Slop, $"x = {body.Position.X}");
+    }
+
+    [Fact]
+    public void A_body_sent_through_a_wall_in_one_step_stays_on_its_side()
+    {
+        _world.CreateStaticBody(BodyShape.Box(2, 20), new Vector3(2, 0, 0), 8);
+        var tank = _world.CreateDynamicBody(BodyShape.Circle(0.5f), Vector3.Zero, 1, 0);
+
+        tank.MoveTo(new Vector3(6, 0, 0));
+        _world.Step(Step);
+        _world.Step(Step);
+
+        Assert.InRange(tank.Position.X, 0.5f - Slop, 0.5f + Slop);
+    }
+
+    [Fact]
+    public void A_light_body_pushed_into_a_wall_by_a_heavy_one_stays_out_of_it()
+    {
+        _world.CreateStaticBody(BodyShape.Box(2, 20), new Vector3(5, 0, 0), 8);
+        var heavy = _world.CreateDynamicBody(BodyShape.Circle(0.5f), Vector3.Zero, 50, 0);
+        var light = _world.CreateDynamicBody(BodyShape.Circle(0.5f), new Vector3(1.5f, 0, 0), 1, 0);
+
+        for (var i = 0; i < 60; i++)
+        {
+            heavy.MoveTo(heavy.Position + new Vector3(0.3f, 0, 0));
+            _world.Step(Step);
+            Assert.True(light.Position.X <= 3.5f + Slop, $"step {i}: light at x = {light.Position.X}");
+        }
+    }
+
     [Fact]
     public void Two_bodies_driven_head_on_stop_each_other()
     {

@@ -10,6 +10,7 @@ using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.Screens;
 using Korvandite.Tests.Data;
+using Korvandite.Tests.Services;
 using Korvandite.UI;
 
 namespace Korvandite.Tests.Flow;
@@ -31,6 +32,7 @@ internal sealed class TestGame : IDisposable
         LocalTime = new ManualLocalTime(start ?? new DateTime(2025, 3, 10, 12, 0, 0));
         Res.AssetsDirectory = tables is null ? Assets.Value : AmendedAssets(tables);
         GameLog.Console = Log;
+        LocalRemoteSettings.Apply();
         if (!newPlayer)
         {
             ProfileStore.Use(ProfileDir);

@@ -19,7 +19,7 @@ public static class LayoutFit
     public const float HeightSlack = 0.2f;
 
     /// <summary>Screen pixels a letter needs to be read; a text drawn smaller at the window's size is a fault.</summary>
-    public const float LegiblePixels = 7f;
+    public const float LegiblePixels = 8.5f;
 
     /// <summary>
     /// The faults of the texts under <paramref name="root"/>, as "path: what is wrong". Texts running over each
@@ -39,7 +39,7 @@ public static class LayoutFit
             var pixels = text.drawnSize * text.rectTransform.screenScale.Y;
             if (pixels < LegiblePixels - 0.05f)
             {
-                faults.Add($"{PathOf(text.transform, root)}: \"{Short(text.text)}\" is drawn {pixels.ToString("0.0", CultureInfo.InvariantCulture)} px high, under the legible {LegiblePixels:0} px");
+                faults.Add($"{PathOf(text.transform, root)}: \"{Short(text.text)}\" is drawn {pixels.ToString("0.0", CultureInfo.InvariantCulture)} px high, under the legible {LegiblePixels:0.#} px");
             }
             if (side > SideSlack)
             {

@@ -67,6 +67,7 @@ public sealed partial class UIChestOpen : XPWindow
     private XPText? _left;
     private XPText? _goldText;
     private XPText? _gemText;
+    private GameObject? _currency;
     private GameObject? _summary;
     private Transform? _grid;
     private GameObject? _hint;
@@ -110,6 +111,7 @@ public sealed partial class UIChestOpen : XPWindow
         _left = transform.FindComponent<XPText>("Left");
         _goldText = transform.FindComponent<XPText>("Currency/Gold/Text");
         _gemText = transform.FindComponent<XPText>("Currency/Gem/Text");
+        _currency = transform.Find("Currency")?.gameObject;
         _summary = transform.Find("Summary")?.gameObject;
         _grid = transform.Find("Summary/Grid");
         _hint = transform.Find("Hint")?.gameObject;
@@ -137,6 +139,9 @@ public sealed partial class UIChestOpen : XPWindow
         var user = _user;
         SetText(_goldText, user.gold);
         SetText(_gemText, user.gem);
+        // The top bar, when it is up, is drawn over this window's own counters with the same figures, and the gaps
+        // between its counters would show pieces of these.
+        _currency?.SetActive(!(XPWindowManage.Ins.loadWindowDic.TryGetValue(typeof(UITop), out var top) && top.IsShow));
         if (_chestImage is not null)
         {
             _chestImage.sprite = Res.GetItemIcon(chest.icon);
@@ -278,7 +283,7 @@ public sealed partial class UIChestOpen : XPWindow
             _tap.interactable = true;
         }
         _hint?.SetActive(true);
-        NewbieGuide.Ins.TryDoGuide(6);
+        NewbieGuide.Ins.TryDoGuideWhenDue(6);
         Tap();
     }
 

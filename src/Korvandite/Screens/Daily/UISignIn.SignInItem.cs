@@ -47,7 +47,8 @@ public sealed partial class UISignIn
         public readonly GameObject? todayTip;
         public readonly GameObject? adTip;
         public readonly GameObject? tomorrowTip;
-        public readonly GameObject? redPoint;
+        /// <summary>The tile's leaf of the badge tree, lit while it is today's and has something to take; its red dot follows it.</summary>
+        public readonly RedPointNode badge;
 
         private readonly UISignIn _window;
         private readonly Transform _tile;
@@ -78,7 +79,8 @@ public sealed partial class UISignIn
             todayTip = tile.Find("TipToday")?.gameObject;
             adTip = tile.Find("TipAd")?.gameObject;
             tomorrowTip = tile.Find("TipTomorrow")?.gameObject;
-            redPoint = tile.Find("Red")?.gameObject;
+            badge = RedPointMangre.Ins.add(string.Format(CultureInfo.InvariantCulture, GameConfig.RP_SignIn, index));
+            _ = new RedPointBadge(badge, tile.Find("Red"));
             tile.FindComponent<XPText>("Day")?.SetKey("sign_day", index + 1);
             if (tile.gameObject.GetComponent<XPButton>() is { } button)
             {
@@ -94,13 +96,12 @@ public sealed partial class UISignIn
         public void show(bool update)
         {
             isAd = false;
+            RefreshBadge();
             var taken = record;
             Set(tomorrowTip, false);
             if (isToday)
             {
                 Set(highlight, true);
-                // Behind the reveal of its own chest the tile shows no badge: the chest is what is being taken.
-                Set(redPoint, (!taken.reward || !taken.adReward) && !XPWindowManage.Ins.Get<UIChestOpen>().IsShow);
                 Set(completed, false);
                 Set(todayTip, !taken.reward);
                 Set(adTip, taken.reward && !taken.adReward);
@@ -112,7 +113,6 @@ public sealed partial class UISignIn
             else
             {
                 Set(highlight, false);
-                Set(redPoint, false);
                 Set(todayTip, false);
                 Set(adTip, false);
                 Set(completed, false);
@@ -152,8 +152,15 @@ public sealed partial class UISignIn
             Set(adTip, false);
             Set(tomorrowTip, false);
             Set(highlight, false);
-            Set(redPoint, false);
+            RefreshBadge();
         }
+
+        /// <summary>
+        /// Lights the tile's leaf while it is today's and has something to take. Behind the reveal of its own chest it
+        /// waits: the chest is what is being taken.
+        /// </summary>
+        public void RefreshBadge() => badge.Light(isToday && SignInCalendar.HasRewardToday(UserData.Ins!, index)
+            && !XPWindowManage.Ins.Get<UIChestOpen>().IsShow);
 
         public void tomorrow() => Set(tomorrowTip, true);
 
@@ -212,6 +219,10 @@ public sealed partial class UISignIn
             if (_window.IsShow)
             {
                 show(false);
+            }
+            else
+            {
+                RefreshBadge();
             }
         }
 

@@ -59,6 +59,17 @@ public sealed partial class UISignIn : XPWindow
         return SignInCalendar.HasRewardToday(UserData.Ins!, day);
     }
 
+    /// <summary>Every tile lights its own badge leaf from the profile as it stands; the main window's shortcut counts them.</summary>
+    public static void RefreshBadges()
+    {
+        var window = XPWindowManage.Ins.Get<UISignIn>();
+        window.Init();
+        foreach (var item in window.items)
+        {
+            item.RefreshBadge();
+        }
+    }
+
     public override void OnInit()
     {
         var user = UserData.Ins!;
@@ -127,7 +138,6 @@ public sealed partial class UISignIn : XPWindow
         {
             item.StopAnimation();
         }
-        XPWindowManage.Ins.Get<UIMain>().refreshSignIn();
         // Opened from a tab other than the main one, or after the top bar went away, the frame comes back with it.
         var top = XPWindowManage.Ins.Get<UITop>();
         if (!top.IsShow && Flow.Main.currentLevel is null)

@@ -135,9 +135,9 @@ public sealed partial class UIEquip : XPWindow
         turretShow();
     }
 
-    public void bogieShow() => ListShow(bogies, _tab == IndexType.BOGIE);
+    public void bogieShow() => ListShow(bogies, _tab == IndexType.BOGIE, 0);
 
-    public void turretShow() => ListShow(turrets, _tab == IndexType.TURRET);
+    public void turretShow() => ListShow(turrets, _tab == IndexType.TURRET, bogies.Count);
 
     public void updateCoating()
     {
@@ -168,8 +168,12 @@ public sealed partial class UIEquip : XPWindow
         }
     }
 
-    /// <summary>Owned parts first, then those to be found, then the locked; table order within each.</summary>
-    private void ListShow(List<EquipInfo> list, bool shown)
+    /// <summary>
+    /// Owned parts first, then those to be found, then the locked; table order within each. The cards take that
+    /// order among their siblings as well, from <paramref name="first"/> on (the bogies, then the turrets), so
+    /// whatever walks the list (the guide's hand, the focus ring, a script) meets them as the player sees them.
+    /// </summary>
+    private void ListShow(List<EquipInfo> list, bool shown, int first)
     {
         foreach (var card in list)
         {
@@ -183,6 +187,7 @@ public sealed partial class UIEquip : XPWindow
             var card = list[i];
             card.view.gameObject.SetActive(shown);
             card.show();
+            card.view.SetSiblingIndex(first + i);
             Place(card.view, i, Columns, CardStep);
         }
         if (shown)

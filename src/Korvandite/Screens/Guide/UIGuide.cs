@@ -14,7 +14,9 @@ namespace Korvandite.Screens.Guide;
 
 /// <summary>
 /// The newbie guide's window over everything: a step's page of plain words, or a pointing hand under the control
-/// the step asks for, with a shade that leaves only that control touchable. The Skip button ends the whole guide.
+/// the step asks for, with a shade that leaves only that control touchable. The Skip button ends the whole guide: it
+/// stands in the corner over the battle's pages, and inside the tip next to the hand, where it covers nothing the tip
+/// does not. While the first chest unlocks, the hand and a tip wait at its slot with no shade.
 /// </summary>
 public sealed class UIGuide : XPWindow
 {
@@ -29,6 +31,11 @@ public sealed class UIGuide : XPWindow
 
     public const string TipKeyFormat = "guide_tip_{0:d}";
 
+    public const string WaitTipKey = "guide_tip_wait";
+
+    /// <summary>Skip's place inside the tip: its bottom-right corner, this far in.</summary>
+    private static readonly Vector2 SkipInTip = new(-16f, 16f);
+
     public HoleMask? common;
     public UIRect? hand;
     public GameObject? curGuide;
@@ -36,9 +43,16 @@ public sealed class UIGuide : XPWindow
     private XPText? _tip;
     private UIRect? _arrow;
     private UIRect? _tipBox;
+    private UIRect? _skip;
+    private Transform? _skipHome;
+    private (Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position) _skipPlace;
     private DGuide? _row;
+    private bool _waiting;
     private UIRect? _control;
     private Rect _placedOn;
+    private float _placedTipHeight;
+    private Vector2 _tipSize;
+    private Vector2 _handSize;
     private TimerHandle _hintTimer;
     private readonly Action _hideVisuals;
 
@@ -47,6 +61,12 @@ public sealed class UIGuide : XPWindow
     /// <summary>The control the current step points at, if any.</summary>
     public UIRect? highlighted => _control;
 
+    /// <summary>A step holds the player (the back key skips the guide); false while only the chest's wait is shown.</summary>
+    public bool leading => IsShow && !_waiting;
+
+    /// <summary>Only the first chest's wait is shown: nothing is shaded.</summary>
+    public bool waiting => IsShow && _waiting;
+
     public override void OnInit()
     {
         common = transform.FindComponent<HoleMask>("Common");
@@ -54,6 +74,14 @@ public sealed class UIGuide : XPWindow
         _tip = transform.FindComponent<XPText>("Hand/Tip/Text");
         _arrow = transform.FindComponent<UIRect>("Hand/Arrow");
         _tipBox = transform.FindComponent<UIRect>("Hand/Tip");
+        _tipSize = _tipBox?.sizeDelta ?? default;
+        _handSize = hand?.sizeDelta ?? default;
+        _skip = transform.FindComponent<UIRect>("Skip");
+        if (_skip is not null)
+        {
+            _skipHome = _skip.transform.parent;
+            _skipPlace = (_skip.anchorMin, _skip.anchorMax, _skip.pivot, _skip.anchoredPosition);
+        }
         transform.OnClick("Skip", () => NewbieGuide.Ins.Skip());
     }
 
@@ -62,25 +90,18 @@ public sealed class UIGuide : XPWindow
     {
         Show();
         HideVisuals();
+        _waiting = false;
         _row = guide;
         if (string.IsNullOrEmpty(guide.obj))
         {
+            SkipAt(_skipHome);
             curGuide = transform.Find(guide.id.ToString(CultureInfo.InvariantCulture))?.gameObject;
             curGuide?.SetActive(true);
         }
-        else
+        else if (!PointAt(guide, string.Format(CultureInfo.InvariantCulture, TipKeyFormat, guide.id)))
         {
-            var control = FindShown(XPWindowManage.Ins.windowParent, guide.obj, 0);
-            if (control is null)
-            {
-                NewbieGuide.Ins.MissingControl(guide);
-                return;
-            }
-            _control = UIRect.Of(control.gameObject);
-            _placedOn = default;
-            common?.gameObject.SetActive(guide.button > 0);
-            _tip?.SetKey(string.Format(CultureInfo.InvariantCulture, TipKeyFormat, guide.id));
-            PlaceOnControl();
+            NewbieGuide.Ins.MissingControl(guide);
+            return;
         }
         if (guide.id == 1)
         {
@@ -88,11 +109,25 @@ public sealed class UIGuide : XPWindow
         }
     }
 
+    /// <summary>
+    /// The first chest unlocks: the hand and a tip at its slot (the control of <paramref name="collect"/>) say what
+    /// is happening and what to do meanwhile. Nothing is shaded, and they show only while the main window is on top.
+    /// </summary>
+    public void ShowWait(DGuide collect)
+    {
+        Show();
+        HideVisuals();
+        _waiting = true;
+        _row = collect;
+        PointAt(collect, WaitTipKey);
+    }
+
     public override void OnClose()
     {
         _hintTimer.Cancel();
         HideVisuals();
         _row = null;
+        _waiting = false;
     }
 
     /// <summary>
@@ -110,8 +145,8 @@ public sealed class UIGuide : XPWindow
         {
             _control = UIRect.Of(control.gameObject);
         }
-        var shown = _control.gameObject.activeInHierarchy;
-        common?.gameObject.SetActive(shown && _row.button > 0);
+        var shown = _control.gameObject.activeInHierarchy && (!_waiting || MainOnTop());
+        common?.gameObject.SetActive(shown && _row.button > 0 && !_waiting);
         if (!shown)
         {
             hand?.gameObject.SetActive(false);
@@ -121,14 +156,52 @@ public sealed class UIGuide : XPWindow
         PlaceOnControl();
     }
 
+    /// <summary>The hand under the control of <paramref name="row"/>, with its tip; false when the control is not on screen.</summary>
+    private bool PointAt(DGuide row, string tipKey)
+    {
+        if (FindShown(XPWindowManage.Ins.windowParent, row.obj, 0) is not { } control)
+        {
+            return false;
+        }
+        _control = UIRect.Of(control.gameObject);
+        _placedOn = default;
+        common?.gameObject.SetActive(row.button > 0 && !_waiting);
+        _tip?.SetKey(tipKey);
+        SkipAt(_tipBox?.transform);
+        PlaceOnControl();
+        return true;
+    }
+
+    /// <summary>Skip goes into the tip by the hand, or back to its corner for the pages.</summary>
+    private void SkipAt(Transform? parent)
+    {
+        if (_skip is null || parent is null || _skip.transform.parent == parent)
+        {
+            return;
+        }
+        _skip.transform.SetParent(parent, false);
+        if (parent == _skipHome)
+        {
+            (_skip.anchorMin, _skip.anchorMax, _skip.pivot, _skip.anchoredPosition) = _skipPlace;
+            return;
+        }
+        _skip.anchorMin = _skip.anchorMax = _skip.pivot = new Vector2(1f, 0f);
+        _skip.anchoredPosition = SkipInTip;
+    }
+
+    /// <summary>The main window is the top of the window stack: nothing stands over the chest's slot.</summary>
+    private static bool MainOnTop() => XPWindowManage.Ins.showStack is [UIMain, ..];
+
     private void PlaceOnControl()
     {
         var target = _control!.screenRect;
-        if (target == _placedOn)
+        var tipHeight = TipHeight();
+        if (target == _placedOn && tipHeight == _placedTipHeight)
         {
             return;
         }
         _placedOn = target;
+        _placedTipHeight = tipHeight;
         // A window shown this frame has not been laid out yet: the hand waits for its control to have a place.
         hand?.gameObject.SetActive(target.width > 0f && target.height > 0f);
         if (common is not null)
@@ -142,8 +215,27 @@ public sealed class UIGuide : XPWindow
         }
         if (hand is not null)
         {
+            if (_tipBox is not null)
+            {
+                _tipBox.sizeDelta = _tipSize with { Y = tipHeight };
+                hand.sizeDelta = _handSize with { Y = _handSize.Y + tipHeight - _tipSize.Y };
+            }
             PlaceHand(hand, target);
         }
+    }
+
+    /// <summary>
+    /// The tip grows to hold its text in every language: the text's lines as last drawn, with the room the box keeps
+    /// round them (Skip's row among it), never below the box's own height.
+    /// </summary>
+    private float TipHeight()
+    {
+        if (_tip is null || _tipBox is null)
+        {
+            return _tipSize.Y;
+        }
+        var room = _tipBox.rect.height - UIRect.Of(_tip.gameObject).rect.height;
+        return MathF.Max(_tipSize.Y, MathF.Ceiling(_tip.preferredSize.Y + room));
     }
 
     /// <summary>

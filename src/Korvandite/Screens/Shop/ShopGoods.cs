@@ -1,10 +1,12 @@
 using System.Globalization;
+using Korvandite.Data;
 using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Rendering;
 using Korvandite.Profile;
 using Korvandite.Services;
+using Korvandite.UI;
 
 namespace Korvandite.Screens.Shop;
 
@@ -17,7 +19,10 @@ public static class ShopGoods
     public const int AdvertIcon = 3;
 
     /// <summary>The analytics name of a money good: its price in dollars, as "0.99usd".</summary>
-    public static string UsdEvent(DShop data) => data.costNum.ToString(CultureInfo.InvariantCulture) + "usd";
+    public static string UsdEvent(DShop data) => string.Format(CultureInfo.InvariantCulture, EEvent.Usd, data.costNum);
+
+    /// <summary>The analytics name of a gold pack: its gold, as "gold1200".</summary>
+    public static string GoldPackEvent(DShop data) => string.Format(CultureInfo.InvariantCulture, EEvent.ShopGold, data.goodsNum);
 
     /// <summary>The text of a price: an advert, the money price with its two leading spaces, or the amount.</summary>
     public static string PriceText(DShop data) => data.cost switch
@@ -39,9 +44,9 @@ public static class ShopGoods
     /// <summary>Seconds a good's gold or gems take from the good to their counter.</summary>
     public const float FlySeconds = 0.7f;
 
-    /// <summary>The counter a good's reward flies to: 1 gold, 2 gems; 0 for goods paid by their own windows.</summary>
+    /// <summary>The counter a good's reward flies to: 1 gold, 2 gems; none for a ticket or a good its own window pays.</summary>
     public static int CounterKind(DShop data) =>
-        data.goodsType == ShopGoodstype.GOLD ? 1 : data.goodsType == ShopGoodstype.GEM ? 2 : 0;
+        data.goodsType == ShopGoodstype.GOLD ? 1 : data.goodsType == ShopGoodstype.GEM ? 2 : FlyImageManage.NoCounter;
 
     /// <summary>Gold and gems of a paid good go to the profile; other goods are paid by their own windows.</summary>
     public static void Credit(DShop data)
@@ -62,9 +67,9 @@ public static class ShopGoods
 
     public static (string name, string scene) AdvertOf(int goodsType) => goodsType switch
     {
-        ShopGoodstype.GOLD => ("gold", ADScene.Gold),
-        ShopGoodstype.GEM => ("gem", ADScene.Gems),
-        _ => ("box", ADScene.Box),
+        ShopGoodstype.GOLD => (EEvent.Gold, ADScene.Gold),
+        ShopGoodstype.GEM => (EEvent.Gem, ADScene.Gems),
+        _ => (EEvent.Chest, ADScene.Box),
     };
 
     /// <summary>The profile's record of the good, made full on first sight.</summary>

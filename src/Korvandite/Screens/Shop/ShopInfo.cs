@@ -1,5 +1,6 @@
 using System.Globalization;
 using Korvandite.Common;
+using Korvandite.Data;
 using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Diagnostics;
@@ -153,7 +154,7 @@ public sealed class ShopInfo : XPWindow
         {
             return;
         }
-        LogEvent.logEvent(string.Format(CultureInfo.InvariantCulture, "gold{0:d}", data.goodsNum), "shop", "click");
+        LogEvent.logEvent(ShopGoods.GoldPackEvent(data), EventTheme.Shop, EventAction.Click);
         if (!Pay(data))
         {
             Refusal.Refuse(priceText, Color.yellow, PriceColor(data), unscaled: true);
@@ -161,8 +162,8 @@ public sealed class ShopInfo : XPWindow
         }
         if (data.goodsType == ShopGoodstype.GOLD)
         {
-            var success = data.cost == ShopCost.AD ? "gold" : string.Format(CultureInfo.InvariantCulture, "gold{0:d}", data.goodsNum);
-            LogEvent.logEvent(success, "shop", "suc");
+            var success = data.cost == ShopCost.AD ? EEvent.Gold : ShopGoods.GoldPackEvent(data);
+            LogEvent.logEvent(success, EventTheme.Shop, EventAction.Suc);
         }
         FlyImageManage.Ins.FlyToCounter(ShopGoods.CounterKind(data), icon?.sprite, icon?.transform, ShopGoods.FlySeconds, () => ShopGoods.Credit(data));
         SoundManage.Ins?.playEffect(SoundName.GetGold);

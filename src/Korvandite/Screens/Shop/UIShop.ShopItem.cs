@@ -245,11 +245,11 @@ public sealed partial class UIShop
             {
                 case ShopCost.AD:
                     var (name, scene) = ShopGoods.AdvertOf(data.goodsType);
-                    LogEvent.logEvent(name, "shop", "click");
+                    LogEvent.logEvent(name, EventTheme.Shop, EventAction.Click);
                     SDKManager.showVideo(scene, _advertPaid);
                     break;
                 case ShopCost.RMB:
-                    LogEvent.logEvent(ShopGoods.UsdEvent(data), "shop", "click");
+                    LogEvent.logEvent(ShopGoods.UsdEvent(data), EventTheme.Shop, EventAction.Click);
                     IAP.Ins.BuyProduct(data.PurchasId);
                     break;
             }
@@ -269,11 +269,11 @@ public sealed partial class UIShop
         {
             if (data.goodsType == ShopGoodstype.GOLD && data.cost == ShopCost.AD)
             {
-                LogEvent.logEvent("gold", "shop", "suc");
+                LogEvent.logEvent(EEvent.Gold, EventTheme.Shop, EventAction.Suc);
             }
             else if (data.goodsType == ShopGoodstype.GEM && data.cost == ShopCost.AD)
             {
-                LogEvent.logEvent("gem", "shop", "suc");
+                LogEvent.logEvent(EEvent.Gem, EventTheme.Shop, EventAction.Suc);
             }
             flyGetReward();
         }

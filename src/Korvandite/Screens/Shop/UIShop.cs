@@ -86,7 +86,7 @@ public sealed partial class UIShop : XPWindow
 
     public override void OnShow()
     {
-        LogEvent.logEvent("shop", string.Empty, "show");
+        LogEvent.logEvent(EEvent.Shop, string.Empty, EventAction.Show);
         RefreshVip();
         foreach (var item in shopItems)
         {
@@ -118,7 +118,7 @@ public sealed partial class UIShop : XPWindow
             if (item.data.cost == Data.Constants.ShopCost.RMB && item.data.PurchasId == purchaseId)
             {
                 item.get();
-                LogEvent.logEvent(ShopGoods.UsdEvent(item.data), "shop", "suc");
+                LogEvent.logEvent(ShopGoods.UsdEvent(item.data), EventTheme.Shop, EventAction.Suc);
                 return;
             }
         }
@@ -139,7 +139,7 @@ public sealed partial class UIShop : XPWindow
 
     private void VipClick()
     {
-        LogEvent.logEvent("subscribe_shop", string.Empty, "click");
+        LogEvent.logEvent(EEvent.SubscribeShop, string.Empty, EventAction.Click);
         XPWindowManage.Ins.Get<UIVip>().Show();
     }
 

@@ -44,14 +44,14 @@ public sealed class UIVip : XPWindow
 
     public void buy()
     {
-        LogEvent.logEvent("subscribe", string.Empty, "click");
+        LogEvent.logEvent(EEvent.Subscribe, string.Empty, EventAction.Click);
         IAP.Ins.BuyProduct(GameConfig.VipId);
     }
 
     /// <summary>The store has checked the subscription: the player is VIP from now on for thirty days.</summary>
     public void callback()
     {
-        LogEvent.logEvent("subscribe", string.Empty, "suc");
+        LogEvent.logEvent(EEvent.Subscribe, string.Empty, EventAction.Suc);
         var user = UserData.Ins!;
         user.vipTime = Time.Now.AddDays(StoreIAP.SubscriptionDays).ToString(VipTimeFormat, CultureInfo.InvariantCulture);
         user.vip = true;

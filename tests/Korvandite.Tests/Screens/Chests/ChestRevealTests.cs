@@ -50,6 +50,23 @@ public sealed class ChestRevealTests : IDisposable
         Assert.Equal(0, Reveal.curShowCardIndex);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheWindowShowsItsOwnCountersOnlyWhereTheTopBarIsNotDrawnOverThem(bool topBarUp)
+    {
+        var top = XPWindowManage.Ins.Get<Korvandite.Screens.UITop>();
+        Assert.True(top.IsShow);
+        if (!topBarUp)
+        {
+            top.Close();
+        }
+
+        OpenAndWaitForTheFirstCard();
+
+        Assert.Equal(!topBarUp, Reveal.transform.Find("Currency")!.gameObject.activeSelf);
+    }
+
     [Fact]
     public void TapsOutrunningTheRevealAndTheCoinsStillPayEachCardOnce()
     {

@@ -94,6 +94,25 @@ public sealed class SignInTests
     }
 
     [Fact]
+    public void EachTileLightsItsOwnBadgeAndTheShortcutFollowsEveryTakingWhileTheCalendarIsOpen()
+    {
+        using var game = Returning(Monday);
+        var shortcut = RedPointMangre.Ins.add(GameConfig.RP_MainSignIn);
+        var first = Calendar.items[0];
+        Calendar.Show();
+
+        Assert.Equal(1, shortcut.pointNum);
+        Assert.Equal([1, 0, 0, 0, 0, 0, 0], Calendar.items.Select(i => i.badge.pointNum));
+        first.getBtnClick();
+        Assert.Equal(1, shortcut.pointNum);
+        first.callback();
+
+        Assert.True(Calendar.IsShow);
+        Assert.Equal(0, shortcut.pointNum);
+        Assert.False(first.completed!.transform.parent!.Find("Red")!.gameObject.activeSelf, "the tile's dot follows its leaf");
+    }
+
+    [Fact]
     public void TheVideoBonusPaysOnceAfterTheLoginRewardAndThenTheTileIsDone()
     {
         using var game = Returning(Monday);

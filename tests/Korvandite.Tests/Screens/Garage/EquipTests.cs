@@ -124,6 +124,23 @@ public sealed class EquipTests : IDisposable
     }
 
     [Fact]
+    public void TheGuidesHandFindsTheUpgradeOfTheFirstCardShownNotOfTheFirstCardMade()
+    {
+        foreach (var id in (int[])[Ranger, Scout])
+        {
+            var record = _game.User.getPropData(id);
+            record.int32 = Math.Max(record.int32, 1);
+            record.int16 = (short)EquipInfo.Price(IndexTable.Ins.get(id)!, record.int32).cards;
+        }
+        _game.User.gold = 100_000;
+        Equip.bogieShow();
+
+        var up = Korvandite.Screens.Guide.UIGuide.FindShown(XPWindowManage.Ins.windowParent, "UIEquip/Panel/List/Content/EquipCard/Up", 0);
+
+        Assert.Same(Equip.bogies[0].view, up?.parent);
+    }
+
+    [Fact]
     public void EquippingAnOwnedPartPutsItOnTheShownBuildAtTheLevelOwned()
     {
         var scout = _game.User.getPropData(Scout);

@@ -4,6 +4,7 @@ using Korvandite.Flow;
 using Korvandite.Profile;
 using Korvandite.Screens;
 using Korvandite.Screens.Daily;
+using Korvandite.Screens.Garage;
 using Korvandite.Services;
 using Korvandite.Tests.Data;
 using Korvandite.Tests.Flow;
@@ -13,8 +14,8 @@ namespace Korvandite.Tests.Screens.Guide;
 
 /// <summary>
 /// The shipped guide table's chaining and saving, step by step. The steps point at nothing here (their controls are
-/// taken out of the table), so a started step waits for the test instead of looking for its control; the player
-/// holds the chest the guided battle gives.
+/// taken out of the table), so a started step waits for the test instead of looking for its control. The player holds
+/// the chest the guided battle gives, a second one already unlocking, and the cards of a first upgrade.
 /// </summary>
 [Collection(nameof(GlobalTables))]
 public sealed class GuideStepTests : IDisposable
@@ -24,6 +25,8 @@ public sealed class GuideStepTests : IDisposable
     private const long Waiting = -1;
     private const long Ready = 0;
     private const long Unlocking = long.MaxValue;
+    private const long NoChest = long.MinValue;
+    private const int Ranger = 102;
 
     private readonly TestGame _game = new(newPlayer: true, tables: t =>
     {
@@ -35,7 +38,15 @@ public sealed class GuideStepTests : IDisposable
 
     private readonly ScriptedScreens _screens = new(Build);
 
-    public GuideStepTests() => Assert.True(_game.User.tryAddChest(FirstChest));
+    public GuideStepTests()
+    {
+        var user = _game.User;
+        Assert.True(user.tryAddChest(FirstChest));
+        Assert.True(user.tryAddChest(FirstChest));
+        user.chest[1].time = Unlocking;
+        user.getPropData(Ranger).int16 = (short)EquipInfo.Price(IndexTable.Ins.get(Ranger)!, 1).cards;
+        GarageBadges.Ins.Watch();
+    }
 
     public void Dispose() => _game.Dispose();
 
@@ -88,10 +99,46 @@ public sealed class GuideStepTests : IDisposable
     }
 
     [Theory]
+    [InlineData(5, 11, 5, -1, true, "a level chosen while the first chest unlocks is the player's own battle")]
+    [InlineData(5, 6, 5, -1, true, "a chest bought while the first one unlocks opens without the reveal's step")]
+    [InlineData(6, 6, 6, 6, true, "the first chest's reveal")]
+    [InlineData(11, 11, 11, 11, true, "the level list after Start")]
+    [InlineData(13, 11, 13, -1, false, "a finished guide: the level list is the player's own")]
+    [InlineData(13, 6, 13, -1, false, "a finished guide: a reveal is the player's own")]
+    public void A_screen_starts_its_step_only_once_the_guide_has_come_to_it(int current, int asked, int after, int running, bool isNew, string why)
+    {
+        Guide.curnGuideStep = current;
+        NewbieGuide.isNew = true;
+
+        var took = Guide.TryDoGuideWhenDue(asked);
+
+        Assert.True((after, running, isNew) == (Guide.curnGuideStep, Guide.runGuideStep, NewbieGuide.isNew),
+            $"{why}: at {Guide.curnGuideStep}, running {Guide.runGuideStep}, new {NewbieGuide.isNew}");
+        Assert.Equal(running >= 0, took);
+    }
+
+    [Theory]
+    [InlineData(1000, NewbieGuide.UpgradeStep, "")]
+    [InlineData(0, NewbieGuide.UpgradeStep + 1, "no part can be upgraded now")]
+    public void The_upgrade_step_is_passed_when_nothing_can_be_paid_for_so_no_refusal_holds_the_player_under_the_shade(int gold, int running, string logged)
+    {
+        _game.User.gold = gold;
+        Guide.curnGuideStep = NewbieGuide.GarageStep;
+        Guide.TryDoGuide(NewbieGuide.GarageStep);
+
+        Guide.TryOverGuide(NewbieGuide.GarageStep);
+
+        Assert.Equal(running, Guide.runGuideStep);
+        Assert.Equal(running, Guide.curnGuideStep);
+        Assert.Contains(logged, _game.Log.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(2, Waiting, 2, "the name is asked again")]
     [InlineData(3, Waiting, 3, "the first chest step follows the name at once, so it starts again")]
     [InlineData(3, Ready, NewbieGuide.GarageStep, "without a locked chest the guide goes on with the garage")]
     [InlineData(5, Unlocking, -1, "the collect step waits for the chest")]
+    [InlineData(5, NoChest, NewbieGuide.GarageStep, "with no chest to wait for the guide goes on with the garage")]
     [InlineData(5, Ready, NewbieGuide.CollectStep, "the chest turned ready while the game was off")]
     [InlineData(6, Waiting, NewbieGuide.GarageStep, "a reveal left unfinished was paid; the garage comes next")]
     [InlineData(7, Waiting, NewbieGuide.GarageStep, "the garage step is not saved once passed, so it starts again")]
@@ -101,7 +148,14 @@ public sealed class GuideStepTests : IDisposable
     {
         ProfileStore.Prefs.SetInt(NewbieGuide.N_GUIDE_STEP_KEY, saved);
         ProfileStore.Save();
-        _game.User.chest[0].time = chestTime;
+        if (chestTime == NoChest)
+        {
+            _game.User.chest.Clear();
+        }
+        else
+        {
+            _game.User.chest[0].time = chestTime;
+        }
         _game.User.Save();
         _game.Restart();
 

@@ -1,4 +1,5 @@
 using Korvandite.BattleUI;
+using Korvandite.Common;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Input;
@@ -76,7 +77,7 @@ public sealed class GuideWalkTests : IDisposable
 
         Tap(Highlighted(3));
         Tap(Highlighted(4));
-        Assert.False(Window.IsShow);
+        Assert.True(Window.waiting);
         Assert.Equal(ChestState.Unlocking, XPWindowManage.Ins.Get<UIMain>().chestSlots[0].state);
 
         _game.LocalTime.Advance(TimeSpan.FromSeconds(ChestTable.Ins.get(FirstChest)!.openTime + 1));
@@ -107,6 +108,55 @@ public sealed class GuideWalkTests : IDisposable
         Assert.True(UIADUp.isStr, "the free bonus was taken");
         Assert.Equal(NewbieGuide.LastStep + 1, ProfileStore.Prefs.GetInt(NewbieGuide.N_GUIDE_STEP_KEY));
         Assert.False(Window.IsShow);
+    }
+
+    [Fact]
+    public void While_the_first_chest_unlocks_a_tip_waits_at_its_slot_and_the_player_may_wander_until_it_turns_ready()
+    {
+        XPWindowManage.Ins.Get<UIName>().Confirm();
+        Tap(Highlighted(3));
+        Tap(Highlighted(4));
+        _game.Frame();
+        _game.Frame();
+
+        Assert.True(Window.waiting, "the guide waits for the chest");
+        Assert.False(Window.common!.gameObject.activeSelf, "nothing is shaded");
+        Assert.True(Window.hand!.gameObject.activeInHierarchy, "the tip stands at the slot");
+        Assert.Contains("meanwhile", Window.transform.FindComponent<XPText>("Hand/Tip/Text")!.text, StringComparison.Ordinal);
+        Assert.Equal("Slot0", Window.highlighted!.name);
+        Input.SetKey(Key.Escape, true);
+        _game.Frame();
+        Input.SetKey(Key.Escape, false);
+        _game.Frame();
+        Assert.False(Guide.isOver, "the back key skips no guide while nothing holds the player");
+        XPWindowManage.Ins.Get<UIPause>().Close();
+
+        // The player's own way: the level list and a chest's reveal start no later step, and the tip steps aside.
+        var main = XPWindowManage.Ins.Get<UIMain>();
+        Tap(main.transform.Find("Start")!);
+        var levels = XPWindowManage.Ins.Get<UILevel>();
+        Assert.True(levels.IsShow);
+        Assert.False(Window.hand.gameObject.activeInHierarchy, "the tip goes with the main window");
+        levels.Back();
+        UIChestOpen.Show(ChestTable.Ins.get(FirstChest)!, null);
+        _game.Frame(UIChestOpen.OpenDelay);
+        _game.Frame(UIChestOpen.OpenDelay);
+        var opening = XPWindowManage.Ins.Get<UIChestOpen>();
+        Assert.True(opening.IsShow);
+        Assert.False(Window.leading, "no step leads the reveal of a chest of the player's own");
+        while (opening.IsShow)
+        {
+            opening.Tap();
+            _game.Frame(UIChestOpen.OpenDelay);
+        }
+        Assert.Equal((NewbieGuide.CollectStep, 4), (Guide.curnGuideStep, Guide.runGuideStep));
+        _game.Frame();
+        Assert.True(Window.hand.gameObject.activeInHierarchy, "back on the main window the tip is back");
+
+        _game.LocalTime.Advance(TimeSpan.FromSeconds(ChestTable.Ins.get(FirstChest)!.openTime + 1));
+        _game.Frame(1.1);
+        Tap(Highlighted(NewbieGuide.CollectStep));
+        Assert.False(Window.waiting);
     }
 
     [Fact]

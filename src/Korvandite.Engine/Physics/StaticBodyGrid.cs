@@ -6,11 +6,11 @@ namespace Korvandite.Engine.Physics;
 
 /// <summary>
 /// The static bodies of a world filed by the cells of a coarse grid over the ground, so that a ray meets only the
-/// walls near its way instead of walking the simulation's broad phase, where sensors and moving bodies stand too. Each
-/// body is tested with the simulation's own ray test, so a ray hits exactly what it would hit there. Built on the
-/// first ray after the walls changed; rays then allocate nothing.
+/// walls near its way instead of walking the simulation's broad phase, where sensors and moving bodies stand too, and
+/// a moving body finds the walls it may have sunk into. Each body is tested with the simulation's own ray test, so a
+/// ray hits exactly what it would hit there. Built on first use after the walls changed; it then allocates nothing.
 /// </summary>
-internal sealed class StaticRayGrid
+internal sealed class StaticBodyGrid
 {
     /// <summary>World units per cell: a few cells to a wall block, a handful along a sight line.</summary>
     private const float CellSize = 4f;
@@ -28,16 +28,25 @@ internal sealed class StaticRayGrid
     private float _minX;
     private float _minY;
 
-    public bool IsBuilt { get; private set; }
+    private bool _built;
 
-    public void Invalidate() => IsBuilt = false;
+    public void Invalidate() => _built = false;
 
-    public void Build(List<PhysicsBody> statics)
+    /// <summary>Builds the grid afresh when the static bodies changed since it was last built.</summary>
+    public void Ensure(List<PhysicsBody> statics)
+    {
+        if (!_built)
+        {
+            Build(statics);
+        }
+    }
+
+    private void Build(List<PhysicsBody> statics)
     {
         _bodies = statics.ToArray();
         _seen = new int[_bodies.Length];
         _query = 0;
-        IsBuilt = true;
+        _built = true;
         if (_bodies.Length == 0)
         {
             (_columns, _rows) = (0, 0);
@@ -118,6 +127,34 @@ internal sealed class StaticRayGrid
             }
         }
         return hitBody is not null;
+    }
+
+    /// <summary>Adds to <paramref name="near"/> each static body filed in the cells the box from <paramref name="low"/> to <paramref name="high"/> covers, once.</summary>
+    public void Gather(PlanePoint low, PlanePoint high, List<PhysicsBody> near)
+    {
+        if (_columns == 0)
+        {
+            return;
+        }
+        var query = ++_query;
+        var (columnFrom, columnTo) = CellRange(low.X, high.X, _minX, _columns);
+        var (rowFrom, rowTo) = CellRange(low.Y, high.Y, _minY, _rows);
+        for (var row = rowFrom; row <= rowTo; row++)
+        {
+            for (var column = columnFrom; column <= columnTo; column++)
+            {
+                var cell = row * _columns + column;
+                for (var e = _cellStart[cell]; e < _cellStart[cell + 1]; e++)
+                {
+                    var index = _entries[e];
+                    if (_seen[index] != query)
+                    {
+                        _seen[index] = query;
+                        near.Add(_bodies[index]);
+                    }
+                }
+            }
+        }
     }
 
     /// <summary>Where along x the segment runs while it crosses the given row of cells.</summary>
