@@ -74,7 +74,7 @@ internal static class GarageFrameBench
         Console.WriteLine($"slowest frame: opening the equipment {opening.Slowest:0.00} ms, equipment {after.Slowest:0.00} ms, "
             + $"opening a chest {revealOpening.Slowest:0.00} ms, first reveal {firstReveal.Slowest:0.00} ms, second reveal {reveal.Slowest:0.00} ms");
         Console.WriteLine($"second reveal: {(reveal.TotalBytes - currencyBytes) / (double)cards:0} B per card, besides {currencyBytes} B "
-            + "in the frames crediting gold and gems, which save the profile");
+            + "in the frames crediting gold and gems and saving the profile");
         return 0;
     }
 
@@ -108,8 +108,8 @@ internal static class GarageFrameBench
 
     /// <summary>
     /// A chest of twenty cards revealed twice, a card every forty frames, then its summary and away, with the frame
-    /// that opens it timed on its own. Gold and gems save the profile when they are credited, as every change of them
-    /// does; the bytes of the frames that credit them are counted apart from the cards'.
+    /// that opens it timed on its own. Gold and gems save the profile at the end of the frame that credits them, as
+    /// every change of them does; the bytes of those frames are counted apart from the cards'.
     /// </summary>
     private static (FrameTimes opening, FrameTimes first, FrameTimes second, long currencyBytes, int cards) Reveal(MainScreensWindow window)
     {
@@ -146,11 +146,12 @@ internal static class GarageFrameBench
             {
                 for (var i = 0; i < FramesPerCard; i++)
                 {
-                    var (gold, gem, bytes) = (user.gold, user.gem, GC.GetAllocatedBytesForCurrentThread());
+                    var (gold, gem, due, bytes) = (user.gold, user.gem, user.saveDue, GC.GetAllocatedBytesForCurrentThread());
                     start = Stopwatch.GetTimestamp();
                     window.Frame();
                     times.Add(start, window.LastFrame);
-                    currencyBytes += run == 1 && (gold, gem) != (user.gold, user.gem) ? GC.GetAllocatedBytesForCurrentThread() - bytes : 0;
+                    // A frame that credits gold or gems, or ends with the save a tap's credit asked for.
+                    currencyBytes += run == 1 && (due || (gold, gem) != (user.gold, user.gem)) ? GC.GetAllocatedBytesForCurrentThread() - bytes : 0;
                 }
                 var (goldBefore, gemBefore, before) = (user.gold, user.gem, GC.GetAllocatedBytesForCurrentThread());
                 reveal.Tap();

@@ -23,7 +23,7 @@ internal sealed class NaiveShowroom : IDisposable
     private static readonly Color[] Paints = [new(91, 127, 58, 255), new(200, 164, 106, 255), new(58, 91, 127, 255)];
 
     /// <summary>The builds' pedestals in Raylib space (the game's z mirrored): the front one, then round the ring.</summary>
-    private static readonly Vector3[] Pedestals = [new(0f, 0f, 0f), new(4.4f, 0f, -4.2f), new(0f, 0f, -8.4f)];
+    private static readonly Vector3[] Pedestals = [new(0f, 0f, 0f), new(3.3f, 0f, -1.5f), new(0f, 0f, -6.0f)];
 
     private static readonly Element[] Window =
     [
@@ -96,10 +96,10 @@ internal sealed class NaiveShowroom : IDisposable
 
     private readonly Camera3D _camera = new()
     {
-        Position = new Vector3(-0.5f, 5.25f, 16.6f),
-        Target = new Vector3(-0.5f, 0.75f, 1.6f),
+        Position = new Vector3(-0.53f, 5.25f, 13.62f),
+        Target = new Vector3(-0.53f, 0.75f, -1.38f),
         Up = Vector3.UnitY,
-        FovY = 5.8f,
+        FovY = 7.6f,
         Projection = CameraProjection.Orthographic,
     };
 

@@ -5,13 +5,13 @@ namespace Korvandite.Engine.Physics;
 
 // Moving bodies are kept out of static ones here, after the simulation's step, instead of by its time-of-impact pass:
 // that pass builds new outlines for every body beside a wall in every step, and it is off for static bodies. A body
-// its step sank into a wall is put back against the wall by the shortest way out. That is the way it came, since no
-// body is driven farther than MaxDriveStep in a step: less than its radius plus half a wall's thickness, so its centre
-// never gets past the middle of a wall.
+// its step sank into a wall is put back against the wall by the shortest way out. That is the way it came as long as
+// its centre did not get past the middle of the wall, which no body driven at most MaxDriveStep in a step can do
+// where the walls are at least 2 thick and the bodies over 0.5 in radius (a tank is 0.7, a wall one 2-unit cell).
 public sealed partial class PhysicsWorld
 {
-    /// <summary>The farthest a driven body goes in one step: 50 units a second at the fixed step, well past any tank's speed.</summary>
-    internal const float MaxDriveStep = 1f;
+    /// <summary>The farthest a driven body goes in one step: 75 units a second at the fixed step, far past any tank's speed.</summary>
+    internal const float MaxDriveStep = 1.5f;
 
     /// <summary>What the simulation itself leaves of a body resting on a wall; only a deeper overlap is put right.</summary>
     private const float SinkTolerance = 0.001f;

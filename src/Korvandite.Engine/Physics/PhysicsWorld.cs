@@ -23,6 +23,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Where <see cref="Reserve"/> puts its placeholders: well beyond any arena.</summary>
     private const float ReserveFarAway = 1e5f;
 
+    /// <summary>The step <see cref="Reserve"/> takes to size the simulation's buffers: long enough to solve, too short to move anything.</summary>
+    private const float ReserveStep = 1e-6f;
+
     private readonly AetherWorld _world = new(PlanePoint.Zero);
 
     /// <summary>
@@ -99,7 +102,7 @@ public sealed partial class PhysicsWorld
     /// Makes room for <paramref name="bodies"/> more bodies and sensors at once, so that building them or switching
     /// them on later in the game grows neither our lists nor the simulation's broad phase and pool of contacts:
     /// placeholders are put in, far from anything and touching in pairs, paired up, then taken out again, which
-    /// leaves the room behind.
+    /// leaves the room behind; the simulation's island buffers are made big enough for them all.
     /// </summary>
     public void Reserve(int bodies)
     {
@@ -117,10 +120,15 @@ public sealed partial class PhysicsWorld
         {
             body.SetTransform(body.Position, body.Rotation);
         }
+        // The simulation sizes its step's buffers by the bodies in its world when it steps, growing them as sensors
+        // are switched on: a step with them all in (nothing moves) sizes them for every body a battle can have.
+        _world.Step(ReserveStep);
         foreach (var body in placeholders)
         {
             _world.Remove(body);
         }
+        var all = _world.BodyList.Count + _parked.BodyList.Count + bodies;
+        _world.Island.Reset(all, _world.ContactManager.ContactCount + bodies, 0, _world.ContactManager);
     }
 
     /// <summary>Takes a body or sensor out for good. A removed body leaves its sensors with exits.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Korvandite.Engine.Diagnostics;
@@ -16,11 +17,19 @@ public sealed class KeyValueStore
     private const string IntKind = "int";
     private const string FloatKind = "float";
 
+    private static readonly JsonWriterOptions Indented = new() { Indented = true };
+
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+
+    // The file's text is made in a buffer kept from the last flush and written in one go: a game that flushes after
+    // every change of the player's money makes nothing for it but the file handle.
+    private readonly ArrayBufferWriter<byte> _text = new();
+    private Utf8JsonWriter? _writer;
 
     private KeyValueStore(string filePath, bool readOnly)
     {
         FilePath = filePath;
+        TempPath = filePath + ".tmp";
         ReadOnly = readOnly;
     }
 
@@ -34,7 +43,7 @@ public sealed class KeyValueStore
     /// <summary>True when there are changes not yet flushed.</summary>
     public bool IsDirty { get; private set; }
 
-    private string TempPath => FilePath + ".tmp";
+    private string TempPath { get; }
 
     /// <summary>Opens the store at <paramref name="filePath"/>; a missing file is an empty store.</summary>
     public static KeyValueStore Open(string filePath, bool readOnly = false)
@@ -91,17 +100,31 @@ public sealed class KeyValueStore
         {
             Directory.CreateDirectory(folder);
         }
-        using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough);
-        Write(stream, _entries);
+        _text.ResetWrittenCount();
+        if (_writer is null)
+        {
+            _writer = new Utf8JsonWriter(_text, Indented);
+        }
+        else
+        {
+            _writer.Reset(_text);
+        }
+        Write(_writer, _entries);
+        // No buffer of the stream's own: the text goes to the file in one write.
+        using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 0, FileOptions.WriteThrough);
+        stream.Write(_text.WrittenSpan);
         stream.Flush(flushToDisk: true);
     }
 
     /// <summary>Writes a throwaway store in memory, so that the first real flush finds the writing code ready (call it on a worker).</summary>
-    public static void WarmUp() => Write(new MemoryStream(), new Dictionary<string, Entry>(StringComparer.Ordinal) { ["key"] = new(StringKind, string.Empty) });
-
-    private static void Write(Stream stream, Dictionary<string, Entry> entries)
+    public static void WarmUp()
     {
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        using var writer = new Utf8JsonWriter(new ArrayBufferWriter<byte>(), Indented);
+        Write(writer, new Dictionary<string, Entry>(StringComparer.Ordinal) { ["key"] = new(StringKind, string.Empty) });
+    }
+
+    private static void Write(Utf8JsonWriter writer, Dictionary<string, Entry> entries)
+    {
         writer.WriteStartObject();
         foreach (var (key, entry) in entries)
         {
@@ -110,6 +133,7 @@ public sealed class KeyValueStore
             writer.WriteEndObject();
         }
         writer.WriteEndObject();
+        writer.Flush();
     }
 
     internal void CommitTemp()

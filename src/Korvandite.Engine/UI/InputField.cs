@@ -7,7 +7,8 @@ namespace Korvandite.Engine.UI;
 
 /// <summary>
 /// A one-line text box. A press on it takes the keyboard; typing inserts at the caret, Backspace and Delete
-/// remove, Left, Right, Home and End move the caret, Ctrl+V pastes the clipboard's first line; Enter ends
+/// remove, Left, Right, Home and End move the caret, Ctrl+A selects the whole text (what is typed, pasted or
+/// erased next replaces it), Ctrl+V pastes the clipboard's first line; Enter ends
 /// the edit and Escape or a press elsewhere drops the focus. The field draws its box and the blinking caret;
 /// <see cref="textComponent"/> shows the text and <see cref="placeholder"/> shows while it is empty.
 /// </summary>
@@ -20,6 +21,9 @@ public class InputField : Image, IPressReceiver, IKeyboardFocus
     private float _blinkFrom;
     private string _measuredPrefix = string.Empty;
     private float _measuredWidth;
+    private bool _allSelected;
+    private string _measuredSelection = string.Empty;
+    private float _selectionWidth;
 
     public Text? textComponent { get; set; }
 
@@ -31,6 +35,12 @@ public class InputField : Image, IPressReceiver, IKeyboardFocus
     public bool interactable { get; set; } = true;
 
     public Color caretColor { get; set; } = Color.white;
+
+    /// <summary>Drawn behind the text while the whole of it is selected.</summary>
+    public Color selectionColor { get; set; } = new(0.35f, 0.55f, 0.95f, 0.45f);
+
+    /// <summary>Whether the whole text is selected (Ctrl+A), so the next edit replaces it.</summary>
+    public bool isAllSelected => _allSelected && _text.Length > 0;
 
     /// <summary>Raised whenever the text changes by an edit.</summary>
     public event Action<string>? onValueChanged;
@@ -45,6 +55,7 @@ public class InputField : Image, IPressReceiver, IKeyboardFocus
         {
             _text = Limit(value ?? string.Empty);
             _caret = Math.Min(_caret, _text.Length);
+            _allSelected = false;
             Show();
         }
     }
@@ -73,6 +84,13 @@ public class InputField : Image, IPressReceiver, IKeyboardFocus
         Show();
     }
 
+    /// <summary>Selects the whole text, so that what is typed next replaces it.</summary>
+    public void SelectAll()
+    {
+        _allSelected = _text.Length > 0;
+        caretPosition = _text.Length;
+    }
+
     public void DeactivateInputField()
     {
         if (isFocused)
@@ -95,6 +113,7 @@ public class InputField : Image, IPressReceiver, IKeyboardFocus
 
     public void OnFocusLost()
     {
+        _allSelected = false;
         Show();
         onEndEdit?.Invoke(_text);
     }
@@ -112,7 +131,11 @@ public class InputField : Image, IPressReceiver, IKeyboardFocus
         }
         var before = _text;
         var control = GameInput.GetKey(Key.LeftControl) || GameInput.GetKey(Key.RightControl);
-        if (control && GameInput.GetKeyDown(Key.V))
+        if (control && GameInput.GetKeyDown(Key.A))
+        {
+            SelectAll();
+        }
+        else if (control && GameInput.GetKeyDown(Key.V))
         {
             Insert(FirstLine(GameInput.clipboard));
         }
@@ -120,7 +143,11 @@ public class InputField : Image, IPressReceiver, IKeyboardFocus
         {
             Insert(GameInput.inputString);
         }
-        if (GameInput.GetKeyRepeat(Key.Backspace) && _caret > 0)
+        if (isAllSelected && (GameInput.GetKeyRepeat(Key.Backspace) || GameInput.GetKeyRepeat(Key.Delete)))
+        {
+            ReplaceSelection();
+        }
+        else if (GameInput.GetKeyRepeat(Key.Backspace) && _caret > 0)
         {
             _text = _text.Remove(_caret - 1, 1);
             caretPosition = _caret - 1;
@@ -132,19 +159,23 @@ public class InputField : Image, IPressReceiver, IKeyboardFocus
         }
         if (GameInput.GetKeyRepeat(Key.Left))
         {
-            caretPosition = _caret - 1;
+            caretPosition = isAllSelected ? 0 : _caret - 1;
+            _allSelected = false;
         }
         if (GameInput.GetKeyRepeat(Key.Right))
         {
-            caretPosition = _caret + 1;
+            caretPosition = isAllSelected ? _text.Length : _caret + 1;
+            _allSelected = false;
         }
         if (GameInput.GetKeyDown(Key.Home))
         {
             caretPosition = 0;
+            _allSelected = false;
         }
         if (GameInput.GetKeyDown(Key.End))
         {
             caretPosition = _text.Length;
+            _allSelected = false;
         }
         if (!ReferenceEquals(before, _text))
         {
@@ -162,7 +193,16 @@ public class InputField : Image, IPressReceiver, IKeyboardFocus
     protected internal override void Draw(UIPainter painter)
     {
         base.Draw(painter);
-        if (!isFocused || textComponent is not { } shown || (Time.unscaledTime - _blinkFrom) % (2f * BlinkSeconds) >= BlinkSeconds)
+        if (!isFocused || textComponent is not { } shown)
+        {
+            return;
+        }
+        if (isAllSelected)
+        {
+            DrawSelection(painter, shown);
+            return;
+        }
+        if ((Time.unscaledTime - _blinkFrom) % (2f * BlinkSeconds) >= BlinkSeconds)
         {
             return;
         }
@@ -182,9 +222,38 @@ public class InputField : Image, IPressReceiver, IKeyboardFocus
             caretColor.WithAlpha(caretColor.a * rectTransform.alpha));
     }
 
+    /// <summary>The selection behind the text: the whole of it, measured once per text.</summary>
+    private void DrawSelection(UIPainter painter, Text shown)
+    {
+        shown.UpdateLines(painter.renderer);
+        if (!ReferenceEquals(_text, _measuredSelection))
+        {
+            _measuredSelection = _text;
+            _selectionWidth = painter.renderer.MeasureText(_text, shown.fontSize, shown.face).X;
+        }
+        var textRect = shown.rectTransform;
+        var left = shown.LineLeft(0);
+        var top = shown.TextTop();
+        var bottomLeft = textRect.LocalToScreen(new Vector2(left, top - shown.fontSize * 1.15f));
+        var topRight = textRect.LocalToScreen(new Vector2(left + _selectionWidth, top + shown.fontSize * 0.1f));
+        painter.renderer.DrawSprite(TextureId.None, default, new Rect(bottomLeft.X, bottomLeft.Y, topRight.X - bottomLeft.X, topRight.Y - bottomLeft.Y), 0f,
+            selectionColor.WithAlpha(selectionColor.a * rectTransform.alpha));
+    }
+
+    private void ReplaceSelection()
+    {
+        _text = string.Empty;
+        _allSelected = false;
+        caretPosition = 0;
+    }
+
     private void Insert(string typed)
     {
         var clean = Printable(typed);
+        if (clean.Length > 0 && isAllSelected)
+        {
+            ReplaceSelection();
+        }
         if (characterLimit > 0)
         {
             var room = characterLimit - _text.Length;

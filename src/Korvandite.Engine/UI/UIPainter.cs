@@ -21,7 +21,7 @@ public sealed class UIPainter
         var pixels = radius * MathF.Min(MathF.Abs(element.screenScale.X), MathF.Abs(element.screenScale.Y));
         if (element.screenRotation != 0f && pixels <= 0f)
         {
-            renderer.DrawSprite(TextureId.None, default, screen, element.screenRotation, color);
+            renderer.DrawSprite(TextureId.None, default, TurnedAboutPivot(element, screen), element.screenRotation, color);
             return;
         }
         renderer.DrawRoundedRect(screen, pixels, color);
@@ -34,7 +34,7 @@ public sealed class UIPainter
         {
             return;
         }
-        renderer.DrawSprite(sprite.texture, source, element.LocalToScreen(local), element.screenRotation, color);
+        renderer.DrawSprite(sprite.texture, source, TurnedAboutPivot(element, element.LocalToScreen(local)), element.screenRotation, color);
     }
 
     /// <summary>One line of text whose top-left corner is at a local point, <paramref name="size"/> local units tall.</summary>
@@ -47,6 +47,22 @@ public sealed class UIPainter
         // Whole pixels keep the glyphs as sharp as the font was rasterised.
         var at = element.LocalToScreen(localTopLeft);
         renderer.DrawText(text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size * MathF.Abs(element.screenScale.Y), color, font);
+    }
+
+    /// <summary>
+    /// Where a turned rectangle goes: the renderer turns it about its own centre, but an element turns about its pivot
+    /// (a clock's hand about its foot), so the centre is first carried round the pivot.
+    /// </summary>
+    private static Rect TurnedAboutPivot(UIRect element, Rect screen)
+    {
+        if (element.screenRotation == 0f)
+        {
+            return screen;
+        }
+        var (sin, cos) = MathF.SinCos(element.screenRotation * MathF.PI / 180f);
+        var offset = screen.center - element.screenOrigin;
+        var turned = new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
+        return screen with { x = screen.x + turned.X - offset.X, y = screen.y + turned.Y - offset.Y };
     }
 
     public void DrawTriangle(UIRect element, Vector2 a, Vector2 b, Vector2 c, Color color)

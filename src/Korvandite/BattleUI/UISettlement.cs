@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Korvandite.Battle;
 using Korvandite.Common;
 using Korvandite.Data;
@@ -62,6 +63,7 @@ public abstract class UISettlement : XPWindow
     private readonly Action _autoplay;
     private readonly Action _take;
     private TimerHandle _autoplayTimer;
+    private Vector2 _upgradeBesideRefuse;
 
     protected UISettlement()
     {
@@ -82,6 +84,10 @@ public abstract class UISettlement : XPWindow
         expText = transform.FindComponent<XPText>("Panel/Exp");
         breakdownText = transform.FindComponent<XPText>("Panel/Breakdown");
         updateBtn = transform.FindComponent<XPButton>("Panel/Buttons/Update");
+        if (updateBtn is not null)
+        {
+            _upgradeBesideRefuse = UIRect.Of(updateBtn.gameObject).anchoredPosition;
+        }
         refusedBtn = transform.FindComponent<XPButton>("Panel/Buttons/Refused");
         getBtn = transform.FindComponent<XPButton>("Panel/Buttons/Get");
         fullTips = transform.FindComponent<XPText>("Panel/FullTips");
@@ -241,7 +247,15 @@ public abstract class UISettlement : XPWindow
     {
         var buttons = Buttons(UserData.Ins!.chest.Count, isMax, upCount);
         SetActive(updateBtn, buttons.upgrade);
-        SetActive(refusedBtn, buttons.upgrade && levelId != 0);
+        var refusable = buttons.upgrade && levelId != 0;
+        SetActive(refusedBtn, refusable);
+        if (updateBtn is not null)
+        {
+            // Offered alone (the guided battle's free upgrade), the upgrade stands in the middle.
+            UIRect.Of(updateBtn.gameObject).anchoredPosition = refusable || !buttons.upgrade
+                ? _upgradeBesideRefuse
+                : new Vector2(0f, _upgradeBesideRefuse.Y);
+        }
         SetActive(getBtn, buttons.take);
         SetActive(fullTips, buttons.full);
         SetActive(pastBtn, buttons.full);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
@@ -16,13 +17,19 @@ public static class DataStorageHelper
     private static Aes? _aes;
     private static string? _aesKey;
 
+    // A save runs often (every change of the money saves): its JSON, cipher and Base64 go through buffers kept from
+    // the last save, so that a save makes only the stored text itself.
+    private static readonly ArrayBufferWriter<byte> JsonBuffer = new(16 * 1024);
+    private static Utf8JsonWriter? _jsonWriter;
+    private static byte[] _cipher = [];
+    private static char[] _dense = [];
+
     /// <summary>Serialises <paramref name="obj"/>, encrypts it under <paramref name="secretKey"/> and writes the store to disk at once.</summary>
     public static void saveData(string storageKey, string secretKey, object obj)
     {
         var start = Stopwatch.GetTimestamp();
-        var json = JsonSerializer.Serialize(obj, TypeInfo(obj.GetType()));
         var prefs = ProfileStore.Prefs;
-        prefs.SetString(storageKey, ConductEncryption(json, secretKey));
+        prefs.SetString(storageKey, Encrypt(Serialize(obj), secretKey));
         var writing = Stopwatch.GetTimestamp();
         prefs.Flush();
         if (firstSave is null)
@@ -88,6 +95,42 @@ public static class DataStorageHelper
         JsonSerializer.Deserialize(json, ProfileJson.Default.UDData);
         Engine.Storage.KeyValueStore.WarmUp();
     });
+
+    /// <summary>The JSON of <paramref name="obj"/> as UTF-8, in a buffer the next save reuses.</summary>
+    private static ReadOnlySpan<byte> Serialize(object obj)
+    {
+        JsonBuffer.ResetWrittenCount();
+        if (_jsonWriter is null)
+        {
+            _jsonWriter = new Utf8JsonWriter(JsonBuffer);
+        }
+        else
+        {
+            _jsonWriter.Reset(JsonBuffer);
+        }
+        JsonSerializer.Serialize(_jsonWriter, obj, TypeInfo(obj.GetType()));
+        _jsonWriter.Flush();
+        return JsonBuffer.WrittenSpan;
+    }
+
+    /// <summary>What <see cref="ConductEncryption"/> gives for these UTF-8 bytes, made through the kept buffers.</summary>
+    private static string Encrypt(ReadOnlySpan<byte> plain, string keyValue)
+    {
+        var aes = Cipher(keyValue);
+        var cipherLength = aes.GetCiphertextLengthEcb(plain.Length, PaddingMode.PKCS7);
+        if (_cipher.Length < cipherLength)
+        {
+            _cipher = new byte[cipherLength * 2];
+        }
+        var written = aes.EncryptEcb(plain, _cipher, PaddingMode.PKCS7);
+        var denseLength = (written + 2) / 3 * 4;
+        if (_dense.Length < denseLength)
+        {
+            _dense = new char[denseLength * 2];
+        }
+        Convert.TryToBase64Chars(_cipher.AsSpan(0, written), _dense, out var chars);
+        return new string(_dense, 0, chars);
+    }
 
     public static string ConductEncryption(string input, string keyValue)
     {

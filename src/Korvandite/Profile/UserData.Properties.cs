@@ -55,7 +55,7 @@ public sealed partial class UserData
             }
             _udData.gold = value;
             OnGold?.Invoke(value);
-            Save();
+            SaveSoon();
         }
     }
 
@@ -66,7 +66,7 @@ public sealed partial class UserData
         {
             _udData.gem = value;
             OnGem?.Invoke(value);
-            Save();
+            SaveSoon();
         }
     }
 
@@ -78,7 +78,7 @@ public sealed partial class UserData
         {
             _udData.ap = value;
             OnAp?.Invoke(value);
-            Save();
+            SaveSoon();
         }
     }
 
@@ -181,7 +181,7 @@ public sealed partial class UserData
                 _udData.experience = value;
                 OnExp?.Invoke();
             }
-            Save();
+            SaveSoon();
         }
     }
 

@@ -15,7 +15,8 @@ namespace Korvandite.Profile;
 /// <summary>
 /// The profile component: loads the stored profile when first asked for, exposes every value as a property, raises
 /// the change events the screens follow, applies the side effects of a change and saves. Nothing the player has
-/// earned is lost: currency and experience save at once, and the rest saves on focus loss, pause and exit.
+/// earned is lost: currency and experience save at the end of the frame that changed them, and the rest saves on
+/// focus loss, pause and exit.
 /// </summary>
 public sealed partial class UserData : MBSingleton<UserData>
 {
@@ -65,7 +66,7 @@ public sealed partial class UserData : MBSingleton<UserData>
             return false;
         }
         _udData.chest.Add(new UDChest(id));
-        Save();
+        SaveSoon();
         return true;
     }
 
@@ -110,7 +111,10 @@ public sealed partial class UserData : MBSingleton<UserData>
         }
     }
 
-    /// <summary>Writes the garage builds back into the profile and stores it; a write that fails is retried by the next save.</summary>
+    /// <summary>
+    /// Writes the garage builds back into the profile and stores it now, with any save still due; a write that fails
+    /// is retried by the next save.
+    /// </summary>
     public void Save()
     {
         if (isDestroy)
@@ -123,6 +127,7 @@ public sealed partial class UserData : MBSingleton<UserData>
         {
             _udData.tanks[i] = _tansks[i].ToString();
         }
+        saveDue = false;
         try
         {
             DataStorageHelper.saveData(PlayerPrefKey, _key, _udData);
@@ -130,6 +135,32 @@ public sealed partial class UserData : MBSingleton<UserData>
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             GameLog.Write($"The profile could not be saved ({e.Message}); the last saved profile is kept and the next save tries again.");
+        }
+    }
+
+    /// <summary>A change asked for a save that this frame's end has not written yet.</summary>
+    public bool saveDue { get; private set; }
+
+    /// <summary>
+    /// Saves at the end of this frame: the changes of one moment (a reward's gold, gems and experience, a chest's
+    /// coins) are written once. Quitting, losing focus and pausing save at once, so a save due is never dropped; a
+    /// kill loses at most the frame being played, as a kill during the write itself would.
+    /// </summary>
+    public void SaveSoon()
+    {
+        if (isDestroy)
+        {
+            Save();
+            return;
+        }
+        saveDue = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (saveDue)
+        {
+            Save();
         }
     }
 

@@ -39,8 +39,10 @@ public sealed class UIName : XPWindow
     {
         if (inputText is not null)
         {
+            // The name shows selected: typing replaces it, an arrow key keeps it to edit.
             inputText.text = UserData.Ins!.name;
             inputText.ActivateInputField();
+            inputText.SelectAll();
         }
     }
 

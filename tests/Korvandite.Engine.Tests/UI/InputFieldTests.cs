@@ -99,6 +99,51 @@ public class InputFieldTests
         Assert.Equal(8, field.caretPosition);
     }
 
+    private static void SelectAll(TestWorld world)
+    {
+        world.Input.SetKey(Input.Key.LeftControl, true);
+        Key(world, Input.Key.A);
+        world.Input.SetKey(Input.Key.LeftControl, false);
+    }
+
+    [Theory]
+    [InlineData("type Rex", "Rex", 3)]                      // typing replaces a selected name
+    [InlineData("paste Max", "Max", 3)]
+    [InlineData(nameof(Input.Key.Backspace), "", 0)]
+    [InlineData(nameof(Input.Key.Delete), "", 0)]
+    [InlineData(nameof(Input.Key.Left), "RexPlayer123", 3)] // a caret move drops the selection at its edge
+    [InlineData(nameof(Input.Key.End), "Player123Rex", 12)]
+    public void Control_a_selects_the_whole_text_and_the_next_edit_replaces_it(string edit, string text, int caret)
+    {
+        var (world, field, _) = Scene(limit: 12);
+        Type(world, "Player123");
+        SelectAll(world);
+        Assert.True(field.isAllSelected);
+
+        if (edit == "type Rex")
+        {
+            Type(world, "Rex");
+        }
+        else if (edit == "paste Max")
+        {
+            world.Input.ClipboardText = "Max";
+            world.Input.SetKey(Input.Key.LeftControl, true);
+            Key(world, Input.Key.V);
+            world.Input.SetKey(Input.Key.LeftControl, false);
+        }
+        else
+        {
+            Key(world, Enum.Parse<Key>(edit));
+            if (edit is nameof(Input.Key.Left) or nameof(Input.Key.End))
+            {
+                Type(world, "Rex");
+            }
+        }
+
+        Assert.False(field.isAllSelected);
+        Assert.Equal((text, caret), (field.text, field.caretPosition));
+    }
+
     [Fact]
     public void Control_characters_are_not_typed_in()
     {

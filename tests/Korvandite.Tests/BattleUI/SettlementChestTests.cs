@@ -1,4 +1,8 @@
 using Korvandite.BattleUI;
+using Korvandite.Data.Records;
+using Korvandite.Engine.UI;
+using Korvandite.Flow;
+using Korvandite.UI;
 using Korvandite.Tests.Data;
 using Korvandite.Tests.Flow;
 
@@ -52,4 +56,19 @@ public sealed class SettlementChestTests
     [InlineData(4, true, 1, false, false, true)]
     public void TheButtonsFollowTheSlotsTheGradeAndTheUpgrade(int held, bool isMax, int upCount, bool upgrade, bool take, bool full) =>
         Assert.Equal(new SettlementButtons(upgrade, take, full), UISettlement.Buttons(held, isMax, upCount));
+
+    [Theory]
+    [InlineData(0, 0f)]       // the guided battle offers its free upgrade alone, in the middle
+    [InlineData(3, -250f)]    // elsewhere it stands beside the refusal
+    public void TheUpgradeStandsInTheMiddleWhenItIsOfferedAlone(int levelId, float x)
+    {
+        using var game = new TestGame();
+        Main.currentLevel = LevelTable.Ins.get(levelId);
+        var settlement = XPWindowManage.Ins.Get<UIWin>();
+
+        settlement.Show();
+
+        Assert.Equal(levelId != 0, settlement.refusedBtn!.gameObject.activeSelf);
+        Assert.Equal(x, UIRect.Of(settlement.updateBtn!.gameObject).anchoredPosition.X);
+    }
 }

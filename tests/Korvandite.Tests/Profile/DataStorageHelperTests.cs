@@ -59,6 +59,27 @@ public sealed class DataStorageHelperTests : IDisposable
     }
 
     [Fact]
+    public void EachSaveStoresExactlyItsOwnProfileThoughItsBuffersAreKept()
+    {
+        var big = FullProfile();
+        for (var i = 0; i < 200; i++)
+        {
+            big.valueList.Add(new UDDic($"Prop_{1000 + i}", i, (short)i));
+        }
+        var small = FullProfile();
+
+        foreach (var profile in new[] { small, big, small })
+        {
+            DataStorageHelper.saveData(UserData.PlayerPrefKey, Key, profile);
+
+            var plain = JsonSerializer.Serialize(profile, ProfileJson.Default.UDData);
+            Assert.Equal(DataStorageHelper.ConductEncryption(plain, Key), ProfileStore.Prefs.GetString(UserData.PlayerPrefKey));
+            ProfileStore.Use(_folder);
+            Assert.Equal(Json(profile), Json(DataStorageHelper.getData<UDData>(UserData.PlayerPrefKey, Key)!));
+        }
+    }
+
+    [Fact]
     public void StoredJsonKeepsTheMemberOrderAndNames()
     {
         DataStorageHelper.saveData(UserData.PlayerPrefKey, Key, FullProfile());

@@ -61,6 +61,7 @@ public sealed class UserDataLoadTests
     {
         using var game = new TestGame(beforeBoot: folder => WriteSettings(folder, OtherKey));
         game.User.gold = 4321;
+        game.Frame();
 
         var stored = ProfileStore.Prefs.GetString(UserData.PlayerPrefKey);
         Assert.Contains("4321", DataStorageHelper.ConductDecrypt(stored, OtherKey));

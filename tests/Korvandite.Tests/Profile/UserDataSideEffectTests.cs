@@ -13,6 +13,8 @@ public sealed class UserDataSideEffectTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    private const int ChestId = 90101;
+
     private UserData User => _game.User;
 
     private static int Progress(int task) => TaskManage.Ins.getTask(task)!.progre;
@@ -37,7 +39,38 @@ public sealed class UserDataSideEffectTests : IDisposable
     [InlineData("gem")]
     [InlineData("ap")]
     [InlineData("exp")]
-    public void CurrencyEnergyAndExperienceAreOnDiskAtOnce(string member)
+    public void CurrencyEnergyAndExperienceAreOnDiskAtTheEndOfTheFrameInOneWrite(string member)
+    {
+        Change(member);
+        Assert.True(User.tryAddChest(ChestId));
+        var before = OnDisk();
+
+        _game.Frame();
+
+        Assert.DoesNotContain(Written(member), before);
+        Assert.Contains(Written(member), OnDisk());
+        Assert.Contains($"\"chest\":[{{\"id\":{ChestId},", OnDisk());
+        Assert.False(User.saveDue);
+    }
+
+    [Theory]
+    [InlineData("quit")]
+    [InlineData("focus")]
+    [InlineData("pause")]
+    public void AChangeNotYetWrittenIsWrittenWhenTheGameQuitsOrIsPutAside(string how)
+    {
+        Change("gold");
+        switch (how)
+        {
+            case "quit": _game.Loop.Quit(); break;
+            case "focus": _game.Loop.SetFocus(false); break;
+            case "pause": _game.Loop.SetPaused(true); break;
+        }
+
+        Assert.Contains(Written("gold"), OnDisk());
+    }
+
+    private void Change(string member)
     {
         switch (member)
         {
@@ -46,10 +79,14 @@ public sealed class UserDataSideEffectTests : IDisposable
             case "ap": User.ap = 4242; break;
             case "exp": User.exp = 50; break;
         }
+    }
 
-        var onDisk = KeyValueStore.Open(Path.Combine(_game.ProfileDir, ProfileStore.StoreFileName)).GetString(UserData.PlayerPrefKey);
-        var json = DataStorageHelper.ConductDecrypt(onDisk, UserData.DefaultProfileKey);
-        Assert.Contains(member == "exp" ? "\"experience\":50" : $"\"{member}\":4242", json);
+    private static string Written(string member) => member == "exp" ? "\"experience\":50" : $"\"{member}\":4242";
+
+    private string OnDisk()
+    {
+        var stored = KeyValueStore.Open(Path.Combine(_game.ProfileDir, ProfileStore.StoreFileName)).GetString(UserData.PlayerPrefKey);
+        return DataStorageHelper.ConductDecrypt(stored, UserData.DefaultProfileKey);
     }
 
     [Theory]

@@ -15,7 +15,7 @@ namespace Korvandite.Screens.Chests;
 
 /// <summary>
 /// One chest slot of the main window, for the chest at its place in the profile's list: empty, waiting with its unlock
-/// time and open-now price, counting down while it unlocks, or ready and bouncing. A tap opens the chest dialog, or
+/// time and open-now price, counting down beside a sweeping clock while it unlocks, or ready and bouncing. A tap opens the chest dialog, or
 /// the reveal of a ready chest. Its badge lights while the chest waits for the player: ready to open, or waiting while
 /// no other chest unlocks.
 /// </summary>
@@ -35,6 +35,8 @@ public sealed class Chest
     private readonly XPText? _text;
     private readonly GameObject? _price;
     private readonly XPText? _priceText;
+    private readonly GameObject? _clockFace;
+    private readonly UnlockClock _clock;
     private readonly Action _tick;
     private readonly RedPointNode _red;
     private TimerHandle _countdown;
@@ -47,6 +49,8 @@ public sealed class Chest
         _text = slot.FindComponent<XPText>("Name");
         _price = slot.Find("Price")?.gameObject;
         _priceText = slot.FindComponent<XPText>("Price/Text");
+        _clockFace = slot.Find("Clock")?.gameObject;
+        _clock = new UnlockClock(slot.Find("Clock/Hand"));
         _tick = callback;
         _red = new RedPointBadge(string.Format(CultureInfo.InvariantCulture, GameConfig.RP_MainChest, index), slot.Find("Red")).node;
         if (_button is not null)
@@ -56,6 +60,9 @@ public sealed class Chest
     }
 
     public ChestState state { get; private set; }
+
+    /// <summary>The clock in the slot's corner, sweeping while the chest unlocks.</summary>
+    public UnlockClock clock => _clock;
 
     private UDChest? chest
     {
@@ -85,6 +92,12 @@ public sealed class Chest
             icon.localScale = Vector3.One;
         }
         _icon?.gameObject.SetActive(held is not null);
+        // The clock stands in the corner only while the chest unlocks, its hand sweeping round.
+        _clockFace?.SetActive(state == ChestState.Unlocking);
+        if (state != ChestState.Unlocking)
+        {
+            _clock.Stop();
+        }
         if (held is null)
         {
             _price?.SetActive(false);
@@ -111,6 +124,7 @@ public sealed class Chest
                 SetColor(UnlockingColor);
                 callback();
                 _countdown = GameTimers.Every(1f, _tick);
+                _clock.Start();
                 break;
             default:
                 held.time = 0;

@@ -1,17 +1,11 @@
 using System.Globalization;
 using Korvandite.Common;
-using Korvandite.Data;
-using Korvandite.Data.Constants;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
-using Korvandite.Engine.Rendering;
 using Korvandite.Engine.Timers;
-using Korvandite.Engine.Tweening;
 using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Profile;
-using Korvandite.Screens.Shop;
-using Korvandite.Services;
 using Korvandite.UI;
 
 namespace Korvandite.Screens.Chests;
@@ -21,7 +15,7 @@ namespace Korvandite.Screens.Chests;
 /// chest unlocks at a time), opens it now for gems, or takes half an hour off its wait for an advert, once; in the
 /// shop's buy mode it sells the chest for its price and opens it at once.
 /// </summary>
-public sealed class ChestInfo : XPWindow
+public sealed partial class ChestInfo : XPWindow
 {
     public const string LevelKey = "main_chest_lv";
     public const string RangeFormat = "{0:d} - {1:d}";
@@ -80,22 +74,6 @@ public sealed class ChestInfo : XPWindow
         window.ShowSlotChest(isRefresh);
     }
 
-    /// <summary>
-    /// The shop's buy mode: <paramref name="chest"/> for the price of <paramref name="shopData"/>. Once paid,
-    /// <paramref name="callback"/> counts the purchase and the chest opens at once: a reveal cut short by quitting
-    /// cannot leave a paid purchase uncounted.
-    /// </summary>
-    public static void shopShow(DChest chest, Action? callback, DShop shopData)
-    {
-        var window = XPWindowManage.Ins.Get<ChestInfo>();
-        window.chestInfo = null;
-        window.chestData = chest;
-        window.shopData = shopData;
-        window._bought = callback;
-        window.Show();
-        window.ShowBuy();
-    }
-
     public override void OnInit()
     {
         _icon = transform.FindComponent<Image>("Panel/Icon");
@@ -125,177 +103,6 @@ public sealed class ChestInfo : XPWindow
         _clock.Stop();
     }
 
-    /// <summary>Starts the chest unlocking: it is ready once its whole unlock time has passed.</summary>
-    public void unlockBtnClick()
-    {
-        if (chestInfo is null || chestData is null)
-        {
-            return;
-        }
-        chestInfo.time = ChestClock.Now + chestData.openTime;
-        UserData.Ins!.Save();
-        RefreshSlots();
-        NewbieGuide.Ins.TryOverGuide(4);
-        Close();
-    }
-
-    /// <summary>Opens the chest now for the gems shown: it becomes ready in its slot.</summary>
-    public void openBtnCLick()
-    {
-        if (chestInfo is null)
-        {
-            return;
-        }
-        LogEvent.logEvent(EEvent.GemSpeed, string.Empty, EventAction.Click);
-        var user = UserData.Ins!;
-        var price = OpenPrice();
-        if (user.gem < price)
-        {
-            Refusal.Refuse(_openPrice, Refusal.PriceFlash);
-            return;
-        }
-        chestInfo.time = 0;
-        user.gem -= price;
-        Close();
-        RefreshSlots();
-        LogEvent.logEvent(EEvent.GemSpeed, string.Empty, EventAction.Suc);
-    }
-
-    /// <summary>Half an hour off the wait for an advert, once per chest.</summary>
-    public void reduceBtnClick()
-    {
-        if (chestInfo is not { isSpeed: false } chest)
-        {
-            return;
-        }
-        LogEvent.logEvent(EEvent.ADSpeed, string.Empty, EventAction.Click);
-        SDKManager.showVideo(ADScene.Accelerate, () => SpeedUp(chest));
-    }
-
-    /// <summary>Buys the shop's chest: an advert, gold or gems; a price the player cannot pay flashes and nothing is taken.</summary>
-    public void buyBtnClick()
-    {
-        if (shopData is not { } shop || chestData is not { } chest)
-        {
-            return;
-        }
-        var eventName = BuyEventName(shop);
-        LogEvent.logEvent(eventName, EventTheme.Shop, EventAction.Click);
-        if (shop.cost == ShopCost.AD)
-        {
-            SDKManager.showVideo(ADScene.Box, () =>
-            {
-                OpenBought(chest);
-                LogEvent.logEvent(EEvent.Chest, EventTheme.Shop, EventAction.Suc);
-            });
-            return;
-        }
-        var user = UserData.Ins!;
-        var price = (int)shop.costNum;
-        switch (shop.cost)
-        {
-            case ShopCost.GOLD when user.gold >= price:
-                user.gold -= price;
-                break;
-            case ShopCost.GEM when user.gem >= price:
-                user.gem -= price;
-                break;
-            case ShopCost.GOLD or ShopCost.GEM:
-                Refusal.Refuse(_buyPrice, Refusal.PriceFlash);
-                return;
-        }
-        OpenBought(chest);
-        LogEvent.logEvent(eventName, EventTheme.Shop, EventAction.Suc);
-    }
-
-    /// <summary>"box_gem20", "box_gold500" for goods bought with gems or gold; "box" for the rest.</summary>
-    public static string BuyEventName(DShop shop) => shop.cost switch
-    {
-        ShopCost.GEM => string.Format(CultureInfo.InvariantCulture, EEvent.ShopChest, EEvent.Gem, shop.costNum),
-        ShopCost.GOLD => string.Format(CultureInfo.InvariantCulture, EEvent.ShopChest, EEvent.Gold, shop.costNum),
-        _ => EEvent.Chest,
-    };
-
-    /// <summary>What the speed-up advert pays: half an hour off the wait, and the chest is marked as sped up.</summary>
-    public void SpeedUp(UDChest chest)
-    {
-        if (chest.isSpeed)
-        {
-            return;
-        }
-        chest.time = Math.Max(1, chest.time - ChestClock.SpeedUpSeconds);
-        chest.isSpeed = true;
-        UserData.Ins!.Save();
-        if (IsShow && chestInfo == chest)
-        {
-            ShowSlotChest(true);
-        }
-        RefreshSlots();
-        LogEvent.logEvent(EEvent.ADSpeed, string.Empty, EventAction.Suc);
-        Close();
-    }
-
-    private void OpenBought(DChest chest)
-    {
-        var counted = _bought;
-        Close();
-        counted?.Invoke();
-        UIChestOpen.Show(chest, null);
-    }
-
-    private void ShowSlotChest(bool isRefresh)
-    {
-        var chest = chestInfo!;
-        var now = ChestClock.Now;
-        ShowChest(chestData!);
-        _countdown.Cancel();
-        var state = ChestClock.State(chest, now);
-        if (state == ChestState.Unlocking)
-        {
-            if (!isRefresh)
-            {
-                LogEvent.logEvent(EEvent.Accelerate, string.Empty, EventAction.Show);
-            }
-            SetView(View.Unlocking, !chest.isSpeed);
-            Tick();
-            _countdown = GameTimers.Every(1f, _tick);
-            _clock.Start();
-            return;
-        }
-        _clock.Stop();
-        if (state == ChestState.Ready)
-        {
-            Close();
-            RefreshSlots();
-            return;
-        }
-        var busy = ChestClock.OtherUnlocking(UserData.Ins!.chest, chest, now);
-        SetView(busy ? View.Busy : View.Unlock, false);
-        _time?.ShowPlain(ChestClock.Duration(chestData!.openTime));
-        ShowOpenPrice(ChestClock.OpenPrice(chestData!.openTime));
-    }
-
-    private void ShowBuy()
-    {
-        var chest = chestData!;
-        var shop = shopData!;
-        ShowChest(chest);
-        _level?.SetKey(LevelKey, ChestClock.Level(chest.id));
-        _clock.Stop();
-        SetView(View.Buy, false);
-        _time?.ShowPlain(ChestClock.Duration(chest.openTime));
-        if (_buyPrice is not null)
-        {
-            _buyPrice.m_LocalizationKey = string.Empty;
-            _buyPrice.text = shop.cost == ShopCost.AD ? AdvertPrice : ((int)shop.costNum).ToString(CultureInfo.InvariantCulture);
-            _buyPrice.color = ShopGoods.TooDear(shop) ? Refusal.TooDear : Color.white;
-        }
-        if (_buyIcon is not null)
-        {
-            _buyIcon.sprite = Res.GetPriceIcon(ShopGoods.PriceIcon(shop.cost));
-        }
-    }
-
     /// <summary>The chest itself and what it may hold.</summary>
     private void ShowChest(DChest chest)
     {
@@ -310,30 +117,6 @@ public sealed class ChestInfo : XPWindow
         ShowCount(_cards, chest.cardList.Count > 1 && chest.cardList[1] != 0, chest.cardList.Count > 0 ? chest.cardList[0] : 0);
         ShowCount(_rare, chest.rare != 0, chest.rare);
     }
-
-    private void Tick()
-    {
-        if (chestInfo is null)
-        {
-            return;
-        }
-        var left = ChestClock.Remaining(chestInfo, ChestClock.Now);
-        if (left <= 0)
-        {
-            _countdown.Cancel();
-            _clock.Stop();
-            RefreshSlots();
-            Close();
-            return;
-        }
-        _time?.ShowPlain(ChestClock.CountDown(left));
-        ShowOpenPrice(ChestClock.OpenPrice(left));
-    }
-
-    private int OpenPrice() => chestInfo is null ? 0
-        : ChestClock.State(chestInfo, ChestClock.Now) == ChestState.Unlocking
-            ? ChestClock.OpenPrice(ChestClock.Remaining(chestInfo, ChestClock.Now))
-            : ChestClock.OpenPrice(chestData!.openTime);
 
     private void SetView(View shown, bool speedUp)
     {
@@ -371,20 +154,6 @@ public sealed class ChestInfo : XPWindow
                 rect.anchoredPosition = new System.Numerics.Vector2(x + rect.sizeDelta.X * 0.5f, 0f);
                 x += rect.sizeDelta.X + gap;
             }
-        }
-    }
-
-    private void ShowOpenPrice(int price)
-    {
-        if (_openPrice is null)
-        {
-            return;
-        }
-        _openPrice.m_LocalizationKey = string.Empty;
-        _openPrice.text = price.ToString(CultureInfo.InvariantCulture);
-        if (!Tweens.IsTweening(_openPrice))
-        {
-            _openPrice.color = UserData.Ins!.gem < price ? Refusal.TooDear : Color.white;
         }
     }
 

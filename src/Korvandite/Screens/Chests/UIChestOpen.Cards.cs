@@ -117,6 +117,8 @@ public sealed partial class UIChestOpen
 
         public Transform transform => view;
 
+        public UIRect rect { get; } = UIRect.Of(view.gameObject);
+
         public void Show(in CardData card, in CardLook look)
         {
             if (_frame is not null)

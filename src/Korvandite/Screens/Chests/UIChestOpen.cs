@@ -387,8 +387,10 @@ public sealed partial class UIChestOpen : XPWindow
             var column = i % SummaryColumns;
             var row = i / SummaryColumns;
             var inRow = row == rows - 1 && rewardCard.Count % SummaryColumns != 0 ? rewardCard.Count % SummaryColumns : columns;
-            view.transform.localPosition = new Vector3(
-                (column - (inRow - 1) * 0.5f) * SummaryStep.X, ((rows - 1) * 0.5f - row) * SummaryStep.Y, 0f);
+            // Placed through its rectangle: a view made for this chest has not been laid out yet, and its first
+            // layout would put a moved transform back in the middle, every new card on top of the others.
+            view.rect.anchoredPosition = new Vector2(
+                (column - (inRow - 1) * 0.5f) * SummaryStep.X, ((rows - 1) * 0.5f - row) * SummaryStep.Y);
         }
     }
 

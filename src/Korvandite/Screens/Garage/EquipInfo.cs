@@ -36,6 +36,9 @@ public sealed class EquipInfo
     public readonly DIndex data;
     public int sort;
 
+    /// <summary>The card's place in the table's order, which keeps cards of one state in that order.</summary>
+    public readonly int tableOrder;
+
     private static readonly Color BarColor = new(0.33f, 0.62f, 0.95f);
     private static readonly Color ReadyBar = new(0.42f, 0.76f, 0.29f);
 
@@ -65,11 +68,22 @@ public sealed class EquipInfo
     private readonly Action _upgraded;
     private bool _canUp;
     private bool _isUsed;
+    private UDDic? _record;
+
+    // What the card's texts were last made for: opening the window again with nothing changed makes none of them.
+    private int _textsLevel = NotShown;
+    private (int held, int cards) _barShown = (NotShown, NotShown);
+    private int _priceShown = NotShown;
+    private string _textsLanguage = string.Empty;
+
+    private const int NotShown = -1;
+    private static readonly (int, int) TopBar = (int.MaxValue, int.MaxValue);
 
     public EquipInfo(UIEquip window, DIndex data, Transform view, int position)
     {
         _window = window;
         this.data = data;
+        tableOrder = position;
         _view = view;
         _background = view.gameObject.GetComponent<Image>();
         _frame = view.FindComponent<Image>("Frame");
@@ -125,6 +139,7 @@ public sealed class EquipInfo
             _frame.color = UIChestOpen.FrameColor(data.rarity);
         }
         _name?.SetKey(PartName(1));
+        _lockText?.SetKey(EquipTexts.RoleLevelKey, data.level);
     }
 
     public Transform view => _view;
@@ -136,7 +151,8 @@ public sealed class EquipInfo
 
     public bool isBogie => data.type == IndexType.BOGIE;
 
-    private UDDic record => UserData.Ins!.getPropData(data.id);
+    /// <summary>The part's counter in the profile: counters are never removed, so the card keeps it.</summary>
+    private UDDic record => _record ??= UserData.Ins!.getPropData(data.id);
 
     /// <summary>The card's state and its figures, for the build the garage shows.</summary>
     public void show()
@@ -158,7 +174,6 @@ public sealed class EquipInfo
         _getBtn?.gameObject.SetActive(sort == ItemSort.NotFound);
         _shade?.SetActive(sort == ItemSort.NotFound);
         _lock?.SetActive(sort == ItemSort.locked);
-        _lockText?.SetKey(EquipTexts.RoleLevelKey, data.level);
         if (_icon is not null)
         {
             _icon.color = owned ? Color.white : new Color(0.45f, 0.45f, 0.45f);
@@ -176,9 +191,18 @@ public sealed class EquipInfo
     {
         var dic = record;
         var level = Math.Max(1, dic.int32);
-        _level?.SetKey(EquipTexts.LevelKey, level);
+        if (!string.Equals(_textsLanguage, XPUIConfig.currentLanguage, StringComparison.Ordinal))
+        {
+            ForgetTexts();
+        }
+        if (level != _textsLevel)
+        {
+            _textsLevel = level;
+            _level?.SetKey(EquipTexts.LevelKey, level);
+            _stats?.ShowPlain(isBogie ? EquipTexts.BogieStats(index, level) : EquipTexts.TurretStats(index, level));
+            _plus?.ShowPlain(isBogie ? EquipTexts.BogiePlus(index, level) : EquipTexts.TurretPlus(index, level));
+        }
         _level?.gameObject.SetActive(dic.int32 > 0);
-        _stats?.ShowPlain(isBogie ? EquipTexts.BogieStats(index, level) : EquipTexts.TurretStats(index, level));
         if (dic.int32 <= 0)
         {
             return;
@@ -190,21 +214,33 @@ public sealed class EquipInfo
             _canUp = false;
             _upBtn?.gameObject.SetActive(false);
             _plus?.gameObject.SetActive(false);
-            SetBar(1f, string.Empty, BarColor);
-            _barText?.SetKey(MaxKey);
+            SetBar(1f, BarColor);
+            if (_barShown != TopBar)
+            {
+                _barShown = TopBar;
+                _barText?.SetKey(MaxKey);
+            }
         }
         else
         {
             _canUp = dic.int16 >= cards;
-            SetBar(Math.Clamp((float)dic.int16 / cards, 0f, 1f), string.Format(CultureInfo.InvariantCulture, "{0}/{1}", dic.int16, cards), _canUp ? ReadyBar : BarColor);
+            SetBar(Math.Clamp((float)dic.int16 / cards, 0f, 1f), _canUp ? ReadyBar : BarColor);
+            if (_barShown != (dic.int16, cards))
+            {
+                _barShown = (dic.int16, cards);
+                _barText?.ShowPlain(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", dic.int16, cards));
+            }
             _upBtn?.gameObject.SetActive(_canUp);
             _plus?.gameObject.SetActive(_canUp);
-            _plus?.ShowPlain(isBogie ? EquipTexts.BogiePlus(index, level) : EquipTexts.TurretPlus(index, level));
             if (_upBtn is not null)
             {
                 var poor = UserData.Ins!.gold < gold;
                 _upBtn.IsMute = poor;
-                _price?.ShowPlain(gold.ToString(CultureInfo.InvariantCulture));
+                if (_priceShown != gold)
+                {
+                    _priceShown = gold;
+                    _price?.ShowPlain(gold.ToString(CultureInfo.InvariantCulture));
+                }
                 if (_price is not null && !Tweens.IsTweening(_price))
                 {
                     _price.color = poor ? Refusal.TooDear : Color.white;
@@ -370,7 +406,16 @@ public sealed class EquipInfo
         ? PartFigures.Bogie(data, level)?.name ?? string.Empty
         : PartFigures.Turret(data, level)?.name ?? string.Empty;
 
-    private void SetBar(float fill, string text, Color color)
+    /// <summary>The texts are made again, as for a card never shown: the language changed.</summary>
+    private void ForgetTexts()
+    {
+        _textsLanguage = XPUIConfig.currentLanguage;
+        _textsLevel = NotShown;
+        _barShown = (NotShown, NotShown);
+        _priceShown = NotShown;
+    }
+
+    private void SetBar(float fill, Color color)
     {
         if (_fill is not null)
         {
@@ -380,6 +425,5 @@ public sealed class EquipInfo
             }
             _fill.color = color;
         }
-        _barText?.ShowPlain(text);
     }
 }

@@ -20,17 +20,20 @@ public sealed class ShowroomView : Component
     /// <summary>How high the tanks stand on their pedestals.</summary>
     public const float PedestalHeight = 0.28f;
 
-    public const float FrameSeconds = 0.4f;
+    public const float PedestalRadius = 1.75f;
 
-    private const float PedestalRadius = 1.75f;
+    public const float FrameSeconds = 0.4f;
 
     private static readonly Color Floor = new(0.12f, 0.14f, 0.17f);
     private static readonly Color Stone = new(0.22f, 0.25f, 0.29f);
     private static readonly Color Rim = new(0.91f, 0.70f, 0.23f, 0.85f);
     private static readonly Color FrontGlow = new(0.91f, 0.70f, 0.23f, 0.22f);
 
-    /// <summary>The main window's framing: the front build in the middle, a little to the right of the player panel.</summary>
-    private static readonly (Vector3 focus, float size) MainFrame = (new Vector3(-0.5f, 0.75f, -1.6f), 2.9f);
+    /// <summary>
+    /// The main window's framing: the front build low in the middle, a little right of the player card, the side
+    /// pedestals beside it between the card and the shortcuts, and the one behind in the free column above it.
+    /// </summary>
+    private static readonly (Vector3 focus, float size) MainFrame = (new Vector3(-0.53f, 0.75f, 1.38f), 3.8f);
 
     /// <summary>The equipment window's framing: closer, the build on the left beside the cards.</summary>
     private static readonly (Vector3 focus, float size) EquipFrame = (new Vector3(2.35f, -0.25f, 0.4f), 2.6f);

@@ -179,9 +179,7 @@ public sealed partial class UIEquip : XPWindow
         {
             card.comUnlocked();
         }
-        var ordered = list.OrderByDescending(card => card.sort).ToList();
-        list.Clear();
-        list.AddRange(ordered);
+        SortCards(list);
         for (var i = 0; i < list.Count; i++)
         {
             var card = list[i];
@@ -195,6 +193,23 @@ public sealed partial class UIEquip : XPWindow
             SizeContent(list.Count, Columns, CardStep);
         }
     }
+
+    /// <summary>By state, the owned first, and in table order within a state; in place, the lists being short.</summary>
+    private static void SortCards(List<EquipInfo> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var card = list[i];
+            var j = i - 1;
+            for (; j >= 0 && Before(card, list[j]); j--)
+            {
+                list[j + 1] = list[j];
+            }
+            list[j + 1] = card;
+        }
+    }
+
+    private static bool Before(EquipInfo a, EquipInfo b) => a.sort != b.sort ? a.sort > b.sort : a.tableOrder < b.tableOrder;
 
     private void ShowTab(bool isOn, int tab, string title)
     {

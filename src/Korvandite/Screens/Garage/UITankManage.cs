@@ -29,10 +29,13 @@ public sealed class UITankManage : Singleton<UITankManage>
     /// <summary>Degrees a second the front tank turns back to its rest after a spin.</summary>
     public const float SpinBackSpeed = 10f;
 
-    /// <summary>The pedestals, the front one first, then round the ring.</summary>
+    /// <summary>
+    /// The pedestals, the front one first, then round the ring: a shallow oval whose sides stand a little behind the
+    /// front one and clear of it, so that every build reads between the main window's panels.
+    /// </summary>
     public static readonly Vector3[] Pedestals =
     [
-        new(0f, 0f, 0f), new(4.4f, 0f, 4.2f), new(0f, 0f, 8.4f), new(-4.4f, 0f, 4.2f),
+        new(0f, 0f, 0f), new(3.3f, 0f, 1.5f), new(0f, 0f, 6.0f), new(-3.3f, 0f, 1.5f),
     ];
 
     public GameObject uiTank = null!;

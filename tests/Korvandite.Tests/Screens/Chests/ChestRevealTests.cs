@@ -1,4 +1,6 @@
 using Korvandite.Data.Records;
+using Korvandite.Engine.Rendering;
+using Korvandite.Engine.UI;
 using Korvandite.Profile;
 using Korvandite.Screens.Chests;
 using Korvandite.Tests.Data;
@@ -134,5 +136,24 @@ public sealed class ChestRevealTests : IDisposable
 
         OpenAndWaitForTheFirstCard();
         Assert.True(views.SequenceEqual(Reveal.miniCards.Take(views.Count)));
+    }
+
+    [Fact]
+    public void TheFirstSummaryShowsEveryCardInItsOwnPlace()
+    {
+        OpenAndWaitForTheFirstCard();
+        Reveal.Skip();
+        _game.Frame();
+
+        var shown = Reveal.miniCards.Take(Reveal.rewardCard.Count).Select(c => UIRect.Of(c.transform.gameObject).screenRect).ToList();
+        Assert.True(shown.Count >= 3);
+        for (var i = 0; i < shown.Count; i++)
+        {
+            for (var j = i + 1; j < shown.Count; j++)
+            {
+                Assert.True(Rect.Intersect(shown[i], shown[j]).width == 0f || Rect.Intersect(shown[i], shown[j]).height == 0f,
+                    $"summary cards {i} and {j} overlap at {shown[i]} and {shown[j]}");
+            }
+        }
     }
 }

@@ -72,13 +72,21 @@ public sealed class ChestSlotTests : IDisposable
         var first = AddChest();
         var second = AddChest();
         var slot = Main.chestSlots[0];
+        var clock = Main.transform.Find("Chests/Slot0/Clock")!;
         Assert.Equal(ChestState.Waiting, slot.state);
+        Assert.False(clock.gameObject.activeSelf);
 
         slot.onClick();
         var dialog = Windows.Get<ChestInfo>();
         Assert.Equal(ChestInfo.View.Unlock, dialog.view);
         dialog.unlockBtnClick();
         Assert.Equal(ChestState.Unlocking, slot.state);
+        // The slot's own clock shows and its hand sweeps while the chest unlocks.
+        Assert.True(clock.gameObject.activeSelf);
+        Assert.True(slot.clock.isRunning);
+        _game.Frame(0.5);
+        _game.Frame(0.5);
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, clock.Find("Hand")!.localRotation);
 
         ChestInfo.show(second, false);
         Assert.Equal(ChestInfo.View.Busy, dialog.view);
@@ -88,6 +96,8 @@ public sealed class ChestSlotTests : IDisposable
         _game.LocalTime.Advance(TimeSpan.FromSeconds(openTime + 1));
         _game.Frame(1.1);
         Assert.Equal(ChestState.Ready, slot.state);
+        Assert.False(clock.gameObject.activeSelf);
+        Assert.False(slot.clock.isRunning);
 
         slot.onClick();
         Assert.True(Windows.Get<UIChestOpen>().IsShow);

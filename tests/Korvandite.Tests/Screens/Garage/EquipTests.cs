@@ -124,6 +124,45 @@ public sealed class EquipTests : IDisposable
     }
 
     [Fact]
+    public void ACardThatChangesStateAndBackReturnsToItsPlaceInTableOrder()
+    {
+        var order = Equip.bogies.Select(c => c.data.id).ToList();
+        var moved = Equip.bogies.Last().data.id;
+        var record = _game.User.getPropData(moved);
+
+        record.int32 = 1;
+        Equip.bogieShow();
+        Assert.NotEqual(moved, Equip.bogies.Last().data.id);
+        record.int32 = 0;
+        Equip.bogieShow();
+
+        Assert.Equal(order, Equip.bogies.Select(c => c.data.id));
+    }
+
+    [Fact]
+    public void ACardsTextsFollowItsLevelItsCardsAndTheLanguage()
+    {
+        var record = _game.User.getPropData(Ranger);
+        var view = Card(Ranger).view;
+        string Text(string path) => view.FindComponent<XPText>(path)!.text;
+        Equip.bogieShow();
+        Assert.Equal("Lv.1", Text("Level"));
+
+        record.int32 = 2;
+        record.int16 = 3;
+        Equip.bogieShow();
+        var (_, cards, _) = EquipInfo.Price(IndexTable.Ins.get(Ranger)!, 2);
+        Assert.Equal(("Lv.2", $"3/{cards}"), (Text("Level"), Text("Bar/Text")));
+        Assert.StartsWith("HP ", Text("Stats"));
+
+        GameLanguage.Show(LanguageType.DE);
+        Equip.bogieShow();
+        Assert.Equal("St. 2", Text("Level"));
+        Assert.StartsWith("LP ", Text("Stats"));
+        GameLanguage.Show(LanguageType.EN);
+    }
+
+    [Fact]
     public void TheGuidesHandFindsTheUpgradeOfTheFirstCardShownNotOfTheFirstCardMade()
     {
         foreach (var id in (int[])[Ranger, Scout])

@@ -50,6 +50,33 @@ public sealed class ShowroomTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Every pedestal of the main window's showroom stands in the picture, its tank below the top bar, and apart from
+    /// its neighbours: pedestals that met would share their top, and the front one would flicker with its neighbour's.
+    /// </summary>
+    [Fact]
+    public void EveryPedestalStandsApartAndInViewBelowTheTopBar()
+    {
+        // The top bar takes the top 82 of the 720 rows of a 16:9 screen; a tank stands about a unit and a half high.
+        const float topBarBottom = 1f - 2f * 82f / 720f;
+        var camera = Garage.view.Camera(16f / 9f);
+        var forward = Vector3.Normalize(camera.target - camera.position);
+        var up = Vector3.Normalize(camera.up - forward * Vector3.Dot(camera.up, forward));
+        var right = Vector3.Cross(up, forward);
+        var pedestals = UITankManage.Pedestals;
+        for (var i = 0; i < pedestals.Length; i++)
+        {
+            var top = pedestals[i] + new Vector3(0f, ShowroomView.PedestalHeight + 1.5f, 0f);
+            Assert.InRange(Vector3.Dot(top - camera.target, up) / camera.orthographicSize, -1f, topBarBottom);
+            var across = Vector3.Dot(pedestals[i] - camera.target, right) / camera.orthographicSize / (16f / 9f);
+            Assert.InRange(MathF.Abs(across), 0f, 1f);
+            for (var j = i + 1; j < pedestals.Length; j++)
+            {
+                Assert.True(Vector3.Distance(pedestals[i], pedestals[j]) > 2f * ShowroomView.PedestalRadius, $"pedestals {i} and {j} meet");
+            }
+        }
+    }
+
     [Fact]
     public void WithOneBuildTheCarouselDoesNothingAndShowsNoArrows()
     {
