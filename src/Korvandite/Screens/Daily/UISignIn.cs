@@ -26,8 +26,14 @@ public sealed partial class UISignIn : XPWindow
     /// <summary>Under autoplay the calendar takes today's login reward after this long, then closes.</summary>
     public const float AutoplaySeconds = 0.4f;
 
-    /// <summary>Today's tile, 0..6; 7 once the calendar has run out. Read once per start, when the window first wires.</summary>
+    /// <summary>
+    /// Today's tile, 0..6; 7 once the calendar has run out. Read when the window first wires, and again when a day
+    /// turns while the game runs: by the main window's badge, and every second while the calendar is open.
+    /// </summary>
     public static int day;
+
+    /// <summary>How often the open calendar looks whether a new day has turned.</summary>
+    public const float DayCheckSeconds = 1f;
 
     /// <summary>The player is new to the game: the calendar's events carry the new-player theme.</summary>
     public static bool isNew;
@@ -40,6 +46,8 @@ public sealed partial class UISignIn : XPWindow
     private readonly Action<int> _onGem;
     private readonly Action _autoplay;
     private TimerHandle _autoplayTimer;
+    private TimerHandle _dayTimer;
+    private readonly Action _checkDay;
     private float _shownAt;
 
     public UISignIn()
@@ -47,6 +55,7 @@ public sealed partial class UISignIn : XPWindow
         _onGold = gold => Pulse(goldText, gold);
         _onGem = gem => Pulse(gemText, gem);
         _autoplay = AutoplayClaim;
+        _checkDay = CheckDay;
     }
 
     /// <summary>The theme of this window's events: the new-player one while the player is new, else none.</summary>
@@ -59,11 +68,12 @@ public sealed partial class UISignIn : XPWindow
         return SignInCalendar.HasRewardToday(UserData.Ins!, day);
     }
 
-    /// <summary>Every tile lights its own badge leaf from the profile as it stands; the main window's shortcut counts them.</summary>
+    /// <summary>Every tile lights its own badge leaf from the profile as it stands, on today's tile; the main window's shortcut counts them.</summary>
     public static void RefreshBadges()
     {
         var window = XPWindowManage.Ins.Get<UISignIn>();
         window.Init();
+        day = SignInCalendar.TodayIndex(UserData.Ins!, Time.Now);
         foreach (var item in window.items)
         {
             item.RefreshBadge();
@@ -125,6 +135,7 @@ public sealed partial class UISignIn : XPWindow
             item.show(true);
         }
         _shownAt = Time.unscaledTime;
+        _dayTimer = GameTimers.Every(DayCheckSeconds, _checkDay, unscaled: true);
         if (ControlManage.autoplay)
         {
             _autoplayTimer = GameTimers.After(AutoplaySeconds, _autoplay, unscaled: true);
@@ -134,6 +145,7 @@ public sealed partial class UISignIn : XPWindow
     public override void OnClose()
     {
         _autoplayTimer.Cancel();
+        _dayTimer.Cancel();
         foreach (var item in items)
         {
             item.StopAnimation();
@@ -175,6 +187,23 @@ public sealed partial class UISignIn : XPWindow
         if (Time.unscaledTime - _shownAt >= ShadeGuardSeconds)
         {
             closeBtnClick();
+        }
+    }
+
+    /// <summary>A day turned while the calendar is open: the next tile becomes today's, with its badge.</summary>
+    private void CheckDay()
+    {
+        var today = SignInCalendar.TodayIndex(UserData.Ins!, Time.Now);
+        if (today == day)
+        {
+            return;
+        }
+        day = today;
+        foreach (var item in items)
+        {
+            // Yesterday's tile stops breathing; the new day's starts.
+            item.StopAnimation();
+            item.show(true);
         }
     }
 

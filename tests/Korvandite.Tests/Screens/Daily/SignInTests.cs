@@ -113,6 +113,26 @@ public sealed class SignInTests
     }
 
     [Fact]
+    public void ADayTurningWhileTheCalendarIsOpenOffersTheNextTileAndLightsTheBadgeAgain()
+    {
+        using var game = Returning(Monday);
+        var shortcut = RedPointMangre.Ins.add(GameConfig.RP_MainSignIn);
+        TakeDays(game, 1, Monday);
+        UISignIn.RefreshBadges();
+        Calendar.Show();
+        Assert.Equal(0, shortcut.pointNum);
+
+        game.LocalTime.Set(Monday.Date.AddDays(1).AddMinutes(1));
+        game.Frame(UISignIn.DayCheckSeconds + 0.1);
+
+        Assert.Equal(1, UISignIn.day);
+        Assert.Equal(1, shortcut.pointNum);
+        Assert.Equal([0, 1, 0, 0, 0, 0, 0], Calendar.items.Select(i => i.badge.pointNum));
+        Assert.True(Calendar.items[1].todayTip!.activeSelf);
+        Assert.False(Calendar.items[0].highlight!.activeSelf);
+    }
+
+    [Fact]
     public void TheVideoBonusPaysOnceAfterTheLoginRewardAndThenTheTileIsDone()
     {
         using var game = Returning(Monday);
