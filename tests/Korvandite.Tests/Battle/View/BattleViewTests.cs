@@ -1,3 +1,5 @@
+using Korvandite.Battle.View;
+using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Rendering;
 using Korvandite.Flow;
@@ -64,13 +66,13 @@ public sealed class BattleViewTests : IDisposable
         }
     }
 
-    /// <summary>Runs frames until the backdrop's arena is up (its floor painted on a worker); the live textures then.</summary>
+    /// <summary>Runs frames until the backdrop's arena is up (its floor is painted on a worker); the live textures then.</summary>
     private int WaitForBackdrop(NullRenderer renderer, int atLeast)
     {
-        for (var i = 0; i < 300 && renderer.LiveTextures < atLeast; i++)
+        Assert.True(ArenaPreview.PaintArena(MapTable.Ins.Dict.GetAt(0).Value.model).Wait(TimeSpan.FromSeconds(30)), "the backdrop was never painted");
+        for (var i = 0; i < 10 && renderer.LiveTextures < atLeast; i++)
         {
             _game.Frame();
-            Thread.Sleep(1);
         }
         return renderer.LiveTextures;
     }
