@@ -25,6 +25,7 @@ profile=$(mktemp -d)
 trap 'rm -rf "$profile"' EXIT
 
 rows=()
+echo "load average at the start: $(cut -d' ' -f1-3 /proc/loadavg)"
 printf '%5s %9s %11s %7s %11s %11s %11s %11s %11s\n' turn "bare (s)" "game 1st(s)" ratio "game ready" "blob (ms)" "blob wait" "1st save" "headless 1c"
 for ((i = 1; i <= turns; i++)); do
     floor=$("$bare" render startup-minimal 2>/dev/null | tail -1)
@@ -45,6 +46,7 @@ for ((i = 1; i <= turns; i++)); do
         "$(awk -v a="$first" -v b="$floor" 'BEGIN{print a/b}')" "$ready" "$blob" "$wait" "$save" "$disk" "$headless"
     rows+=("$floor $first $ready $headless $blob $wait $save $disk")
 done
+echo "load average at the end: $(cut -d' ' -f1-3 /proc/loadavg)"
 printf '%s\n' "${rows[@]}" | awk '
     { b[NR] = $1; f[NR] = $2; r[NR] = $3; h[NR] = $4; fr[NR] = $2 / $1; rr[NR] = $3 / $1
       bl[NR] = $5; w[NR] = $6; sv[NR] = $7; d[NR] = $8 }

@@ -1,12 +1,13 @@
 using System.Runtime.InteropServices;
+using Korvandite.Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Korvandite.Engine.Raylib;
 
 /// <summary>
-/// The last frame's picture, kept in a texture the size of the window so a frame that changes little draws only that
-/// part into it, and the window gets it in one copy.
+/// A picture kept between frames in a texture the size of the window: the last frame's, so a frame that changes
+/// little draws only that part into it and the window gets it in one copy, or the world's under it.
 /// </summary>
 internal sealed class RaylibFrameCache
 {
@@ -45,13 +46,22 @@ internal sealed class RaylibFrameCache
     /// Copies the picture onto the whole window as it is. Both keep their rows from the bottom, so it is a straight copy
     /// between framebuffers, cheaper in a software renderer than drawing the texture over the window.
     /// </summary>
-    public void Show()
+    public void Show() => CopyTo(0, new Rect(0f, 0f, _target.Texture.Width, _target.Texture.Height));
+
+    /// <summary>Copies a part of the picture (whole pixels from the bottom left) into the same part of <paramref name="other"/>, which is being drawn.</summary>
+    public void CopyInto(RaylibFrameCache other, Rect area)
     {
-        var (width, height) = (_target.Texture.Width, _target.Texture.Height);
+        CopyTo(other._target.Id, area);
+        Rlgl.BindFramebuffer(Framebuffer, other._target.Id);
+    }
+
+    private void CopyTo(uint framebuffer, Rect area)
+    {
+        var (x, y, width, height) = ((int)area.x, (int)area.y, (int)area.width, (int)area.height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+        Rlgl.BindFramebuffer(DrawFramebuffer, framebuffer);
+        BlitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, ColorBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
@@ -67,5 +77,5 @@ internal sealed class RaylibFrameCache
 
     // The binding's rlBlitFramebuffer leaves out the rectangles the native call takes.
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 }

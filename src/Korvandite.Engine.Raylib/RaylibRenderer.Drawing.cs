@@ -19,14 +19,16 @@ public sealed partial class RaylibRenderer
     private Matrix4x4[] _instances = new Matrix4x4[64];
 
     /// <summary>
-    /// Draws <paramref name="frame"/>'s calls in order, clipped to <paramref name="limit"/>; screen calls wholly outside it
-    /// are left out. A limit short of the whole screen is the scissor already set.
+    /// Draws <paramref name="frame"/>'s calls from <paramref name="first"/> up to <paramref name="end"/> (all the rest when
+    /// negative) in order, clipped to <paramref name="limit"/>; screen calls wholly outside it are left out. A limit short
+    /// of the whole screen is the scissor already set.
     /// </summary>
-    private void Draw(DrawList frame, Rect limit)
+    private void Draw(DrawList frame, Rect limit, int first = 0, int end = -1)
     {
         _limit = limit;
         _limited = limit != frame.screen;
-        foreach (ref readonly var command in frame.commands)
+        var commands = frame.commands;
+        foreach (ref readonly var command in commands[first..(end < 0 ? commands.Length : end)])
         {
             switch (command.kind)
             {

@@ -27,6 +27,7 @@ public sealed partial class RaylibRenderer : IRenderer
     private readonly RaylibFonts _fonts = new();
     private readonly RaylibInstanceTints _tints;
     private readonly RaylibFrameCache _kept = new();
+    private readonly RaylibFrameCache _world = new();
     private readonly List<Texture2D> _textures = new();
     private readonly List<bool> _textureHasAlpha = new();
     private readonly Texture2D _white;
@@ -54,7 +55,7 @@ public sealed partial class RaylibRenderer : IRenderer
     /// <summary>Whether the last screenshot was written and shows a picture; null before the first.</summary>
     public bool? ScreenshotSaved { get; private set; }
 
-    /// <summary>How the last frame reached the window: drawn whole, a part drawn into the kept picture, or the kept picture alone.</summary>
+    /// <summary>How the last frame differed from the one before it (drawn whole straight to the window counts as whole).</summary>
     public FrameChange LastFrame { get; private set; }
 
     public void BeginFrame(Color background)
@@ -175,6 +176,7 @@ public sealed partial class RaylibRenderer : IRenderer
         _textures.Clear();
         _textureHasAlpha.Clear();
         _kept.Release();
+        _world.Release();
         _fonts.Release();
         _meshes.Release();
         _tints.Release();
@@ -193,20 +195,23 @@ public sealed partial class RaylibRenderer : IRenderer
             change = FrameChange.Whole;
         }
         _atlasesShown = atlases;
+        var width = (int)screen.width;
+        var height = (int)screen.height;
+        // The world drawn first is kept apart while it stands still, so a change of the screen calls over it draws no world.
+        var worldKept = _frame.worldEnd > 0 && _world.Holds(width, height) && _frame.SameWorld(_shown);
         // A whole change after a still frame goes into the kept picture, since stillness tends to follow (a window that
         // opens); a run of whole changes (a battle, a tank turned on its pedestal) goes straight to the window, spared the copy.
         var drawnWhole = LastFrame == FrameChange.Whole;
         LastFrame = change;
-        if (!KeepsPictures || (change == FrameChange.Whole && drawnWhole) || screen.width <= 0f || screen.height <= 0f)
+        if (!KeepsPictures || (change == FrameChange.Whole && drawnWhole && !worldKept) || width <= 0 || height <= 0)
         {
             _kept.Forget();
+            _world.Forget();
             Rl.ClearBackground(RaylibConvert.Colour(_frame.background));
             Draw(_frame, screen);
             LastFrame = FrameChange.Whole;
             return;
         }
-        var width = (int)screen.width;
-        var height = (int)screen.height;
         if (change == FrameChange.Whole || !_kept.Holds(width, height))
         {
             // Either all is new, or the picture under the change went straight to the window and is gone.
@@ -214,10 +219,25 @@ public sealed partial class RaylibRenderer : IRenderer
         }
         if (area.width > 0f)
         {
+            var worldEnd = _frame.worldEnd;
+            if (worldEnd > 0 && !worldKept)
+            {
+                _world.BeginRedraw(width, height);
+                Rl.ClearBackground(RaylibConvert.Colour(_frame.background));
+                Draw(_frame, screen, 0, worldEnd);
+                _world.EndRedraw();
+            }
             _kept.BeginRedraw(width, height);
+            if (worldEnd > 0)
+            {
+                _world.CopyInto(_kept, area);
+            }
             Scissor(area);
-            Rl.ClearBackground(RaylibConvert.Colour(_frame.background));
-            Draw(_frame, area);
+            if (worldEnd == 0)
+            {
+                Rl.ClearBackground(RaylibConvert.Colour(_frame.background));
+            }
+            Draw(_frame, area, worldEnd);
             Rl.EndScissorMode();
             _kept.EndRedraw();
         }

@@ -56,7 +56,7 @@ internal static class BattleFrameBench
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             var multisampled = RaylibHost.OpenWindow(new HostOptions(Width, Height, "Korvandite battle frames", Antialias: antialias));
             Rl.SetTargetFPS(0);
-            var renderer = new RaylibRenderer();
+            var renderer = new RaylibRenderer(multisampled);
             var clock = new SteppedClock();
             var loop = new GameLoop(clock, renderer, new RaylibInput(), new NullAudio(clock));
             var battle = StartBattle(loop, clock);

@@ -12,7 +12,8 @@ namespace Korvandite.Bench.Render;
 
 /// <summary>
 /// The garage in a real window: the main window over the showroom with three builds on their pedestals, in turns
-/// with the naive raw-Raylib drawing of the same picture in the same window; the equipment window opened
+/// with the naive raw-Raylib drawing of the same picture in the same window, and with the window drawn whole each frame
+/// instead of shown from the picture it keeps while it stands still; the equipment window opened
 /// over the garage again and again; and the reveal of a twenty-card chest, opened twice so that the second run finds
 /// its summary views made, with the managed bytes each of its cards costs. Usage: render garage [--frames N].
 /// </summary>
@@ -51,9 +52,13 @@ internal static class GarageFrameBench
         // In turns, so a shared machine's load falls on both alike.
         var main = new FrameTimes(frames);
         var raw = new FrameTimes(frames);
+        var whole = new FrameTimes(frames);
         for (var turn = 0; turn < Turns; turn++)
         {
             Measure(main, frames / Turns, () => window.Frame(), window);
+            window.Renderer.KeepsPictures = false;
+            Measure(whole, frames / Turns, () => window.Frame(), window);
+            window.Renderer.KeepsPictures = true;
             Measure(raw, frames / Turns, () => naive.Draw(MainScreensWindow.Width, MainScreensWindow.Height), null);
         }
         var (opening, after) = OpenEquipment(window);
@@ -65,7 +70,9 @@ internal static class GarageFrameBench
             + $"{Environment.ProcessorCount} cores:");
         Console.WriteLine(main.Report("main window over the showroom"));
         Console.WriteLine(raw.Report("naive raw Raylib showroom"));
-        Console.WriteLine($"main window against the naive drawing: {main.FramesPerSecond / raw.FramesPerSecond:0.00}x the frame rate");
+        Console.WriteLine(whole.Report("main window drawn whole each frame"));
+        Console.WriteLine($"main window against the naive drawing: {main.FramesPerSecond / raw.FramesPerSecond:0.00}x the frame rate "
+            + $"({whole.FramesPerSecond / raw.FramesPerSecond:0.00}x drawn whole each frame)");
         Console.WriteLine(opening.Report("frame that opens the equipment"));
         Console.WriteLine(after.Report("equipment frames after it opens"));
         Console.WriteLine(revealOpening.Report("frame that opens a chest"));

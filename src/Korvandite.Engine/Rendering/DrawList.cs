@@ -91,6 +91,7 @@ public sealed class DrawList
     private int _count;
     private int _charCount;
     private int _clipCount;
+    private int _worldEnd;
 
     public Color background { get; private set; }
 
@@ -109,9 +110,21 @@ public sealed class DrawList
         _count = 0;
         _charCount = 0;
         _clipCount = 0;
+        _worldEnd = 0;
     }
 
-    public void BeginWorld(in CameraView camera) => Add(new DrawCommand { kind = DrawKind.BeginWorld, camera = camera, bounds = screen });
+    /// <summary>
+    /// How many calls the world drawn first takes, from its BeginWorld to its EndWorld, when the frame draws one world and
+    /// draws it before anything else: it then lies under all the screen calls and can be kept apart from them. 0 otherwise.
+    /// </summary>
+    public int worldEnd => _worldEnd > 0 ? _worldEnd : 0;
+
+    public void BeginWorld(in CameraView camera)
+    {
+        // A second world, or one drawn over screen calls, cannot be kept under them.
+        _worldEnd = _count == 0 ? 0 : -1;
+        Add(new DrawCommand { kind = DrawKind.BeginWorld, camera = camera, bounds = screen });
+    }
 
     public void Mesh(MeshId mesh, in Matrix4x4 transform, in Material material) =>
         Add(new DrawCommand { kind = DrawKind.Mesh, id = mesh.value, transform = transform, material = material, bounds = screen });
@@ -119,7 +132,31 @@ public sealed class DrawList
     public void Billboard(Vector3 center, float size, float turn, Sprite sprite, Color tint) =>
         Add(new DrawCommand { kind = DrawKind.Billboard, center = center, size = size, turn = turn, sprite = sprite, color = tint, bounds = screen });
 
-    public void EndWorld() => Add(new DrawCommand { kind = DrawKind.EndWorld, bounds = screen });
+    public void EndWorld()
+    {
+        Add(new DrawCommand { kind = DrawKind.EndWorld, bounds = screen });
+        if (_worldEnd == 0 && _commands[0].kind == DrawKind.BeginWorld)
+        {
+            _worldEnd = _count;
+        }
+    }
+
+    /// <summary>Whether both frames draw the same world first, on the same background and screen.</summary>
+    public bool SameWorld(DrawList previous)
+    {
+        if (worldEnd == 0 || previous.worldEnd != worldEnd || previous.screen != screen || previous.background != background)
+        {
+            return false;
+        }
+        for (var i = 0; i < worldEnd; i++)
+        {
+            if (!Same(_commands[i], previous, previous._commands[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     public void Sprite(TextureId texture, Rect source, Rect destination, float turn, Color tint)
     {

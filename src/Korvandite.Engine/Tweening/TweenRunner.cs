@@ -55,11 +55,12 @@ internal static class TweenRunner
         return killed;
     }
 
-    internal static bool Any(Func<Tween, bool> match)
+    /// <summary>Whether a live tween matches; the match takes <paramref name="state"/>, so asking makes no closure.</summary>
+    internal static bool Any(Func<Tween, object?, bool> match, object? state)
     {
         foreach (var tween in Playing)
         {
-            if (tween.IsActive && match(tween))
+            if (tween.IsActive && match(tween, state))
             {
                 return true;
             }

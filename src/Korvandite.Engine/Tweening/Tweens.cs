@@ -33,5 +33,5 @@ public static class Tweens
     public static int KillAll(bool complete = false) => TweenRunner.Kill(static (_, _) => true, null, complete);
 
     public static bool IsTweening(object targetOrId) =>
-        TweenRunner.Any(t => t.InvolvesTarget(targetOrId) || t.InvolvesId(targetOrId));
+        TweenRunner.Any(static (t, target) => t.InvolvesTarget(target!) || t.InvolvesId(target!), targetOrId);
 }

@@ -194,14 +194,15 @@ public sealed class NewbieGuide : Singleton<NewbieGuide>
         return TryDoGuide(GarageStep);
     }
 
-    /// <summary>A chest finished unlocking: the collect step, when the guide waits for it, over the main screens.</summary>
-    public void ChestReady()
-    {
-        if (curnGuideStep == CollectStep && mRunGuideStep != CollectStep && XPWindowManage.Ins.Get<UITop>().IsShow)
-        {
-            TryDoGuide(CollectStep);
-        }
-    }
+    /// <summary>
+    /// A chest finished unlocking: the collect step, when the guide waits for it, over the main screens. Behind a
+    /// window the player has open on their own way (a chest's reveal or dialog, the settings) the step waits until
+    /// only the tabs are up, since bringing the main tab back puts every open window away; the waiting tip asks again
+    /// each frame. True when the step started.
+    /// </summary>
+    public bool ChestReady() =>
+        curnGuideStep == CollectStep && mRunGuideStep != CollectStep && XPWindowManage.Ins.Get<UITop>().IsShow
+        && OnlyTabsUp() && AnyChestReady() && TryDoGuide(CollectStep);
 
     /// <summary>
     /// The player wants no guide: every step is passed and saved at once, with one analytics event. Skipped in the
@@ -261,9 +262,24 @@ public sealed class NewbieGuide : Singleton<NewbieGuide>
 
     private static bool AnyChestIn(ChestState state)
     {
+        if (UserData.Ins is not { } user)
+        {
+            return false;
+        }
         var now = ChestClock.Now;
-        return UserData.Ins?.chest.Exists(c => ChestClock.State(c, now) == state) == true;
+        foreach (var chest in user.chest)
+        {
+            if (ChestClock.State(chest, now) == state)
+            {
+                return true;
+            }
+        }
+        return false;
     }
+
+    /// <summary>Nothing stands over the top bar's tabs: the window on top of the stack is one of them.</summary>
+    private static bool OnlyTabsUp() =>
+        XPWindowManage.Ins.showStack is [UIMain or Screens.Garage.UIEquip or Screens.Daily.UIAchievement or Screens.Shop.UIShop, ..];
 
     /// <summary>Some part's next level can be paid now, cards and gold: the garage's upgrade count says so.</summary>
     private static bool UpgradeAffordable() => RedPointMangre.Ins.add(GameConfig.RP_MainEquipUp).pointNum > 0;

@@ -143,6 +143,51 @@ public class DrawListTests
         Assert.Equal(FrameChange.Area, other.ChangeFrom(before, out _));
     }
 
+    [Theory]
+    [InlineData("first", 3)]
+    [InlineData("after a panel", 0)]
+    [InlineData("twice", 0)]
+    public void Only_one_world_drawn_before_everything_else_can_be_kept_under_the_screen_calls(string when, int worldEnd)
+    {
+        void World(DrawList d)
+        {
+            d.BeginWorld(new CameraView(new Vector3(0f, 10f, -10f), Vector3.Zero, Vector3.UnitY, 5f));
+            d.Mesh(MeshId.Box, Matrix4x4.Identity, Material.Of(Color.white));
+            d.EndWorld();
+        }
+        var frame = Frame(Background, d =>
+        {
+            if (when == "after a panel")
+            {
+                d.RoundedRect(new Rect(0f, 0f, 10f, 10f), 0f, Color.white);
+            }
+            World(d);
+            if (when == "twice")
+            {
+                World(d);
+            }
+            Base(d);
+        });
+
+        Assert.Equal(worldEnd, frame.worldEnd);
+    }
+
+    [Fact]
+    public void The_world_stays_the_same_while_only_the_screen_calls_over_it_change()
+    {
+        DrawList Showroom(float turn, string label) => Frame(Background, d =>
+        {
+            d.BeginWorld(new CameraView(new Vector3(0f, 10f, -10f), Vector3.Zero, Vector3.UnitY, 5f));
+            d.Mesh(MeshId.Box, Matrix4x4.CreateRotationY(turn), Material.Of(Color.white));
+            d.EndWorld();
+            d.Text(label, new Vector2(20f, 60f), 12f, Color.white, FontId.BuiltIn);
+        });
+        var before = Showroom(0f, "Base");
+
+        Assert.True(Showroom(0f, "Garage").SameWorld(before));
+        Assert.False(Showroom(0.1f, "Base").SameWorld(before));
+    }
+
     private static DrawList Frame(Color background, Action<DrawList> draw)
     {
         var list = new DrawList();

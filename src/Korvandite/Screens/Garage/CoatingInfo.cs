@@ -18,6 +18,7 @@ public sealed class CoatingInfo
     private readonly Transform _view;
     private readonly GameObject? _used;
     private readonly GameObject? _lock;
+    private UDDic? _record;
 
     public CoatingInfo(UIEquip window, DCoating data, Transform view)
     {
@@ -45,7 +46,8 @@ public sealed class CoatingInfo
 
     public Transform view => _view;
 
-    private UDDic record => UserData.Ins!.getPropData(coatingId);
+    /// <summary>The paint's counter in the profile: counters are never removed, so the swatch keeps it.</summary>
+    private UDDic record => _record ??= UserData.Ins!.getPropData(coatingId);
 
     /// <summary>
     /// Owned when won (a card of it, or a level record of 2 or more) or worn by one of the player's builds: the paint a

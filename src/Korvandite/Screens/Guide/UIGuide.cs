@@ -141,6 +141,10 @@ public sealed class UIGuide : XPWindow
         {
             return;
         }
+        if (_waiting && NewbieGuide.Ins.ChestReady())
+        {
+            return;
+        }
         if (!_control.gameObject.activeInHierarchy && FindShown(XPWindowManage.Ins.windowParent, _row.obj, 0) is { } control)
         {
             _control = UIRect.Of(control.gameObject);

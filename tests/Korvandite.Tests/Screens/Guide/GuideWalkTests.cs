@@ -153,8 +153,14 @@ public sealed class GuideWalkTests : IDisposable
         _game.Frame();
         Assert.True(Window.hand.gameObject.activeInHierarchy, "back on the main window the tip is back");
 
+        // Turning ready behind a window the player opened, the chest waits for it: nothing is put away under them.
+        var energy = XPWindowManage.Ins.Get<UIAP>();
+        energy.Show();
         _game.LocalTime.Advance(TimeSpan.FromSeconds(ChestTable.Ins.get(FirstChest)!.openTime + 1));
         _game.Frame(1.1);
+        Assert.True(energy.IsShow);
+        Assert.Equal(4, Guide.runGuideStep);
+        energy.Close();
         Tap(Highlighted(NewbieGuide.CollectStep));
         Assert.False(Window.waiting);
     }
