@@ -211,7 +211,8 @@ public sealed class Transform : Component
             parent.RemoveChild(this);
         }
         parent = newParent;
-        Moved();
+        // What was kept here and below was reckoned from the old parent, which as the root kept nothing itself.
+        ForgetWorld();
         if (newParent is null)
         {
             gameObject.scene.AddRoot(gameObject);
@@ -318,8 +319,21 @@ public sealed class Transform : Component
         }
     }
 
-    /// <summary>Forgets the kept world values of this transform and everything below it.</summary>
+    /// <summary>
+    /// Forgets the kept world values of this transform and everything below it. A child keeps a world value only by
+    /// asking its parent's, and a parent asked keeps its own (only the root hands out its local values as they are),
+    /// so below a transform with a parent and nothing kept, nothing is kept either.
+    /// </summary>
     private void Moved()
+    {
+        if (parent is null || _worldMatrixKept || _worldPositionKept || _worldRotationKept)
+        {
+            ForgetWorld();
+        }
+    }
+
+    /// <summary>Forgets this transform's kept world values whatever it kept, and those below it.</summary>
+    private void ForgetWorld()
     {
         _worldMatrixKept = _worldPositionKept = _worldRotationKept = false;
         foreach (var child in _children)

@@ -75,6 +75,31 @@ public class TransformTests
         Assert.Equal(leaf2.forward, leaf.forward);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_childs_kept_rotation_follows_its_root_turned_or_reparented_after_only_rotations_were_read(bool reparent)
+    {
+        // A root hands out its own rotation without keeping it, so only the child keeps a value here.
+        _ = new TestWorld();
+        var other = Chain(out var root, out var middle, out _);
+        var turn = Quaternion.CreateFromYawPitchRoll(0.7f, 0, 0);
+        root.localRotation = turn;
+        _ = middle.rotation;
+
+        if (reparent)
+        {
+            root.SetParent(other, worldPositionStays: false);
+        }
+        else
+        {
+            root.localRotation = turn * turn;
+        }
+
+        var expected = Quaternion.Concatenate(middle.localRotation, reparent ? Quaternion.Concatenate(turn, other.rotation) : turn * turn);
+        Assert.True(Quaternion.Dot(expected, middle.rotation) > 0.9999f, $"expected {expected}, got {middle.rotation}");
+    }
+
     private static Transform Chain(out Transform root, out Transform middle, out Transform leaf)
     {
         root = new GameObject("root").transform;

@@ -15,7 +15,8 @@ namespace Korvandite.Screens.Chests;
 
 /// <summary>
 /// One chest slot of the main window, for the chest at its place in the profile's list: empty, waiting with its unlock
-/// time and open-now price, counting down beside a sweeping clock while it unlocks, or ready and bouncing. A tap opens the chest dialog, or
+/// time and open-now price and rocking now and then, counting down beside a sweeping clock while it unlocks, or ready
+/// and bouncing. A tap opens the chest dialog, or
 /// the reveal of a ready chest. Its badge lights while the chest waits for the player: ready to open, or waiting while
 /// no other chest unlocks.
 /// </summary>
@@ -30,6 +31,10 @@ public sealed class Chest
     private static readonly Color UnlockingColor = new(0.62f, 0.89f, 0.54f);
     private static readonly Color ReadyColor = new(0.91f, 0.70f, 0.23f);
 
+    /// <summary>Degrees a waiting chest rocks either way, and the seconds it rests between rocks at its own pace.</summary>
+    private const float TipDegrees = 6f;
+    private const float TipRest = 2.2f;
+
     private readonly XPButton? _button;
     private readonly Image? _icon;
     private readonly XPText? _text;
@@ -39,11 +44,15 @@ public sealed class Chest
     private readonly UnlockClock _clock;
     private readonly Action _tick;
     private readonly RedPointNode _red;
+
+    /// <summary>Each waiting chest rocks at its own pace, 0.8 to 1.2 times the usual, seeded with the game's seed.</summary>
+    private readonly Random _tipPace;
     private TimerHandle _countdown;
 
     public Chest(Transform slot, int index)
     {
         this.index = index;
+        _tipPace = GameRandom.randomSeed is { } seed ? new Random(seed + index) : new Random();
         _button = slot.gameObject.GetComponent<XPButton>();
         _icon = slot.FindComponent<Image>("Icon");
         _text = slot.FindComponent<XPText>("Name");
@@ -90,6 +99,7 @@ public sealed class Chest
         if (icon is not null)
         {
             icon.localScale = Vector3.One;
+            icon.localRotation = Quaternion.Identity;
         }
         _icon?.gameObject.SetActive(held is not null);
         // The clock stands in the corner only while the chest unlocks, its hand sweeping round.
@@ -119,6 +129,7 @@ public sealed class Chest
                     icon!.localScale = new Vector3(0.2f, 0.2f, 1f);
                     icon.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack);
                 }
+                Tip(icon!);
                 break;
             case ChestState.Unlocking:
                 SetColor(UnlockingColor);
@@ -196,6 +207,18 @@ public sealed class Chest
         }
         SetText(ChestClock.CountDown(left), UnlockingColor);
         SetPrice(ChestClock.OpenPrice(left));
+    }
+
+    /// <summary>A waiting chest asks for its unlock: now and then it rocks on its spot.</summary>
+    private void Tip(Transform icon)
+    {
+        var pace = 0.8f + 0.4f * _tipPace.NextSingle();
+        Tweens.Sequence().SetTarget(icon)
+            .AppendInterval(TipRest / pace)
+            .Append(icon.LocalRotateTo(new Vector3(0f, 0f, TipDegrees), 0.12f / pace).SetEase(Ease.OutSine))
+            .Append(icon.LocalRotateTo(new Vector3(0f, 0f, -TipDegrees), 0.24f / pace).SetEase(Ease.InOutSine))
+            .Append(icon.LocalRotateTo(Vector3.Zero, 0.12f / pace).SetEase(Ease.InSine))
+            .SetLoops(-1);
     }
 
     /// <summary>The slot's badge from its chest as it stands at <paramref name="now"/>.</summary>

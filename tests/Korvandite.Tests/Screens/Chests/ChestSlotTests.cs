@@ -73,15 +73,25 @@ public sealed class ChestSlotTests : IDisposable
         var second = AddChest();
         var slot = Main.chestSlots[0];
         var clock = Main.transform.Find("Chests/Slot0/Clock")!;
+        var icon = Main.transform.Find("Chests/Slot0/Icon")!;
         Assert.Equal(ChestState.Waiting, slot.state);
         Assert.False(clock.gameObject.activeSelf);
+        // A waiting chest rocks now and then to ask for its unlock.
+        var rocked = false;
+        for (var i = 0; i < 40 && !rocked; i++)
+        {
+            _game.Frame(0.1);
+            rocked = icon.localRotation != System.Numerics.Quaternion.Identity;
+        }
+        Assert.True(rocked);
 
         slot.onClick();
         var dialog = Windows.Get<ChestInfo>();
         Assert.Equal(ChestInfo.View.Unlock, dialog.view);
         dialog.unlockBtnClick();
         Assert.Equal(ChestState.Unlocking, slot.state);
-        // The slot's own clock shows and its hand sweeps while the chest unlocks.
+        // The slot's own clock shows and its hand sweeps while the chest unlocks; the chest stands still.
+        Assert.Equal(System.Numerics.Quaternion.Identity, icon.localRotation);
         Assert.True(clock.gameObject.activeSelf);
         Assert.True(slot.clock.isRunning);
         _game.Frame(0.5);
