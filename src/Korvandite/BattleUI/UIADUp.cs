@@ -23,6 +23,10 @@ public sealed class UIADUp : XPWindow
     /// <summary>Under autoplay the window stays up this long before the bonus is skipped.</summary>
     public const float AutoplaySeconds = 1f;
 
+    /// <summary>The offer's words: watch a video for the bonus, or take the guide's free one.</summary>
+    public const string AdTextKey = "bonus_text";
+    public const string FreeTextKey = "bonus_free_text";
+
     /// <summary>The bonus was taken for the next battle.</summary>
     public static bool isStr;
 
@@ -43,6 +47,7 @@ public sealed class UIADUp : XPWindow
     private readonly Action _takeBonus;
     private readonly Action _notWatched;
     private DelayedShade? _shade;
+    private XPText? _text;
     private TimerHandle _autoplayTimer;
 
     public UIADUp()
@@ -68,6 +73,7 @@ public sealed class UIADUp : XPWindow
         skipBtn = transform.OnClick("Panel/Skip", Skip);
         levelName = transform.FindComponent<XPText>("Panel/Level");
         waiting = transform.Find("Panel/Waiting")?.gameObject;
+        _text = transform.FindComponent<XPText>("Panel/Text");
     }
 
     /// <summary>The first bonus is a free gift of the newbie guide; every later one costs an advert.</summary>
@@ -82,6 +88,8 @@ public sealed class UIADUp : XPWindow
         var paid = NewbieGuide.Ins.IsOverTask(NewbieGuide.LastStep);
         hpADBtn?.gameObject.SetActive(paid);
         hpFreeBtn?.gameObject.SetActive(!paid);
+        // The free gift asks for no video, so its words do not either.
+        _text?.SetKey(paid ? AdTextKey : FreeTextKey);
         if (paid)
         {
             LogEvent.logEvent(EEvent.Str, string.Empty, EventAction.Show);
