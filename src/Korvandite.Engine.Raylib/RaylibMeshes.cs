@@ -8,12 +8,15 @@ namespace Korvandite.Engine.Raylib;
 
 /// <summary>
 /// The meshes uploaded to the GPU, with the bounding sphere each one is culled by. Vertices are mirrored into
-/// Raylib's space on upload and every triangle's corners swapped, so the outside stays the drawn side.
+/// Raylib's space on upload and every triangle's corners swapped, so the outside stays the drawn side. A released
+/// mesh keeps its slot, empty, so its id is never handed out again.
 /// </summary>
 internal sealed class RaylibMeshes
 {
     private readonly List<Mesh> _meshes = new();
     private readonly List<Vector4> _bounds = new();
+    private readonly List<bool> _live = new();
+    private readonly int _builtIn;
 
     public RaylibMeshes()
     {
@@ -21,6 +24,7 @@ internal sealed class RaylibMeshes
         {
             Add(shape);
         }
+        _builtIn = _meshes.Count;
     }
 
     public int Count => _meshes.Count;
@@ -30,7 +34,7 @@ internal sealed class RaylibMeshes
     /// <summary>Centre (x, y, z, engine space) and radius (w) of a mesh's bounding sphere.</summary>
     public Vector4 Bounds(MeshId id) => _bounds[id.value - 1];
 
-    public bool Has(MeshId id) => id.value > 0 && id.value <= _meshes.Count;
+    public bool Has(MeshId id) => id.value > 0 && id.value <= _meshes.Count && _live[id.value - 1];
 
     public unsafe MeshId Add(MeshData data)
     {
@@ -61,16 +65,37 @@ internal sealed class RaylibMeshes
         Rl.UploadMesh(ref mesh, false);
         _meshes.Add(mesh);
         _bounds.Add(new Vector4(data.BoundsCenter, data.BoundsRadius));
+        _live.Add(true);
         return new MeshId(_meshes.Count);
+    }
+
+    /// <summary>Frees one mesh's GPU buffers and vertex copies; a second release does nothing.</summary>
+    public void Release(MeshId id)
+    {
+        if (id.value <= _builtIn || id.value > _meshes.Count)
+        {
+            throw new ArgumentException($"Mesh {id.value} was not made by this renderer or is a built-in shape.", nameof(id));
+        }
+        if (!_live[id.value - 1])
+        {
+            return;
+        }
+        Rl.UnloadMesh(_meshes[id.value - 1]);
+        _meshes[id.value - 1] = default;
+        _live[id.value - 1] = false;
     }
 
     public void Release()
     {
-        foreach (var mesh in _meshes)
+        for (var i = 0; i < _meshes.Count; i++)
         {
-            Rl.UnloadMesh(mesh);
+            if (_live[i])
+            {
+                Rl.UnloadMesh(_meshes[i]);
+            }
         }
         _meshes.Clear();
         _bounds.Clear();
+        _live.Clear();
     }
 }

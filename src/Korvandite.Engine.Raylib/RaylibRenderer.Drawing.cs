@@ -158,7 +158,7 @@ public sealed partial class RaylibRenderer
             return;
         }
         var from = new Rectangle(source.x, source.y, source.width, source.height);
-        Rl.DrawTexturePro(_textures[texture.value - 1], from, target, origin, -rotationDegrees, Colour(tint));
+        Rl.DrawTexturePro(TextureOf(texture), from, target, origin, -rotationDegrees, Colour(tint));
     }
 
     private void DrawRoundedRectNow(Rect rect, float radius, Color color)
@@ -283,6 +283,17 @@ public sealed partial class RaylibRenderer
         Rl.BeginScissorMode(x, top, Math.Max(0, (int)MathF.Ceiling(rect.xMax) - x), Math.Max(0, (int)MathF.Ceiling(rect.height)));
     }
 
-    private Texture2D TextureOf(TextureId texture) =>
-        texture == TextureId.None || texture.value > _textures.Count ? _white : _textures[texture.value - 1];
+    /// <summary>The white texture for none, else one this renderer made and still holds.</summary>
+    private Texture2D TextureOf(TextureId texture)
+    {
+        if (texture == TextureId.None)
+        {
+            return _white;
+        }
+        if (texture.value < 0 || texture.value > _textures.Count || _textures[texture.value - 1].Id == 0)
+        {
+            throw new ArgumentException($"Texture {texture.value} was not made by this renderer or has been released.", nameof(texture));
+        }
+        return _textures[texture.value - 1];
+    }
 }

@@ -9,8 +9,8 @@ namespace Korvandite.Engine.Raylib;
 
 /// <summary>
 /// Draws through Raylib in the open window. Meshes live on the GPU and are drawn with one lit shader; world
-/// calls are queued and drawn at EndWorld (see <see cref="IRenderer"/>). Meshes, textures and fonts live until
-/// <see cref="Release"/>.
+/// calls are queued and drawn at EndWorld (see <see cref="IRenderer"/>). Meshes and textures live until released one by
+/// one or all at <see cref="Release"/>; fonts until <see cref="Release"/>.
 /// A frame's calls are kept (<see cref="DrawList"/>) and drawn when it ends. A window that draws without multisampling
 /// keeps the last picture in a texture: a frame like the one before only shows it again, and one that differs in a
 /// part of the screen draws that part into it anew, so a still screen costs one copy however much it holds. A frame
@@ -73,13 +73,20 @@ public sealed partial class RaylibRenderer : IRenderer
     {
         if (!_meshes.Has(mesh))
         {
-            throw new ArgumentException($"Mesh {mesh.value} was not made by this renderer.", nameof(mesh));
+            throw new ArgumentException($"Mesh {mesh.value} was not made by this renderer or has been released.", nameof(mesh));
         }
+        // A released texture fails here, where it is drawn, rather than when the frame ends.
+        _ = TextureOf(material.texture);
         _frame.Mesh(mesh, transform, material);
     }
 
-    public void DrawBillboard(Vector3 center, float size, float rotationDegrees, Sprite sprite, Color tint) =>
+    public void ReleaseMesh(MeshId mesh) => _meshes.Release(mesh);
+
+    public void DrawBillboard(Vector3 center, float size, float rotationDegrees, Sprite sprite, Color tint)
+    {
+        _ = TextureOf(sprite.texture);
         _frame.Billboard(center, size, rotationDegrees, sprite, tint);
+    }
 
     public void EndWorld() => _frame.EndWorld();
 
@@ -100,8 +107,26 @@ public sealed partial class RaylibRenderer : IRenderer
         return new TextureId(_textures.Count);
     }
 
-    public void DrawSprite(TextureId texture, Rect source, Rect destination, float rotationDegrees, Color tint) =>
+    public void ReleaseTexture(TextureId texture)
+    {
+        if (texture.value <= 0 || texture.value > _textures.Count)
+        {
+            throw new ArgumentException($"Texture {texture.value} was not made by this renderer.", nameof(texture));
+        }
+        var made = _textures[texture.value - 1];
+        if (made.Id != 0)
+        {
+            Rl.UnloadTexture(made);
+            // The slot stays, empty, so the id is never handed out again.
+            _textures[texture.value - 1] = default;
+        }
+    }
+
+    public void DrawSprite(TextureId texture, Rect source, Rect destination, float rotationDegrees, Color tint)
+    {
+        _ = TextureOf(texture);
         _frame.Sprite(texture, source, destination, rotationDegrees, tint);
+    }
 
     public FontId? LoadFont(string path, int faceIndex = 0) => _fonts.Load(new FontSource(path, faceIndex));
 
@@ -143,7 +168,10 @@ public sealed partial class RaylibRenderer : IRenderer
     {
         foreach (var texture in _textures)
         {
-            Rl.UnloadTexture(texture);
+            if (texture.Id != 0)
+            {
+                Rl.UnloadTexture(texture);
+            }
         }
         _textures.Clear();
         _textureHasAlpha.Clear();

@@ -96,6 +96,7 @@ internal static class BattleFrameBench
                     Frame(loop, clock);
                 }));
             solid.Use(false);
+            solid.Release();
             var (game, raw, opaque) = (turns[0], turns[1], turns[2]);
             var tanks = ControlManage.Ins.allControl.Count;
             var level = Main.currentLevel?.id ?? -1;
@@ -145,7 +146,8 @@ internal static class BattleFrameBench
         return hud.IsShow ? hud : null;
     }
 
-    private static void Frame(GameLoop loop, SteppedClock clock)
+    /// <summary>One frame of a game running at 60 fps, however long the frame takes to draw.</summary>
+    internal static void Frame(GameLoop loop, SteppedClock clock)
     {
         clock.Advance(FrameSeconds);
         loop.RunFrame();

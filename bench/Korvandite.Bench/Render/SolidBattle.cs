@@ -35,6 +35,9 @@ internal sealed class SolidBattle
         return new SolidBattle(view, map, solid, [.. SeeThroughPanel.Shown]);
     }
 
+    /// <summary>Frees the solid arena's floor and walls; call with the see-through one in use.</summary>
+    public void Release() => _solid.Release();
+
     public void Use(bool solid)
     {
         if (solid == _isSolid)

@@ -15,8 +15,14 @@ public interface IRenderer
 
     void BeginWorld(in CameraView camera);
 
-    /// <summary>Makes a mesh the renderer keeps until it closes; build it once, draw it every frame.</summary>
+    /// <summary>Makes a mesh the renderer keeps until it is released or the renderer closes; build it once, draw it every frame.</summary>
     MeshId CreateMesh(MeshData mesh);
+
+    /// <summary>
+    /// Frees a mesh made by <see cref="CreateMesh"/>; releasing it again does nothing, and drawing it afterwards is an
+    /// error. The built-in shapes cannot be released. Ids are never handed out twice.
+    /// </summary>
+    void ReleaseMesh(MeshId mesh);
 
     /// <summary>Draws a mesh placed by <paramref name="transform"/> (engine world convention: scale, rotate, translate).</summary>
     void DrawMesh(MeshId mesh, in Matrix4x4 transform, in Material material);
@@ -26,8 +32,14 @@ public interface IRenderer
 
     void EndWorld();
 
-    /// <summary>Makes a texture from RGBA bytes, rows from the top.</summary>
+    /// <summary>Makes a texture from RGBA bytes, rows from the top; it lives until released or the renderer closes.</summary>
     TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
+
+    /// <summary>
+    /// Frees a texture made by <see cref="CreateTexture"/>; releasing it again does nothing, and drawing with it
+    /// afterwards is an error. Ids are never handed out twice.
+    /// </summary>
+    void ReleaseTexture(TextureId texture);
 
     /// <summary>
     /// Draws the <paramref name="source"/> pixels of a texture (texture pixels, rows from the top) or, for

@@ -3,13 +3,24 @@ using System.Numerics;
 namespace Korvandite.Engine.Rendering;
 
 /// <summary>
-/// The headless renderer: accepts every call and draws nothing. Text measures as fixed-width glyphs. Test
-/// renderers that look at some of the calls override those.
+/// The headless renderer: accepts every call and draws nothing, but keeps track of the meshes and textures made and
+/// released as a drawing renderer does, so a mesh drawn after its release fails here too. Text measures as
+/// fixed-width glyphs. Test renderers that look at some of the calls override those.
 /// </summary>
 public class NullRenderer : IRenderer
 {
+    private static readonly int BuiltInMeshes = MeshId.BuiltInShapes().Length;
+
+    private readonly HashSet<int> _releasedMeshes = [];
+    private readonly HashSet<int> _releasedTextures = [];
     private int _nextTexture;
-    private int _meshes = MeshId.BuiltInShapes().Length;
+    private int _meshes = BuiltInMeshes;
+
+    /// <summary>Meshes made and not released, the built-in shapes left out.</summary>
+    public int LiveMeshes => _meshes - BuiltInMeshes - _releasedMeshes.Count;
+
+    /// <summary>Textures made and not released.</summary>
+    public int LiveTextures => _nextTexture - _releasedTextures.Count;
 
     public virtual void BeginFrame(Color background) { }
 
@@ -17,11 +28,24 @@ public class NullRenderer : IRenderer
 
     public MeshId CreateMesh(MeshData mesh) => new(++_meshes);
 
+    public void ReleaseMesh(MeshId mesh)
+    {
+        if (mesh.value <= BuiltInMeshes || mesh.value > _meshes)
+        {
+            throw new ArgumentException($"Mesh {mesh.value} was not made by this renderer or is a built-in shape.", nameof(mesh));
+        }
+        _releasedMeshes.Add(mesh.value);
+    }
+
     public virtual void DrawMesh(MeshId mesh, in Matrix4x4 transform, in Material material)
     {
-        if (mesh.value <= 0 || mesh.value > _meshes)
+        if (mesh.value <= 0 || mesh.value > _meshes || _releasedMeshes.Contains(mesh.value))
         {
-            throw new ArgumentException($"Mesh {mesh.value} was not made by this renderer.", nameof(mesh));
+            throw new ArgumentException($"Mesh {mesh.value} was not made by this renderer or has been released.", nameof(mesh));
+        }
+        if (_releasedTextures.Contains(material.texture.value))
+        {
+            throw new ArgumentException($"Texture {material.texture.value} has been released.", nameof(material));
         }
     }
 
@@ -36,6 +60,15 @@ public class NullRenderer : IRenderer
             throw new ArgumentException($"Expected {width * height * 4} bytes for a {width}x{height} texture, got {rgba.Length}.", nameof(rgba));
         }
         return new TextureId(++_nextTexture);
+    }
+
+    public void ReleaseTexture(TextureId texture)
+    {
+        if (texture.value <= 0 || texture.value > _nextTexture)
+        {
+            throw new ArgumentException($"Texture {texture.value} was not made by this renderer.", nameof(texture));
+        }
+        _releasedTextures.Add(texture.value);
     }
 
     public virtual void DrawSprite(TextureId texture, Rect source, Rect destination, float rotationDegrees, Color tint) { }

@@ -12,12 +12,14 @@ public sealed class ParticleSystem
     private const int DotSize = 32;
 
     private readonly Particle[] _particles;
+    private readonly IRenderer _renderer;
     private uint _random = 0x9E3779B9u;
 
     public ParticleSystem(IRenderer renderer, int capacity = 1024)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
         _particles = new Particle[capacity];
+        _renderer = renderer;
         var dot = new PixelCanvas(DotSize, DotSize);
         dot.SoftSpot(DotSize * 0.5f, DotSize * 0.5f, DotSize * 0.5f, Color.white, 1.2f);
         Dot = new Sprite("ParticleDot", renderer.CreateTexture(DotSize, DotSize, dot.Pixels), new Rect(0f, 0f, DotSize, DotSize));
@@ -27,6 +29,13 @@ public sealed class ParticleSystem
     public Sprite Dot { get; }
 
     public int Count { get; private set; }
+
+    /// <summary>Frees the dot's texture; the system draws nothing after.</summary>
+    public void Release()
+    {
+        Clear();
+        _renderer.ReleaseTexture(Dot.texture);
+    }
 
     public int Capacity => _particles.Length;
 

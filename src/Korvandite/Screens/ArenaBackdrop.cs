@@ -46,6 +46,13 @@ public sealed class ArenaBackdrop : Component
         }
     }
 
+    /// <summary>The main scene is made afresh after each battle, and its backdrop with it: the old one frees its arena.</summary>
+    protected override void OnDestroy()
+    {
+        _arena?.Release();
+        _arena = null;
+    }
+
     protected override void Update()
     {
         if (_arena is null && _loop is not null && _painting is { IsCompletedSuccessfully: true })

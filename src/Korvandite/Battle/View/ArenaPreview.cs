@@ -116,6 +116,13 @@ public sealed class ArenaPreview
         _particles.Draw(renderer);
     }
 
+    /// <summary>Frees the arena's floor, walls and particle art; the preview draws nothing after.</summary>
+    public void Release()
+    {
+        _map.Release();
+        _particles.Release();
+    }
+
     private float TurretHeading(int i) => _headings[i] + MathF.Sin(_time * 0.6f + i * 1.7f) * 35f;
 
     private static Color Paint(int index)

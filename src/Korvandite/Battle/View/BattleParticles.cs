@@ -84,4 +84,7 @@ public sealed class BattleParticles
     public void Draw(IRenderer renderer) => _system.Draw(renderer);
 
     public void Clear() => _system.Clear();
+
+    /// <summary>Frees what the particles are drawn with; nothing is drawn after.</summary>
+    public void Release() => _system.Release();
 }

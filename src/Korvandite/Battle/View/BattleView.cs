@@ -91,12 +91,16 @@ public sealed class BattleView : Component
         _loop.Render += Draw;
     }
 
+    /// <summary>The battle's arena leaves with it: its floor, walls and particle art are freed.</summary>
     protected override void OnDestroy()
     {
         if (_loop != null)
         {
             _loop.Render -= Draw;
         }
+        _map?.Release();
+        _particles?.Release();
+        _map = null;
     }
 
     protected override void LateUpdate()

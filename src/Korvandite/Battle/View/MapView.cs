@@ -27,6 +27,7 @@ public sealed class MapView
     private static readonly Color CoverColor = new(0.55f, 0.42f, 0.26f);
     private static readonly Color ApronColor = new(0.13f, 0.15f, 0.13f);
 
+    private readonly IRenderer _renderer;
     private readonly MeshId _walls;
     private readonly MeshId _wallCaps;
     private readonly TextureId _floor;
@@ -57,6 +58,7 @@ public sealed class MapView
     internal MapView(MapGrid grid, PixelCanvas floor, IRenderer renderer, bool fadingWalls)
     {
         Grid = grid;
+        _renderer = renderer;
         _fadingWalls = fadingWalls;
         _floor = renderer.CreateTexture(floor.Width, floor.Height, floor.Pixels);
         (_walls, _wallCaps) = BuildWalls(grid, renderer);
@@ -168,6 +170,19 @@ public sealed class MapView
                 renderer.DrawMesh(MeshId.Box, RendererShapes.Place(cap, Quaternion.Identity, _front[i] + new Vector3(0f, WallHeight + 0.04f, 0f)),
                     Material.Of(WallCapColor.WithAlpha(alpha)));
             }
+        }
+    }
+
+    /// <summary>Frees the floor texture and the wall meshes; the view draws nothing after.</summary>
+    public void Release()
+    {
+        _renderer.ReleaseTexture(_floor);
+        _renderer.ReleaseMesh(_walls);
+        _renderer.ReleaseMesh(_wallCaps);
+        foreach (var run in _frontRuns)
+        {
+            _renderer.ReleaseMesh(run.wall);
+            _renderer.ReleaseMesh(run.cap);
         }
     }
 

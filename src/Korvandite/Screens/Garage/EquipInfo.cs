@@ -15,14 +15,6 @@ using Korvandite.UI;
 
 namespace Korvandite.Screens.Garage;
 
-/// <summary>Where a part's card stands: owned, findable at the player's level, or locked above it.</summary>
-public static class ItemSort
-{
-    public const int Unlocked = 3;
-    public const int NotFound = 2;
-    public const int locked = 1;
-}
-
 /// <summary>
 /// One part's card in the equipment window: its figures at the level owned, the cards held towards the next level,
 /// the upgrade for gold and cards, and the equip button; a part not owned shows where to find it or the level that

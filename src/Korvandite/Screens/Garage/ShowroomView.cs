@@ -95,6 +95,16 @@ public sealed class ShowroomView : Component
         }
     }
 
+    /// <summary>The main scene is made afresh after each battle, and the showroom with it: the old one frees its pedestal.</summary>
+    protected override void OnDestroy()
+    {
+        if (_loop is not null && _disc != default)
+        {
+            _loop.Renderer.ReleaseMesh(_disc);
+            _disc = default;
+        }
+    }
+
     private void Draw(IRenderer renderer)
     {
         var garage = UITankManage.Ins;

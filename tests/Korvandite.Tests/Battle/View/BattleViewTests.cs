@@ -1,5 +1,9 @@
+using Korvandite.Battle.View;
+using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
+using Korvandite.Engine.Rendering;
 using Korvandite.Flow;
+using Korvandite.Screens;
 using Korvandite.Tests.Data;
 using Korvandite.Tests.Flow;
 using ArenaView = Korvandite.Battle.View.BattleView;
@@ -28,5 +32,48 @@ public sealed class BattleViewTests : IDisposable
         SceneManager.LoadScene(Res.MainScene);
         _game.Frame();
         Assert.Null(Shown());
+    }
+
+    [Fact]
+    public void Leaving_arenas_frees_their_floors_walls_and_particle_art()
+    {
+        var renderer = (NullRenderer)_game.Loop.Renderer;
+        var assets = Resources.AssetsRoot;
+        // The backdrop reads its map file as the window's game does, beside the blob.
+        Resources.AssetsRoot = Res.AssetsDirectory;
+        try
+        {
+            ArenaView.Install();
+            // The title's backdrop arena is made afresh with every main scene, as in the window.
+            Main.RegisterScene(_ => new GameObject(nameof(ArenaBackdrop)).AddComponent<ArenaBackdrop>());
+            SceneManager.LoadScene(Res.MainScene);
+            var textures = WaitForBackdrop(renderer, 1);
+            var meshes = renderer.LiveMeshes;
+            for (var battle = 1; battle <= 3; battle++)
+            {
+                SceneManager.LoadScene(Res.GetMap(battle));
+                _game.Frame();
+                Assert.NotNull(Shown());
+
+                SceneManager.LoadScene(Res.MainScene);
+                Assert.Equal(textures, WaitForBackdrop(renderer, textures));
+                Assert.Equal(meshes, renderer.LiveMeshes);
+            }
+        }
+        finally
+        {
+            Resources.AssetsRoot = assets;
+        }
+    }
+
+    /// <summary>Runs frames until the backdrop's arena is up (its floor is painted on a worker); the live textures then.</summary>
+    private int WaitForBackdrop(NullRenderer renderer, int atLeast)
+    {
+        Assert.True(ArenaPreview.PaintArena(MapTable.Ins.Dict.GetAt(0).Value.model).Wait(TimeSpan.FromSeconds(30)), "the backdrop was never painted");
+        for (var i = 0; i < 10 && renderer.LiveTextures < atLeast; i++)
+        {
+            _game.Frame();
+        }
+        return renderer.LiveTextures;
     }
 }
