@@ -102,7 +102,8 @@ public sealed partial class PhysicsWorld
     /// Makes room for <paramref name="bodies"/> more bodies and sensors at once, so that building them or switching
     /// them on later in the game grows neither our lists nor the simulation's broad phase and pool of contacts:
     /// placeholders are put in, far from anything and touching in pairs, paired up, then taken out again, which
-    /// leaves the room behind; the simulation's island buffers are made big enough for them all.
+    /// leaves the room behind; the simulation's step buffers are made big enough for them all. Meant for building an
+    /// arena, before anything is driven: it takes a step of the simulation too short to move anything.
     /// </summary>
     public void Reserve(int bodies)
     {

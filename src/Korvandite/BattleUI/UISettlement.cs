@@ -123,11 +123,11 @@ public abstract class UISettlement : XPWindow
         ControlManage.Ins.isStop = true;
         upCount = 0;
         NewbieGuide.Ins.TryOverGuide(1);
-        var kills = Main.playerActor?.killNum ?? 0;
         var place = Tools.PlaceOf(UserData.Ins!.id);
-        // The guided battle keeps no standings, so it has no place to tell; the breakdown below still counts the kills.
+        // The guided battle keeps no standings, so it has no place to tell. The kills are told once, by the breakdown
+        // below, over the whole battle: a floor's own count beside them would disagree.
         SetActive(resultText, place >= 1);
-        resultText?.SetKey(ResultKey, place.ToString(CultureInfo.InvariantCulture), kills);
+        resultText?.SetKey(ResultKey, place.ToString(CultureInfo.InvariantCulture));
         expText?.SetKey(ExpKey, GameConfig.LevelOverExp);
         ShowBreakdown();
         SetChest(RandomChest(isWin));

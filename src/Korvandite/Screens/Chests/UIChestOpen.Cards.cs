@@ -38,18 +38,19 @@ public sealed partial class UIChestOpen
     /// <summary>
     /// Dresses a rolled item as a card. A part the player did not own becomes owned at level 1 here, before any card
     /// is credited, so its cards count towards its first upgrade. <paramref name="earlier"/> are the cards of this
-    /// chest already dressed: a part drawn twice shows the cards of both.
+    /// chest already dressed: a part drawn twice shows the cards of both. Gold and gems show the balance once the
+    /// card is paid, as a part shows the cards held after it, so the card agrees with the counter its coins fly to.
     /// </summary>
     public static CardData MakeCard(ChestItem item, List<CardData> earlier)
     {
         var user = UserData.Ins!;
         if (item.id == ChestRoll.GoldId)
         {
-            return new CardData { id = item.id, cardName = GoldNameKey, num = item.num, holdNum = user.gold };
+            return new CardData { id = item.id, cardName = GoldNameKey, num = item.num, holdNum = user.gold + item.num };
         }
         if (item.id == ChestRoll.GemId)
         {
-            return new CardData { id = item.id, cardName = GemNameKey, num = item.num, holdNum = user.gem };
+            return new CardData { id = item.id, cardName = GemNameKey, num = item.num, holdNum = user.gem + item.num };
         }
         var record = user.getPropData(item.id);
         var card = new CardData { id = item.id, num = item.num, cardName = item.id.ToString(CultureInfo.InvariantCulture) };

@@ -18,6 +18,7 @@ public sealed class CoatingInfo
     private readonly Transform _view;
     private readonly GameObject? _used;
     private readonly GameObject? _lock;
+    private readonly XPText? _lockText;
     private UDDic? _record;
 
     public CoatingInfo(UIEquip window, DCoating data, Transform view)
@@ -34,7 +35,8 @@ public sealed class CoatingInfo
         {
             icon.sprite = Res.GetItemIcon(string.Format(System.Globalization.CultureInfo.InvariantCulture, UIEquip.CoatingPath, data.color.TrimStart('#')));
         }
-        view.FindComponent<XPText>("Lock/Text")?.SetKey(EquipTexts.LevelKey, data.lv);
+        _lockText = view.FindComponent<XPText>("Lock/Text");
+        _lockText?.SetKey(EquipTexts.LevelKey, data.lv);
         _used = view.Find("Used")?.gameObject;
         _lock = view.Find("Lock")?.gameObject;
         _ = new RedPointBadge(GarageBadges.CoatingNode(data.id), view.Find("New"));
@@ -67,6 +69,25 @@ public sealed class CoatingInfo
     /// </summary>
     public static bool IsNew(UDDic record) => record.isNow && record.int16 > 0;
 
+    /// <summary>
+    /// The paint coming off the tank may have been the player's only by being worn (the paint a build came with, of
+    /// which no card was ever won): it gets a card, so it stays theirs to put back on once nothing wears it.
+    /// </summary>
+    private void KeepWornPaint(int wornId)
+    {
+        if (wornId == coatingId)
+        {
+            return;
+        }
+        var worn = UserData.Ins!.getPropData(wornId);
+        if (worn.int16 <= 0)
+        {
+            worn.int16 = 1;
+            // No news to the player, who has been driving in it.
+            worn.isNow = false;
+        }
+    }
+
     private static bool IsWorn(int coatingId)
     {
         foreach (var build in UserData.Ins!.tanks)
@@ -95,11 +116,15 @@ public sealed class CoatingInfo
         return owned;
     }
 
-    /// <summary>Paints the shown tank; a locked paint ignores the tap, an owned one that cannot be put on says so.</summary>
+    /// <summary>
+    /// Paints the shown tank. A paint not won yet refuses the tap (the refusal sounds and its level flashes) and an
+    /// owned one that cannot be put on says so with the refusal sound.
+    /// </summary>
     public void applyCoating()
     {
         if (_lock is { activeSelf: true })
         {
+            Refusal.Refuse(_lockText, Refusal.PriceFlash);
             return;
         }
         if (!isApplicable)
@@ -107,6 +132,7 @@ public sealed class CoatingInfo
             SoundManage.Ins?.playEffect(SoundName.NotEnough);
             return;
         }
+        KeepWornPaint(UITankManage.Ins.curShowData.tankData.coating.id);
         UITankManage.Ins.applyCoating(coatingId);
         _used?.SetActive(true);
         record.isNow = false;

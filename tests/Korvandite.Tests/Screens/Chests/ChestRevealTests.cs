@@ -123,6 +123,20 @@ public sealed class ChestRevealTests : IDisposable
         Assert.True(card.upCostCard > 0);
     }
 
+    [Theory]
+    [InlineData(ChestRoll.GoldId)]
+    [InlineData(ChestRoll.GemId)]
+    public void AGoldOrGemCardShowsTheBalanceItsCoinsBringTheCounterTo(int id)
+    {
+        var user = _game.User;
+        var before = id == ChestRoll.GoldId ? user.gold : user.gem;
+
+        var card = UIChestOpen.MakeCard(new ChestItem(id, 147), []);
+
+        Assert.Equal(before + 147, card.holdNum);
+        Assert.Equal((before + 147).ToString(System.Globalization.CultureInfo.InvariantCulture), UIChestOpen.CardLook.Of(card, user).bar);
+    }
+
     [Fact]
     public void TheSummaryKeepsItsCardViewsForTheNextChest()
     {

@@ -227,6 +227,37 @@ public sealed class EquipTests : IDisposable
     }
 
     [Fact]
+    public void ThePaintTheStartingBuildCameWithStaysThePlayersToPutBackOnAfterAnotherIsPutOn()
+    {
+        var start = _game.User.tanks[0].coating.id;
+        var other = CoatingTable.Ins.Dict.Values.First(c => c.id != start);
+        _game.User.getPropData(other.id).int16 = 1;
+        Equip.updateCoating();
+        var startSwatch = Equip.coatingItems.Single(c => c.coatingId == start);
+
+        Equip.coatingItems.Single(c => c.coatingId == other.id).applyCoating();
+        Assert.Equal(other.id, _game.User.tanks[0].coating.id);
+        Assert.True(startSwatch.update());
+        Assert.False(CoatingInfo.IsNew(_game.User.getPropData(start)));
+
+        startSwatch.applyCoating();
+        Assert.Equal(start, _game.User.tanks[0].coating.id);
+    }
+
+    [Fact]
+    public void APaintNotWonYetRefusesTheTapAloudAndStaysOff()
+    {
+        var paint = CoatingTable.Ins.Dict.Values.First(c => !CoatingInfo.Owned(c.id, _game.User.getPropData(c.id)));
+        var swatch = Equip.coatingItems.Single(c => c.coatingId == paint.id);
+        Assert.False(swatch.update());
+
+        swatch.applyCoating();
+
+        Assert.NotEqual(paint.id, _game.User.tanks[0].coating.id);
+        Assert.Contains(SoundManage.Ins!.effectASList, a => a.isPlaying && a.clip?.name == SoundName.NotEnough);
+    }
+
+    [Fact]
     public void ThePaintTheStartingBuildWearsIsTheSwatchInUse()
     {
         var worn = _game.User.tanks[0].coating.id;
