@@ -34,20 +34,6 @@ public static class AnimationUtils
             .Join(tf.LocalMoveTo(end, actionTime));
     }
 
-    /// <summary>Bursts out to <paramref name="stay"/> in 0.1 s, growing to its size, waits 0.3 s, then flies to <paramref name="end"/>.</summary>
-    public static Sequence ScaleMoveToAndStay(Transform tf, float actionTime, float delayTime, Vector3 sp, Vector3 stay, Vector3 end)
-    {
-        var size = tf.localScale;
-        tf.localPosition = sp;
-        tf.localScale = size * 0.1f;
-        tf.gameObject.SetActive(true);
-        return Flight(tf).AppendInterval(delayTime)
-            .Append(tf.ScaleTo(size, 0.1f))
-            .Join(tf.LocalMoveTo(stay, 0.1f))
-            .AppendInterval(0.3f)
-            .Append(tf.LocalMoveTo(end, actionTime));
-    }
-
     /// <summary>A sequence on <paramref name="tf"/>, unscaled when made during a pause so it still plays.</summary>
     private static Sequence Flight(Transform tf) => Tweens.Sequence().SetTarget(tf).SetUnscaled(Time.timeScale == 0f);
 

@@ -19,6 +19,7 @@ public class FlyImage : Component, OBJPoolItem
     private readonly Action _land;
     private Action? _landing;
     private bool _flying;
+    private DropFlight? _drop;
 
     public FlyImage() => _land = Land;
 
@@ -50,10 +51,13 @@ public class FlyImage : Component, OBJPoolItem
         return flight.AppendCallback(_land);
     }
 
-    public virtual Sequence ScaleMoveToAndStay(float time, float delayTime, Vector3 start, Vector3 stay, Vector3 end, Action? callback)
+    /// <summary>The drop and flight of <see cref="FlyImageManage.DropMove"/>, on the one tween this icon keeps for it.</summary>
+    public virtual Tween ScaleMoveToAndStay(float time, float delayTime, Vector3 start, Vector3 stay, Vector3 end, Action? callback)
     {
         Fly(callback, start);
-        return AnimationUtils.ScaleMoveToAndStay(transform, time, delayTime, start, stay, end).AppendCallback(_land);
+        _drop ??= new DropFlight(transform, _land);
+        _drop.Fly(time, delayTime, start, stay, end);
+        return _drop;
     }
 
     /// <summary>The icon has landed: back to the pool.</summary>

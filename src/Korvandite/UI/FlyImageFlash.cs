@@ -41,7 +41,7 @@ public sealed class FlyImageFlash : FlyImage
         return base.MoveTo(time, delayTime + flshTime, start, end, callback, scaleAct);
     }
 
-    public override Sequence ScaleMoveToAndStay(float time, float delayTime, Vector3 start, Vector3 stay, Vector3 end, Action? callback)
+    public override Tween ScaleMoveToAndStay(float time, float delayTime, Vector3 start, Vector3 stay, Vector3 end, Action? callback)
     {
         StartFlash(false);
         SoundManage.Ins?.playEffect(SoundName.Reward);

@@ -49,6 +49,11 @@ public sealed class FlyImageTests : IDisposable
 
         FlyImageManage.Ins.DropMove(Icon, 0.5f, 5, Vector3.Zero, new Vector3(600f, 400f, 0f), () => landed++);
         Assert.Equal(0, OBJPool.Ins.getNum(nameof(FlyImage)));
+        // The icons' kept flights play again from the start: each swells out of the drop point into the cloud.
+        var icons = FlyImageManage.Ins.flying.ToList();
+        Assert.All(icons, icon => Assert.Equal(Vector3.Zero, icon.transform.localPosition));
+        Run(0.3f);
+        Assert.InRange(Vector3.Distance(icons[0].transform.localPosition, Vector3.Zero), 1f, FlyImageManage.DropRadius + 1f);
         Run(2f);
         Assert.Equal((2, 5), (landed, OBJPool.Ins.getNum(nameof(FlyImage))));
     }
