@@ -41,8 +41,14 @@ public sealed partial class UIBattle
         {
             tank.onAtkBuff += _onAtkBuff;
             tank.onHpBuff += _onHpBuff;
+            // Taken now, as the battle starts: the first icon asked for may paint the whole icon sheet, megabytes
+            // that would otherwise land in the frame of the first pick-up.
+            BonusIcon(1);
+            BonusIcon(2);
         }
     }
+
+    private Sprite BonusIcon(int kind) => _bonusIcons[kind] ??= Res.GetItemIcon(string.Format(CultureInfo.InvariantCulture, BUFF_ICON, kind));
 
     /// <summary>
     /// A bonus taken at world point <paramref name="at"/> flies icon <paramref name="kind"/> (1 attack, 2 health) to
@@ -57,7 +63,7 @@ public sealed partial class UIBattle
         flyImageEnd[0] = playerLifeNum is null ? Vector3.Zero : Utils.UIPointToCanvasPoint(layer, playerLifeNum.transform.position);
         flyImageEnd[kind] = Utils.UIPointToCanvasPoint(layer, number.transform.position);
         flying++;
-        var icon = _bonusIcons[kind] ??= Res.GetItemIcon(string.Format(CultureInfo.InvariantCulture, BUFF_ICON, kind));
+        var icon = BonusIcon(kind);
         FlyImageManage.Ins.MoveTo<FlyImage>(icon, BonusFlySeconds, 1, start, flyImageEnd[kind], landed, false, this);
     }
 }
