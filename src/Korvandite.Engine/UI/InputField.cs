@@ -22,8 +22,6 @@ public class InputField : Image, IPressReceiver, IKeyboardFocus
     private string _measuredPrefix = string.Empty;
     private float _measuredWidth;
     private bool _allSelected;
-    private string _measuredSelection = string.Empty;
-    private float _selectionWidth;
 
     public Text? textComponent { get; set; }
 
@@ -65,8 +63,10 @@ public class InputField : Image, IPressReceiver, IKeyboardFocus
         get => _caret;
         set
         {
+            // A caret put anywhere ends a selection of the whole text.
             _caret = Math.Clamp(value, 0, _text.Length);
             _blinkFrom = Time.unscaledTime;
+            _allSelected = false;
         }
     }
 
@@ -87,8 +87,8 @@ public class InputField : Image, IPressReceiver, IKeyboardFocus
     /// <summary>Selects the whole text, so that what is typed next replaces it.</summary>
     public void SelectAll()
     {
-        _allSelected = _text.Length > 0;
         caretPosition = _text.Length;
+        _allSelected = _text.Length > 0;
     }
 
     public void DeactivateInputField()
@@ -160,22 +160,18 @@ public class InputField : Image, IPressReceiver, IKeyboardFocus
         if (GameInput.GetKeyRepeat(Key.Left))
         {
             caretPosition = isAllSelected ? 0 : _caret - 1;
-            _allSelected = false;
         }
         if (GameInput.GetKeyRepeat(Key.Right))
         {
             caretPosition = isAllSelected ? _text.Length : _caret + 1;
-            _allSelected = false;
         }
         if (GameInput.GetKeyDown(Key.Home))
         {
             caretPosition = 0;
-            _allSelected = false;
         }
         if (GameInput.GetKeyDown(Key.End))
         {
             caretPosition = _text.Length;
-            _allSelected = false;
         }
         if (!ReferenceEquals(before, _text))
         {
@@ -197,53 +193,47 @@ public class InputField : Image, IPressReceiver, IKeyboardFocus
         {
             return;
         }
+        shown.UpdateLines(painter.renderer);
+        var left = shown.LineLeft(0);
+        var size = shown.fontSize;
         if (isAllSelected)
         {
-            DrawSelection(painter, shown);
+            // Behind the whole text (the caret stands at its end while it is selected).
+            FillBehindLine(painter, shown, left, CaretOffset(painter, shown), size * 1.15f, size * 0.1f, selectionColor);
             return;
         }
-        if ((Time.unscaledTime - _blinkFrom) % (2f * BlinkSeconds) >= BlinkSeconds)
+        if ((Time.unscaledTime - _blinkFrom) % (2f * BlinkSeconds) < BlinkSeconds)
         {
-            return;
+            FillBehindLine(painter, shown, left + CaretOffset(painter, shown), MathF.Max(2f, size * 0.08f), size, 0f, caretColor);
         }
-        shown.UpdateLines(painter.renderer);
+    }
+
+    /// <summary>How far the caret stands from the line's start: the text before it measured, once per prefix.</summary>
+    private float CaretOffset(UIPainter painter, Text shown)
+    {
         var prefix = _caret == _text.Length ? _text : _text[.._caret];
         if (!ReferenceEquals(prefix, _measuredPrefix) && prefix != _measuredPrefix)
         {
             _measuredPrefix = prefix;
             _measuredWidth = prefix.Length == 0 ? 0f : painter.renderer.MeasureText(prefix, shown.fontSize, shown.face).X;
         }
-        var textRect = shown.rectTransform;
-        var left = shown.LineLeft(0) + _measuredWidth;
-        var top = shown.TextTop();
-        var bottomLeft = textRect.LocalToScreen(new Vector2(left, top - shown.fontSize));
-        var topRight = textRect.LocalToScreen(new Vector2(left + MathF.Max(2f, shown.fontSize * 0.08f), top));
-        painter.renderer.DrawSprite(TextureId.None, default, new Rect(bottomLeft.X, bottomLeft.Y, topRight.X - bottomLeft.X, topRight.Y - bottomLeft.Y), 0f,
-            caretColor.WithAlpha(caretColor.a * rectTransform.alpha));
+        return _measuredWidth;
     }
 
-    /// <summary>The selection behind the text: the whole of it, measured once per text.</summary>
-    private void DrawSelection(UIPainter painter, Text shown)
+    /// <summary>A band of <paramref name="width"/> from <paramref name="left"/> on the text's first line, reaching <paramref name="below"/> under its top and <paramref name="above"/> over it.</summary>
+    private void FillBehindLine(UIPainter painter, Text shown, float left, float width, float below, float above, Color color)
     {
-        shown.UpdateLines(painter.renderer);
-        if (!ReferenceEquals(_text, _measuredSelection))
-        {
-            _measuredSelection = _text;
-            _selectionWidth = painter.renderer.MeasureText(_text, shown.fontSize, shown.face).X;
-        }
         var textRect = shown.rectTransform;
-        var left = shown.LineLeft(0);
         var top = shown.TextTop();
-        var bottomLeft = textRect.LocalToScreen(new Vector2(left, top - shown.fontSize * 1.15f));
-        var topRight = textRect.LocalToScreen(new Vector2(left + _selectionWidth, top + shown.fontSize * 0.1f));
+        var bottomLeft = textRect.LocalToScreen(new Vector2(left, top - below));
+        var topRight = textRect.LocalToScreen(new Vector2(left + width, top + above));
         painter.renderer.DrawSprite(TextureId.None, default, new Rect(bottomLeft.X, bottomLeft.Y, topRight.X - bottomLeft.X, topRight.Y - bottomLeft.Y), 0f,
-            selectionColor.WithAlpha(selectionColor.a * rectTransform.alpha));
+            color.WithAlpha(color.a * rectTransform.alpha));
     }
 
     private void ReplaceSelection()
     {
         _text = string.Empty;
-        _allSelected = false;
         caretPosition = 0;
     }
 
