@@ -102,6 +102,7 @@ public sealed class ControlManage : Singleton<ControlManage>
             brothList.Add(point);
         }
         mCameraControl.init(map.camera[0], map.camera[1], map.camera[2], map.camera[3]);
+        Emitter.NewBattle();
         addActor(actors);
         mCameraControl.updateView();
         UpdateManage.Ins!.Fixed.Add(_fixedStep);

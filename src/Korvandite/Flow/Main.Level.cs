@@ -175,7 +175,7 @@ public sealed partial class Main
         var map = MapTable.Ins.get(currLConfigs[0].map)!;
         EffectManage.Ins.Reserve(actors.Length);
         SWManage.Ins.Reserve(actors.Length);
-        GPropsManage.Ins.Reserve(actors.Length);
+        GPropsManage.Ins.Reserve(actors);
         GPropsManage.Ins.InitProps(map);
         GTrapManage.Ins.InitTrap(map);
         ControlManage.Ins.InitActor(actors, map);

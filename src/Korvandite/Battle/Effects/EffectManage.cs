@@ -19,7 +19,7 @@ public sealed class EffectManage : Singleton<EffectManage>
     /// One tank may have two of an effect out at once: a shell's blast outlasts the reload, and a pick-up's glow can
     /// still be on when the next pick-up is taken.
     /// </summary>
-    public const int EffectsPerTank = 2;
+    public const int EffectsPerTank = 3;
 
     public static readonly ModelSigns Signs = new(GameConfig.OBP_EFFECT_SIGN);
 
