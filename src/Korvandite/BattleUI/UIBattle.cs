@@ -189,6 +189,7 @@ public sealed partial class UIBattle : XPWindow
         killStreakNum = 0;
         // A kill feed row shows for three seconds; as many kills as there are tanks can fall within them.
         killTip?.Clear(stage.maxNum);
+        hpBars?.Reserve(ControlManage.Ins.allControl);
         ControlManage.Ins.isStop = false;
         SoundManage.Ins?.playBGM(SoundName.BattleBgm);
     }

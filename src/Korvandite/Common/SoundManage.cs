@@ -158,6 +158,23 @@ public sealed class SoundManage : Component
         return channel;
     }
 
+    /// <summary>
+    /// As a level starts: every effect channel made and every battle sound loaded, so the battle's first shot, hit or
+    /// kill call builds nothing.
+    /// </summary>
+    public void PrepareBattle()
+    {
+        effectASList.EnsureCapacity(MaxEffectChannels);
+        while (effectASList.Count < MaxEffectChannels)
+        {
+            effectASList.Add(gameObject.AddComponent<AudioSource>());
+        }
+        foreach (var name in SoundName.Battle)
+        {
+            getAudioClipByName(name);
+        }
+    }
+
     public void StopEffect(string clipName) => PlayingChannel(getAudioClipByName(clipName))?.Stop();
 
     public void playBGM(string clipName) => playBGMByAudioClip(getAudioClipByName(clipName));

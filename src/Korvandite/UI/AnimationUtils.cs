@@ -42,8 +42,11 @@ public static class AnimationUtils
             return again!;
         }
         var pop = Flight(tf).Append(tf.ScaleTo(scaleEnd, actionTime)).AppendInterval(delayTime);
-        return hidObj ? pop.AppendCallback(() => tf.gameObject.SetActive(false)) : pop;
+        return hidObj ? pop.AppendCallback(Hider(tf)) : pop;
     }
+
+    // Apart from the pop, so the closure is made only when a new pop is, not each time a kept one plays.
+    private static Action Hider(Transform tf) => () => tf.gameObject.SetActive(false);
 
     /// <summary>
     /// A pulse: to <paramref name="toScale"/> and back to <paramref name="backScale"/>, each in <paramref name="actionTime"/>,

@@ -51,8 +51,8 @@ public class FlyImage : Component, OBJPoolItem
         {
             return AnimationUtils.ScaleMoveTo(transform, time, delayTime, start, end).AppendCallback(_land);
         }
-        _path ??= new PathFlight(transform, _land);
-        _path.Fly(time, delayTime, start, end);
+        MakeFlight();
+        _path!.Fly(time, delayTime, start, end);
         return _path;
     }
 
@@ -64,6 +64,9 @@ public class FlyImage : Component, OBJPoolItem
         _drop.Fly(time, delayTime, start, stay, end);
         return _drop;
     }
+
+    /// <summary>Makes the curved flight this icon keeps, ahead of its first one.</summary>
+    public void MakeFlight() => _path ??= new PathFlight(transform, _land);
 
     /// <summary>The icon has landed: back to the pool.</summary>
     public virtual void OnFlyOver() => Park();

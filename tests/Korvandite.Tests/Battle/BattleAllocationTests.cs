@@ -34,20 +34,21 @@ public sealed class BattleAllocationTests
         var allocating = new List<string>();
         long bytes = 0;
         var frames = 0;
-        while (run.Ended is null)
+        // Measured until the clock runs out; the settlement and the way back to the main screens are no longer the battle.
+        while (run.Ended is null && ControlManage.Ins.allControl.Count > 0 && !ControlManage.Ins.isStop)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             run.Game.Frame();
             var frame = GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
-            if (frame > 0 && run.Ended is null)
+            if (frame > 0)
             {
                 bytes += frame;
                 allocating.Add(string.Format(CultureInfo.InvariantCulture, "{0:0.00} s: {1:d} B", (double)frames / FramesPerSecond + 1, frame));
             }
         }
 
-        Assert.True(frames > 170 * FramesPerSecond, $"The battle ended after {frames} frames.");
+        Assert.True(frames > 170 * FramesPerSecond, $"The battle stopped after {frames} frames.");
         Assert.True(allocating.Count == 0,
             $"{allocating.Count} of {frames} frames allocated {bytes} B, e.g. {string.Join(", ", allocating.Take(12))}");
     }
