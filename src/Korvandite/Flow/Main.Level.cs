@@ -10,6 +10,7 @@ using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Hosting;
 using Korvandite.Engine.Timers;
+using Korvandite.Engine.Tweening;
 using Korvandite.Profile;
 using Korvandite.Services;
 
@@ -22,6 +23,9 @@ public sealed partial class Main
 
     /// <summary>Timers one tank of a battle may have pending at once (its gun, reload, effects, revive), reserved as the level starts.</summary>
     public const int TimersPerTank = 32;
+
+    /// <summary>Tweens playing at once for each tank of a battle (its bar, its effects, the window's numbers), room for which is made as the level starts.</summary>
+    public const int TweensPerTank = 16;
 
     /// <summary>Revives of a computer tank whose stage gives it unlimited lives.</summary>
     public const int UnlimitedRevives = 999;
@@ -178,6 +182,7 @@ public sealed partial class Main
         screens.InitBattle();
         var map = MapTable.Ins.get(currLConfigs[0].map)!;
         GameTimers.Reserve(actors.Length * TimersPerTank);
+        Tweens.Reserve(actors.Length * TweensPerTank);
         SoundManage.Ins?.PrepareBattle();
         EffectManage.Ins.Reserve(actors.Length);
         SWManage.Ins.Reserve(actors.Length);

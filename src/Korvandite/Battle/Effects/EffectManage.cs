@@ -99,6 +99,7 @@ public sealed class EffectManage : Singleton<EffectManage>
         {
             Signs.Reserve<EffectItem>(de.model, CreateItem, createFromModelText: true, tanks * EffectsPerTank);
         }
+        _allEffect.EnsureCapacity(tanks * EffectsPerTank * EffectTable.Ins.Dict.Count);
     }
 
     public void reomve(EffectItem eff)
