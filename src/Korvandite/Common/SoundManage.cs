@@ -22,6 +22,14 @@ public sealed class SoundManage : Component
     /// <summary>Effects beyond this many at once are dropped.</summary>
     public const int MaxEffectChannels = 60;
 
+    /// <summary>Every sound a battle may play, loaded as a level starts.</summary>
+    private static readonly string[] BattleSounds =
+    [
+        SoundName.HurryCountDown, SoundName.EffectDamage, SoundName.SpecialTurret, SoundName.Hurry, SoundName.BattleBgm,
+        SoundName.CountDown, SoundName.Revive, SoundName.Ready, SoundName.Go, SoundName.TankDie, SoundName.BeHit,
+        SoundName.GetHp, SoundName.GetProp, SoundName.Move, .. SoundName.Weapon, .. SoundName.CountDownNum, .. SoundName.Kill,
+    ];
+
     /// <summary>The music's base volume; <see cref="SetBgmVolume"/> scales it.</summary>
     public static float bgmVolume = 0.2f;
 
@@ -169,7 +177,7 @@ public sealed class SoundManage : Component
         {
             effectASList.Add(gameObject.AddComponent<AudioSource>());
         }
-        foreach (var name in SoundName.Battle)
+        foreach (var name in BattleSounds)
         {
             getAudioClipByName(name);
         }

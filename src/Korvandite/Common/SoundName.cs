@@ -45,11 +45,4 @@ public static class SoundName
 
     /// <summary>The kill-streak calls, by streak length from one kill to five.</summary>
     public static readonly IReadOnlyList<string> Kill = ["Kill/1 kill", "Kill/2 kill", "Kill/3 kill", "Kill/4 kill", "Kill/5 kill"];
-
-    /// <summary>Every sound a battle may play, loaded as a level starts.</summary>
-    public static readonly IReadOnlyList<string> Battle =
-    [
-        HurryCountDown, EffectDamage, SpecialTurret, Hurry, BattleBgm, CountDown, Revive, Ready, Go, TankDie, BeHit, GetHp,
-        GetProp, Move, .. Weapon, .. CountDownNum, .. Kill,
-    ];
 }
