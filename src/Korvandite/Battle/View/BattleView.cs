@@ -37,12 +37,15 @@ public sealed class BattleView : Component
 
     private const float PlayerRingRadius = 1.45f;
 
-    private readonly List<TankSight> _tanks = new();
-    private readonly List<Vector3> _tankPoints = new();
+    private const int TanksRoom = 32;
+
+    // Room for the tanks of the largest battle, so gathering them grows nothing.
+    private readonly List<TankSight> _tanks = new(TanksRoom);
+    private readonly List<Vector3> _tankPoints = new(TanksRoom);
     // Room for every shell of a busy battle in the air at once.
     private readonly Dictionary<Bullet, Vector3> _shells = new(128);
     private readonly List<Bullet> _gone = new();
-    private readonly Dictionary<Control, (bool shown, int hp, float turret)> _lastSeen = new();
+    private readonly Dictionary<Control, (bool shown, int hp, float turret)> _lastSeen = new(TanksRoom);
     private MapView? _map;
 
     /// <summary>The arena as drawn; the render bench swaps it to weigh one drawing against another.</summary>
