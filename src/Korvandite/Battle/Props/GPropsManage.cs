@@ -26,8 +26,8 @@ public sealed class GPropsManage : Singleton<GPropsManage>
     private static readonly OnItemCreate CreateRefresh = sign =>
         Res.GetRefresh(sign).GetComponent<GPropsRefresh>()!;
 
-    /// <summary>How many wrecks of each tank may lie on the arena with their repair kits not yet taken.</summary>
-    public const int WrecksLying = 2;
+    /// <summary>How many wrecks of each tank may lie on the arena with their pick-ups not yet taken, as a battle reserves them.</summary>
+    public const int WrecksLying = 3;
 
     /// <summary>Pick-ups spread around a wreck are at least this far apart.</summary>
     public const float DropSpacing = 0.2f;
