@@ -29,6 +29,12 @@ public sealed class GPropsManage : Singleton<GPropsManage>
     /// <summary>Pick-ups spread around a wreck are at least this far apart.</summary>
     public const float DropSpacing = 0.2f;
 
+    /// <summary>
+    /// Repair kits that may lie loose at once. Each wreck rings itself with kits by its size, a dozen for a big tank,
+    /// so a long melee would carpet the arena; past this many, a wreck's new kits take the places of the oldest.
+    /// </summary>
+    public const int MaxLooseRepairs = 24;
+
     private static readonly List<Vector3> DropPoints = [];
 
     /// <summary>The stations of the map and the loose pick-ups, in order of creation.</summary>
@@ -127,12 +133,40 @@ public sealed class GPropsManage : Singleton<GPropsManage>
         foreach (var point in DropPoints)
         {
             var onFloor = NavTools.Ins.SamplePosition(point, radius);
+            if (did == GameConfig.TankDieDropHp)
+            {
+                manage.MakeRoomFor(did, MaxLooseRepairs);
+            }
             if (createProps(onFloor, did, manage.propsRoot) is not { } pickup)
             {
                 return;
             }
             pickup.isCanPickup = true;
             manage.allProps.Add(pickup);
+        }
+    }
+
+    /// <summary>Takes back the oldest loose pick-up of row <paramref name="did"/> when <paramref name="limit"/> of them lie on the ground.</summary>
+    private void MakeRoomFor(int did, int limit)
+    {
+        var oldest = -1;
+        var count = 0;
+        for (var i = 0; i < allProps.Count; i++)
+        {
+            if (allProps[i] is not GPropsPickup { pData: { } row } || row.id != did)
+            {
+                continue;
+            }
+            if (count++ == 0)
+            {
+                oldest = i;
+            }
+        }
+        if (count >= limit)
+        {
+            var pickup = allProps[oldest];
+            allProps.RemoveAt(oldest);
+            pickup.putPool();
         }
     }
 
