@@ -33,7 +33,7 @@ public sealed class GPropsManage : Singleton<GPropsManage>
     /// Repair kits that may lie loose at once. Each wreck rings itself with kits by its size, a dozen for a big tank,
     /// so a long melee would carpet the arena; past this many, a wreck's new kits take the places of the oldest.
     /// </summary>
-    public const int MaxLooseRepairs = 24;
+    public const int MaxLooseRepairs = 16;
 
     private static readonly List<Vector3> DropPoints = [];
 
