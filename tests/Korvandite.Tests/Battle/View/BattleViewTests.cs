@@ -67,7 +67,7 @@ public sealed class BattleViewTests : IDisposable
     }
 
     [Fact]
-    public void An_arena_whose_painting_failed_is_painted_again_once_its_map_can_be_read()
+    public async Task An_arena_whose_painting_failed_is_painted_again_once_its_map_can_be_read()
     {
         var assets = Resources.AssetsRoot;
         var root = Directory.CreateTempSubdirectory("korvandite-maps-").FullName;
@@ -76,16 +76,16 @@ public sealed class BattleViewTests : IDisposable
         {
             const int model = 977;
             var file = Path.Combine(root, "maps", Res.GetMap(model) + ".txt");
-            Assert.True(Failed(ArenaPreview.PaintArena(model)), "a missing map paints nothing");
+            Assert.True(await Failed(ArenaPreview.PaintArena(model)), "a missing map paints nothing");
 
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllText(file, "####\n#..\n");
-            Assert.True(Failed(ArenaPreview.PaintArena(model)), "a damaged map paints nothing");
+            Assert.True(await Failed(ArenaPreview.PaintArena(model)), "a damaged map paints nothing");
 
             File.WriteAllText(file, "####\n#S.#\n####\n");
             var painting = ArenaPreview.PaintArena(model);
-            Assert.True(painting.Wait(TimeSpan.FromSeconds(30)));
-            Assert.Equal(4, painting.Result.grid.Width);
+            var (grid, _) = await painting.WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.Equal(4, grid.Width);
             Assert.Same(painting, ArenaPreview.PaintArena(model));
         }
         finally
@@ -94,7 +94,11 @@ public sealed class BattleViewTests : IDisposable
             Directory.Delete(root, true);
         }
 
-        static bool Failed(Task painting) => painting.ContinueWith(_ => { }).Wait(TimeSpan.FromSeconds(30)) && painting.IsFaulted;
+        static async Task<bool> Failed(Task painting)
+        {
+            await Task.WhenAny(painting, Task.Delay(TimeSpan.FromSeconds(30)));
+            return painting.IsFaulted;
+        }
     }
 
     /// <summary>Runs frames until the backdrop's arena is up (its floor is painted on a worker); the live textures then.</summary>
