@@ -75,7 +75,7 @@ public sealed class GPropsManage : Singleton<GPropsManage>
 
     /// <summary>
     /// Idle pick-ups of every model made ahead, one of each for every tank of the battle; the repair kits of
-    /// <see cref="WrecksLying"/> wrecks of every tank; and of the bonuses a wreck sheds, two for each such wreck; so
+    /// <see cref="WrecksLying"/> wrecks of every tank, no more than may lie loose at once; and of the bonuses a wreck sheds, two for each such wreck; so
     /// that wreck drops and stations do not build them while the battle plays.
     /// </summary>
     public void Reserve(ActorData[] actors)
@@ -89,6 +89,7 @@ public sealed class GPropsManage : Singleton<GPropsManage>
                 (kits, kitModel) = (kits + repair.count * WrecksLying, row.model);
             }
         }
+        kits = Math.Min(kits, MaxLooseRepairs);
         var shed = actors.Length * WrecksLying * 2;
         var atModel = PropsTable.Ins.get(GameConfig.TankDieDropAt)?.model;
         var hpModel = PropsTable.Ins.get(GameConfig.TankDieDropHpBuf)?.model;
