@@ -78,6 +78,7 @@ internal static class BattleFrameBench
             {
                 Frame(loop, clock);
             }
+            renderer.ShowHandedOverFrame();
             if (shot is not null)
             {
                 renderer.RequestScreenshot(shot);
@@ -102,7 +103,7 @@ internal static class BattleFrameBench
             }
             // The battle, the naive scene and the battle drawn without see-through walls and panels take turns in
             // short rounds, so a machine that gets busier or quieter part-way slows them all alike.
-            var turns = Measure(frames,
+            var turns = Measure(frames, renderer.ShowHandedOverFrame,
                 ("game battle (10 tanks + HUD)", () =>
                 {
                     solid.Use(false);
@@ -121,7 +122,7 @@ internal static class BattleFrameBench
             var level = Main.currentLevel?.id ?? -1;
             // Stopped, the battle steps nothing: what is left is the arena view and the battle window alone.
             ControlManage.Ins.isStop = true;
-            var drawing = Measure(frames, ("same, battle stopped (view + HUD)", () => Frame(loop, clock)))[0];
+            var drawing = Measure(frames, renderer.ShowHandedOverFrame, ("same, battle stopped (view + HUD)", () => Frame(loop, clock)))[0];
             loop.Quit();
             renderer.Release();
             Rl.CloseWindow();
@@ -174,15 +175,18 @@ internal static class BattleFrameBench
         loop.RunFrame();
     }
 
-    /// <summary>The scenes measured in turns, <see cref="RoundFrames"/> frames at a time.</summary>
-    private static SceneRun[] Measure(int frames, params (string name, Action frame)[] scenes)
+    /// <summary>
+    /// The scenes measured in turns, <see cref="RoundFrames"/> frames at a time; <paramref name="finish"/> ends each
+    /// round's last frame, timed with it (the renderer's frame handed over and not yet shown).
+    /// </summary>
+    private static SceneRun[] Measure(int frames, Action finish, params (string name, Action frame)[] scenes)
     {
         var runs = scenes.Select(scene => new SceneRun(scene.name, frames)).ToArray();
         for (var done = 0; done < frames; done += RoundFrames)
         {
             for (var s = 0; s < scenes.Length; s++)
             {
-                runs[s].Run(scenes[s].frame, Math.Min(RoundFrames, frames - done));
+                runs[s].Run(scenes[s].frame, Math.Min(RoundFrames, frames - done), finish);
             }
         }
         return runs;
@@ -201,7 +205,7 @@ internal static class BattleFrameBench
 
         public double fps => _times.FramesPerSecond;
 
-        public void Run(Action frame, int count)
+        public void Run(Action frame, int count, Action finish)
         {
             var before = new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
             var pauseStart = GC.GetTotalPauseDuration();
@@ -212,6 +216,10 @@ internal static class BattleFrameBench
                 var pauseBefore = GC.GetTotalPauseDuration();
                 var start = Stopwatch.GetTimestamp();
                 frame();
+                if (i == count - 1)
+                {
+                    finish();
+                }
                 _times.Add(start);
                 var paused = GC.GetTotalPauseDuration() - pauseBefore;
                 if (paused > _longestPause)
