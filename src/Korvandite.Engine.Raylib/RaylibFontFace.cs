@@ -161,6 +161,18 @@ internal sealed class RaylibFontFace
         return font;
     }
 
+    /// <summary>Makes the atlas of <paramref name="pixelSize"/> if this frame's budget allows; whether it is there, with every character noted so far.</summary>
+    public bool Prepare(int pixelSize)
+    {
+        if (_grown)
+        {
+            // The characters just noted go into the atlases made again from the next frame on.
+            return false;
+        }
+        At(pixelSize);
+        return _bySize.ContainsKey(pixelSize);
+    }
+
     /// <summary>Starts a frame's atlas budget; the atlases made before new characters came are kept to stand in meanwhile.</summary>
     public void BeginFrame()
     {
@@ -208,16 +220,24 @@ internal sealed class RaylibFontFace
         _retired.Clear();
     }
 
-    /// <summary>The atlas nearest <paramref name="pixelSize"/> already made (the old one of that size first); null when there is none.</summary>
+    /// <summary>
+    /// The atlas nearest <paramref name="pixelSize"/> already made (the old one of that size first, then the new ones,
+    /// then the old ones waiting to be made again with new characters); null when there is none.
+    /// </summary>
     private Font? Borrow(int pixelSize)
     {
         if (_stale.TryGetValue(pixelSize, out var same))
         {
             return same;
         }
+        return Nearest(_bySize, pixelSize) ?? Nearest(_stale, pixelSize);
+    }
+
+    private static Font? Nearest(Dictionary<int, Font> atlases, int pixelSize)
+    {
         Font? nearest = null;
         var distance = int.MaxValue;
-        foreach (var (size, font) in _bySize)
+        foreach (var (size, font) in atlases)
         {
             if (size >= FewGlyphsFrom)
             {

@@ -76,6 +76,10 @@ internal sealed class RaylibFonts
         var left = MathF.Round(topLeft.X);
         var x = left;
         var y = MathF.Round(screenHeight - topLeft.Y);
+        if (primary is not null)
+        {
+            Note(primary, text, pixelSize);
+        }
         foreach (var rune in text.EnumerateRunes())
         {
             var c = rune.Value;
@@ -91,10 +95,6 @@ internal sealed class RaylibFonts
                 DrawBox(x, y, size, tint);
                 x += BoxAdvance(size);
                 continue;
-            }
-            if (c != ' ' && c != '\t')
-            {
-                face?.Note(c, pixelSize);
             }
             var (font, spacing) = FontOf(face, pixelSize, size);
             if (c != ' ' && c != '\t')
@@ -130,6 +130,11 @@ internal sealed class RaylibFonts
             {
                 line += BoxAdvance(size);
             }
+            else if (face?.advances is { } advances)
+            {
+                // Measured from the file alone: the text is drawn at a size of its own, where its glyphs are made.
+                line += advances.Advance(c, size);
+            }
             else
             {
                 face?.Note(c, pixelSize);
@@ -140,6 +145,28 @@ internal sealed class RaylibFonts
             widest = MathF.Max(widest, line);
         }
         return TextLayout.Block(widest, TextLayout.LineCount(text), size);
+    }
+
+    /// <summary>Makes the atlases <paramref name="text"/> is drawn from at <paramref name="size"/>, as far as this frame's budget goes; whether all are there.</summary>
+    public bool Prepare(string text, float size, FontId id)
+    {
+        if (FaceOf(id) is not { } primary)
+        {
+            return true;
+        }
+        var pixelSize = LadderSize(size);
+        Note(primary, text, pixelSize);
+        var ready = true;
+        RaylibFontFace? last = null;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value is not ('\n' or ' ' or '\t') && FaceFor(primary, rune.Value) is { } face && face != last)
+            {
+                last = face;
+                ready &= face.Prepare(pixelSize);
+            }
+        }
+        return ready;
     }
 
     /// <summary>Goes up whenever a glyph atlas is made or let go: text drawn before may look different drawn again.</summary>
@@ -250,6 +277,22 @@ internal sealed class RaylibFonts
             Rlgl.DrawRenderBatchActive();
             _shapesAtlas = 0;
             Rl.SetShapesTexture(_builtInShapes, _builtInShapesSource);
+        }
+    }
+
+    /// <summary>
+    /// Notes every character of <paramref name="text"/> before any is drawn, so a large size's atlas, which holds only
+    /// the characters drawn at it, is made once for a new text rather than again for each new letter in it.
+    /// </summary>
+    private void Note(RaylibFontFace primary, ReadOnlySpan<char> text, int pixelSize)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var c = rune.Value;
+            if (c is not ('\n' or ' ' or '\t'))
+            {
+                FaceFor(primary, c)?.Note(c, pixelSize);
+            }
         }
     }
 

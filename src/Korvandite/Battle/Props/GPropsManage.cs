@@ -26,8 +26,8 @@ public sealed class GPropsManage : Singleton<GPropsManage>
     private static readonly OnItemCreate CreateRefresh = sign =>
         Res.GetRefresh(sign).GetComponent<GPropsRefresh>()!;
 
-    /// <summary>How many wrecks of each tank may lie on the arena with their repair kits not yet taken.</summary>
-    public const int WrecksLying = 2;
+    /// <summary>How many wrecks of each tank may lie on the arena with their pick-ups not yet taken, as a battle reserves them.</summary>
+    public const int WrecksLying = 3;
 
     /// <summary>Pick-ups spread around a wreck are at least this far apart.</summary>
     public const float DropSpacing = 0.2f;
@@ -68,9 +68,9 @@ public sealed class GPropsManage : Singleton<GPropsManage>
     }
 
     /// <summary>
-    /// Idle pick-ups of every model made ahead, one of each for every tank of the battle, and the repair kits of
-    /// <see cref="WrecksLying"/> wrecks of every tank, so that wreck drops and stations do not build them while the
-    /// battle plays.
+    /// Idle pick-ups of every model made ahead, one of each for every tank of the battle; the repair kits of
+    /// <see cref="WrecksLying"/> wrecks of every tank; and of the bonuses a wreck sheds, two for each such wreck; so
+    /// that wreck drops and stations do not build them while the battle plays.
     /// </summary>
     public void Reserve(ActorData[] actors)
     {
@@ -83,11 +83,17 @@ public sealed class GPropsManage : Singleton<GPropsManage>
                 (kits, kitModel) = (kits + repair.count * WrecksLying, row.model);
             }
         }
+        var shed = actors.Length * WrecksLying * 2;
+        var atModel = PropsTable.Ins.get(GameConfig.TankDieDropAt)?.model;
+        var hpModel = PropsTable.Ins.get(GameConfig.TankDieDropHpBuf)?.model;
+        var total = 0;
         foreach (var row in PropsTable.Ins.Dict.Values)
         {
-            PropsSigns.Reserve<GPropsPickup>(row.model, CreatePickup, createFromModelText: false, actors.Length + (row.model == kitModel ? kits : 0));
+            var count = actors.Length + (row.model == kitModel ? kits : 0) + (row.model == atModel || row.model == hpModel ? shed : 0);
+            PropsSigns.Reserve<GPropsPickup>(row.model, CreatePickup, createFromModelText: false, count);
+            total += count;
         }
-        allProps.EnsureCapacity(actors.Length * PropsTable.Ins.Dict.Count + kits);
+        allProps.EnsureCapacity(total);
     }
 
     public void Clear()
