@@ -32,6 +32,12 @@ public sealed class GPropsManage : Singleton<GPropsManage>
     /// <summary>Pick-ups spread around a wreck are at least this far apart.</summary>
     public const float DropSpacing = 0.2f;
 
+    /// <summary>
+    /// Repair kits that may lie loose at once. Each wreck rings itself with kits by its size, a dozen for a big tank,
+    /// so a long melee would carpet the arena; past this many, a wreck's new kits take the places of the oldest.
+    /// </summary>
+    public const int MaxLooseRepairs = 16;
+
     private static readonly List<Vector3> DropPoints = [];
 
     /// <summary>The stations of the map and the loose pick-ups, in order of creation.</summary>
@@ -69,7 +75,7 @@ public sealed class GPropsManage : Singleton<GPropsManage>
 
     /// <summary>
     /// Idle pick-ups of every model made ahead, one of each for every tank of the battle; the repair kits of
-    /// <see cref="WrecksLying"/> wrecks of every tank; and of the bonuses a wreck sheds, two for each such wreck; so
+    /// <see cref="WrecksLying"/> wrecks of every tank, no more than may lie loose at once; and of the bonuses a wreck sheds, two for each such wreck; so
     /// that wreck drops and stations do not build them while the battle plays.
     /// </summary>
     public void Reserve(ActorData[] actors)
@@ -83,6 +89,7 @@ public sealed class GPropsManage : Singleton<GPropsManage>
                 (kits, kitModel) = (kits + repair.count * WrecksLying, row.model);
             }
         }
+        kits = Math.Min(kits, MaxLooseRepairs);
         var shed = actors.Length * WrecksLying * 2;
         var atModel = PropsTable.Ins.get(GameConfig.TankDieDropAt)?.model;
         var hpModel = PropsTable.Ins.get(GameConfig.TankDieDropHpBuf)?.model;
@@ -94,6 +101,8 @@ public sealed class GPropsManage : Singleton<GPropsManage>
             total += count;
         }
         allProps.EnsureCapacity(total);
+        // Loose pick-ups lie under one root, whose list of children then never grows in the battle.
+        propsRoot.ReserveChildren(total);
     }
 
     public void Clear()
@@ -147,12 +156,40 @@ public sealed class GPropsManage : Singleton<GPropsManage>
         foreach (var point in DropPoints)
         {
             var onFloor = NavTools.Ins.SamplePosition(point, radius);
+            if (did == GameConfig.TankDieDropHp)
+            {
+                manage.MakeRoomFor(did, MaxLooseRepairs);
+            }
             if (createProps(onFloor, did, manage.propsRoot) is not { } pickup)
             {
                 return;
             }
             pickup.isCanPickup = true;
             manage.allProps.Add(pickup);
+        }
+    }
+
+    /// <summary>Takes back the oldest loose pick-up of row <paramref name="did"/> when <paramref name="limit"/> of them lie on the ground.</summary>
+    private void MakeRoomFor(int did, int limit)
+    {
+        var oldest = -1;
+        var count = 0;
+        for (var i = 0; i < allProps.Count; i++)
+        {
+            if (allProps[i] is not GPropsPickup { pData: { } row } || row.id != did)
+            {
+                continue;
+            }
+            if (count++ == 0)
+            {
+                oldest = i;
+            }
+        }
+        if (count >= limit)
+        {
+            var pickup = allProps[oldest];
+            allProps.RemoveAt(oldest);
+            pickup.putPool();
         }
     }
 
