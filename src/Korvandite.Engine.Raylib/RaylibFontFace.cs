@@ -19,7 +19,7 @@ internal sealed class RaylibFontFace
     private const int AtlasesPerFrame = 1;
 
     /// <summary>From this pixel size up an atlas holds only the characters drawn at its size.</summary>
-    private const int FewGlyphsFrom = 72;
+    public const int FewGlyphsFrom = 72;
 
     /// <summary>
     /// A wide letter every few-glyph atlas holds: Raylib sizes an atlas by its glyphs' area and packs past the edge of

@@ -70,6 +70,10 @@ internal sealed class RaylibFonts
         var primary = FaceOf(id);
         var tint = RaylibConvert.Colour(colour);
         var pixelSize = LadderSize(size);
+        if (pixelSize >= RaylibFontFace.FewGlyphsFrom && primary is not null)
+        {
+            NoteAll(text, primary, pixelSize);
+        }
         var left = MathF.Round(topLeft.X);
         var x = left;
         var y = MathF.Round(screenHeight - topLeft.Y);
@@ -126,6 +130,12 @@ internal sealed class RaylibFonts
             if (primary is not null && face is null)
             {
                 line += BoxAdvance(size);
+            }
+            else if (face?.advances is { } advances)
+            {
+                // The file's advances need no atlas: text measured at a size it is never drawn at rasterises nothing.
+                face.Note(c, pixelSize);
+                line += advances.Advance(c, size);
             }
             else
             {
@@ -212,6 +222,22 @@ internal sealed class RaylibFonts
             GameLog.Write($"Font {primary.name} and its fallbacks have no {script} characters (U+{codepoint:X4}); they show as boxes.");
         }
         return null;
+    }
+
+    /// <summary>
+    /// Notes every character of a text at a large size before any is drawn, so its atlas, which holds only the
+    /// characters drawn at that size, is made once for the whole text rather than again for each new letter.
+    /// </summary>
+    private void NoteAll(ReadOnlySpan<char> text, RaylibFontFace primary, int pixelSize)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var c = rune.Value;
+            if (c is not ('\n' or ' ' or '\t'))
+            {
+                FaceFor(primary, c)?.Note(c, pixelSize);
+            }
+        }
     }
 
     /// <summary>
