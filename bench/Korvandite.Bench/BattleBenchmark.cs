@@ -60,6 +60,30 @@ public class BattleBenchmark
     {
         _freshGames = true;
         StartGame();
+        AwaitQuietCompiler();
+    }
+
+    /// <summary>
+    /// Waits until the runtime has compiled no method for a while. Each iteration boots a game afresh, so the boot's
+    /// run-once methods reach the runtime's call count one iteration after another and are recompiled on its
+    /// background thread; on one core that thread would take its turns inside the battle timed next. A player's
+    /// session boots once, so the boot's compiling is not charged to the battle; what the battle itself sets off
+    /// (its own methods reaching the count) still is.
+    /// </summary>
+    private static void AwaitQuietCompiler()
+    {
+        const int QuietMs = 60;
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        for (var waited = 0; waited < 5000; waited += QuietMs)
+        {
+            Thread.Sleep(QuietMs);
+            var now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now == compiled)
+            {
+                return;
+            }
+            compiled = now;
+        }
     }
 
     [IterationCleanup(Target = nameof(MeleeBattle))]

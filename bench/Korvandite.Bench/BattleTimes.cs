@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Korvandite.Bench;
 
@@ -23,13 +24,17 @@ internal static class BattleTimes
             bench.BootGame();
             process.Refresh();
             var used = process.TotalProcessorTime;
+            var (gen0, gen2, compiled, compiling) = (GC.CollectionCount(0), GC.CollectionCount(2),
+                JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime());
             var watch = Stopwatch.StartNew();
             bench.MeleeBattle();
             real[i] = watch.Elapsed.TotalMilliseconds;
             process.Refresh();
             processor[i] = (process.TotalProcessorTime - used).TotalMilliseconds;
             bench.QuitGame();
-            Console.WriteLine($"battle {i + 1}: {real[i]:F1} ms, processor {processor[i]:F1} ms");
+            Console.WriteLine($"battle {i + 1}: {real[i]:F1} ms, processor {processor[i]:F1} ms; collections {GC.CollectionCount(0) - gen0} "
+                + $"({GC.CollectionCount(2) - gen2} full), methods compiled {JitInfo.GetCompiledMethodCount() - compiled} "
+                + $"in {(JitInfo.GetCompilationTime() - compiling).TotalMilliseconds:F1} ms");
         }
         if (count > 1)
         {

@@ -12,6 +12,9 @@ internal sealed class NavBands
     private readonly float[] mXs;
     private readonly float[] mZs;
     private readonly bool[] mFree;
+    private readonly Vector2 mOrigin;
+    private readonly float mCellSize;
+    private readonly int mBandsPerCell;
 
     public NavBands(NavGrid grid, float radius)
     {
@@ -19,6 +22,7 @@ internal sealed class NavBands
         {
             throw new ArgumentOutOfRangeException(nameof(radius), radius, "The body radius must be at least 0 and under half a cell");
         }
+        (mOrigin, mCellSize, mBandsPerCell) = (grid.Origin, grid.CellSize, radius > 0f ? 3 : 1);
         mXs = Edges(grid.Width, grid.CellSize, grid.Origin.X, radius, out var xCells);
         mZs = Edges(grid.Height, grid.CellSize, grid.Origin.Y, radius, out var zCells);
         Width = mXs.Length - 1;
@@ -44,22 +48,37 @@ internal sealed class NavBands
     public Vector2 Corner(int bx, int bz) => new(mXs[bx], mZs[bz]);
 
     /// <summary>The band under a ground point; outside the grid it is a band index out of range.</summary>
-    public (int X, int Z) BandAt(Vector2 point) => (Find(mXs, point.X), Find(mZs, point.Y));
+    public (int X, int Z) BandAt(Vector2 point) => (Find(mXs, point.X, mOrigin.X), Find(mZs, point.Y, mOrigin.Y));
 
     /// <summary>Whether the point lies exactly on the low edge (along x or z) of band (bx, bz).</summary>
     public bool StartsAt(int bx, int bz, Vector2 point, bool alongX) => alongX
         ? bx > 0 && bx <= Width && point.X == mXs[bx]
         : bz > 0 && bz <= Height && point.Y == mZs[bz];
 
-    private static int Find(float[] edges, float value)
+    /// <summary>
+    /// The band whose low edge is the last at or below <paramref name="value"/> (an exact hit on an edge belongs to
+    /// the band that starts there); below the first edge -1, at or past the last edge the band count. The cell the
+    /// value falls in gives the band to start from, and the edges themselves settle it, so a value a rounding away
+    /// from an edge lands where a search of the edges would put it.
+    /// </summary>
+    private int Find(float[] edges, float value, float origin)
     {
-        if (value < edges[0])
+        if (!(value >= edges[0]))
         {
             return -1;
         }
-        var at = Array.BinarySearch(edges, value);
-        // An exact hit on an edge belongs to the band that starts there.
-        return at >= 0 ? at : ~at - 1;
+        var last = edges.Length - 1;
+        var cell = MathF.Floor((value - origin) / mCellSize);
+        var at = cell * mBandsPerCell >= last ? last : (int)cell * mBandsPerCell;
+        while (at < last && edges[at + 1] <= value)
+        {
+            at++;
+        }
+        while (at > 0 && edges[at] > value)
+        {
+            at--;
+        }
+        return at;
     }
 
     /// <summary>
