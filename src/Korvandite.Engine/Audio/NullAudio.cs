@@ -10,7 +10,8 @@ public sealed class NullAudio : IAudioBackend
 {
     private readonly IClock _clock;
     private readonly List<double> _clipSeconds = new();
-    private readonly Dictionary<int, Voice> _voices = new();
+    // Room for a busy battle's sounds at once, so playing them makes nothing.
+    private readonly Dictionary<int, Voice> _voices = new(128);
     private readonly List<int> _finished = new();
     private int _nextVoice;
 

@@ -33,6 +33,12 @@ internal static class ComponentRunner
         DestroyQueue.Clear();
     }
 
+    /// <summary>
+    /// Finds which per-frame hooks a component type has as soon as one is made, so objects made ahead and parked
+    /// inactive (a battle's pools) leave nothing to look up when the first of them starts mid-battle.
+    /// </summary>
+    internal static void Learn(Type type) => HooksOf(type);
+
     /// <summary>The object of <paramref name="component"/> has become active in the hierarchy.</summary>
     internal static void Activate(Component component)
     {

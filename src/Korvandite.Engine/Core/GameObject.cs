@@ -305,6 +305,7 @@ public sealed class GameObject
         }
         component.gameObject = this;
         components.Add(component);
+        ComponentRunner.Learn(component.GetType());
         if (activeInHierarchy)
         {
             ComponentRunner.Activate(component);

@@ -49,6 +49,9 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Room for <paramref name="more"/> children beyond those there now, so attaching that many makes nothing.</summary>
+    public void ReserveChildren(int more) => _children.EnsureCapacity(_children.Count + more);
+
     public Vector3 localPosition
     {
         get => _localPosition;

@@ -55,6 +55,12 @@ public sealed class NavCrowd
         agent.Crowd?.Remove(agent);
         agent.Crowd = this;
         mAgents.Add(agent);
+        // Room for as many again, so the agents that join a crowd under way (a battle's drones) step without growing it.
+        if (mNext.Length < mAgents.Count)
+        {
+            Array.Resize(ref mNext, mAgents.Count * 2);
+            Array.Resize(ref mAlongPath, mAgents.Count * 2);
+        }
         if (agent.PathPending)
         {
             agent.Plan();
@@ -76,11 +82,6 @@ public sealed class NavCrowd
     public void Step(float deltaTime)
     {
         var count = mAgents.Count;
-        if (mNext.Length < count)
-        {
-            Array.Resize(ref mNext, count * 2);
-            Array.Resize(ref mAlongPath, count * 2);
-        }
         for (var i = 0; i < count; i++)
         {
             mAlongPath[i] = mNext[i] = mAgents[i].Advance(deltaTime);

@@ -28,6 +28,17 @@ public static class GameTimers
         }
     }
 
+    /// <summary>Makes room for <paramref name="count"/> pending timers at once, so scheduling up to that many makes nothing.</summary>
+    public static void Reserve(int count)
+    {
+        Scheduled.EnsureCapacity(count);
+        Spare.EnsureCapacity(count);
+        for (var made = Scheduled.Count + Spare.Count; made < count; made++)
+        {
+            Spare.Push(new ScheduledCallback());
+        }
+    }
+
     /// <summary>Calls <paramref name="callback"/> once after <paramref name="seconds"/>.</summary>
     public static TimerHandle After(float seconds, Action callback, bool unscaled = false) =>
         Schedule(seconds, seconds, 1, callback, unscaled);

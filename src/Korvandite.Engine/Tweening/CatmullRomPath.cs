@@ -4,23 +4,36 @@ namespace Korvandite.Engine.Tweening;
 
 /// <summary>
 /// A smooth curve through a list of points (Catmull-Rom, ends extended by mirroring), sampled into a polyline
-/// so that positions can be taken by distance travelled: a path tween then moves at an even speed.
+/// so that positions can be taken by distance travelled: a path tween then moves at an even speed. A path can be laid
+/// through new points again, reusing its samples when the count of points is the same.
 /// </summary>
 public sealed class CatmullRomPath
 {
-    private readonly Vector3[] _samples;
-    private readonly float[] _distances;
+    private readonly int _samplesPerSegment;
+    private Vector3[] _samples = [];
+    private float[] _distances = [];
 
     public CatmullRomPath(IReadOnlyList<Vector3> points, int samplesPerSegment = 10)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(samplesPerSegment, 1);
+        _samplesPerSegment = samplesPerSegment;
+        Through(points);
+    }
+
+    /// <summary>Lays the curve through <paramref name="points"/> instead.</summary>
+    public void Through(IReadOnlyList<Vector3> points)
     {
         if (points.Count < 2)
         {
             throw new ArgumentException("A path needs at least two points.", nameof(points));
         }
-        ArgumentOutOfRangeException.ThrowIfLessThan(samplesPerSegment, 1);
+        var samplesPerSegment = _samplesPerSegment;
         var segments = points.Count - 1;
-        _samples = new Vector3[segments * samplesPerSegment + 1];
-        _distances = new float[_samples.Length];
+        if (_samples.Length != segments * samplesPerSegment + 1)
+        {
+            _samples = new Vector3[segments * samplesPerSegment + 1];
+            _distances = new float[_samples.Length];
+        }
         var index = 0;
         for (var s = 0; s < segments; s++)
         {

@@ -98,7 +98,8 @@ public abstract class Tween
     /// <summary>
     /// Plays a top-level tween again from the start, finished, killed or still running: it takes its start value
     /// afresh when it next plays and keeps its end, ease, loops and callbacks. Something that plays the same motion
-    /// again and again keeps one tween this way instead of making one each time.
+    /// again and again keeps one tween this way instead of making one each time. A sequence plays its tweens and
+    /// callbacks again too; its tweens keep the start values they took the first time.
     /// </summary>
     public void Restart()
     {
@@ -115,6 +116,7 @@ public abstract class Tween
         _elapsed = 0f;
         _delayLeft = delay;
         _createdFrame = Timing.Time.frameCount;
+        RewindInside();
         TweenRunner.Replay(this);
     }
 

@@ -9,6 +9,8 @@ internal static class TweenRunner
 
     internal static void Reset() => Playing.Clear();
 
+    internal static void Reserve(int count) => Playing.EnsureCapacity(count);
+
     internal static T Add<T>(T tween) where T : Tween
     {
         Playing.Add(tween);

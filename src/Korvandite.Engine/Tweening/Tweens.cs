@@ -22,6 +22,9 @@ public static class Tweens
 
     public static Sequence Sequence() => TweenRunner.Add(new Sequence());
 
+    /// <summary>Room for <paramref name="count"/> tweens playing at once, so starting one up to that many makes nothing.</summary>
+    public static void Reserve(int count) => TweenRunner.Reserve(count);
+
     /// <summary>Kills the tweens on <paramref name="target"/>, and sequences holding one; returns how many.</summary>
     public static int KillByTarget(object target, bool complete = false) =>
         TweenRunner.Kill(static (t, target) => t.InvolvesTarget(target!), target, complete);

@@ -12,6 +12,14 @@ public sealed class UIMesh
 
     public int vertexCount => positions.Count;
 
+    /// <summary>Room for a mesh of <paramref name="vertices"/> corners and <paramref name="triangleCount"/> triangles, so making it makes nothing.</summary>
+    public void Reserve(int vertices, int triangleCount)
+    {
+        positions.EnsureCapacity(vertices);
+        colors.EnsureCapacity(vertices);
+        triangles.EnsureCapacity(triangleCount * 3);
+    }
+
     public void Clear()
     {
         positions.Clear();

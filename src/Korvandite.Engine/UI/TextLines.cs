@@ -8,8 +8,9 @@ namespace Korvandite.Engine.UI;
 /// </summary>
 internal sealed class TextLines
 {
-    private readonly List<string> _lines = new();
-    private readonly List<float> _widths = new();
+    // Room for a short text from the start, so the first draw of a label that shows late (a kill-feed row) makes nothing.
+    private readonly List<string> _lines = new(2);
+    private readonly List<float> _widths = new(2);
     private string? _text;
     private float _size;
     private FontId _font;

@@ -19,10 +19,9 @@ public sealed partial class ActorTank
     public void dieDropProps()
     {
         var at = transform.localPosition;
-        if (PropsTable.Ins.get(GameConfig.TankDieDropHp) is { } repair && EffectTable.Ins.get(repair.pram) is { parm: > 0 } heal)
+        if (RepairKits(aData) is { } repair)
         {
-            var count = (int)MathF.Ceiling(aData.basisHP / (float)heal.parm * 0.25f);
-            GPropsManage.DropProps(at, repair.id, count, DropRadius);
+            GPropsManage.DropProps(at, repair.id, repair.count, DropRadius);
         }
         if (DropBuff(GameConfig.TankDieDropAt, aData.atBuff) is { } atLeft)
         {
@@ -37,6 +36,12 @@ public sealed partial class ActorTank
             onHpBuff?.Invoke(aData.hpBuff, null);
         }
     }
+
+    /// <summary>The repair kits a wreck of <paramref name="actor"/> leaves: a quarter of its health in kits; none when the tables give no kit.</summary>
+    public static (int id, int count)? RepairKits(ActorData actor) =>
+        PropsTable.Ins.get(GameConfig.TankDieDropHp) is { } repair && EffectTable.Ins.get(repair.pram) is { parm: > 0 } heal
+            ? (repair.id, (int)MathF.Ceiling(actor.basisHP / (float)heal.parm * 0.25f))
+            : null;
 
     /// <summary>Plays effect <paramref name="eid"/> on this tank, following it, with this tank as its owner.</summary>
     public void applyEffect(int eid) => EffectManage.Ins.playEffect(Vector3.Zero, eid, aData, transform);

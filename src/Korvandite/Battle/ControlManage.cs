@@ -102,6 +102,7 @@ public sealed class ControlManage : Singleton<ControlManage>
             brothList.Add(point);
         }
         mCameraControl.init(map.camera[0], map.camera[1], map.camera[2], map.camera[3]);
+        Emitter.NewBattle();
         addActor(actors);
         mCameraControl.updateView();
         UpdateManage.Ins!.Fixed.Add(_fixedStep);
@@ -127,6 +128,9 @@ public sealed class ControlManage : Singleton<ControlManage>
         }
     }
 
+    /// <summary>Effects one tank may carry at once, room for which its node keeps.</summary>
+    public const int EffectsOnATank = 16;
+
     /// <summary>A tank for <paramref name="actorData"/> under <paramref name="root"/>; one without <paramref name="isCollider"/> has no body (the garage's).</summary>
     public ActorTank createTank(Transform root, ActorData actorData, bool isCollider = true)
     {
@@ -137,6 +141,8 @@ public sealed class ControlManage : Singleton<ControlManage>
         tank.transform.localPosition = actorData.broth;
         tank.gameObject.SetActive(true);
         tank.init(actorData);
+        // The effects played on a tank (shields, burns, pick-up flashes) ride on it as children.
+        tank.transform.ReserveChildren(EffectsOnATank);
         return tank;
     }
 

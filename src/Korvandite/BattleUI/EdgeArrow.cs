@@ -8,7 +8,11 @@ public sealed class EdgeArrow : MeshGraphic
 {
     private float _angle;
 
-    public EdgeArrow() => raycastTarget = false;
+    public EdgeArrow()
+    {
+        raycastTarget = false;
+        mesh.Reserve(4, 2);
+    }
 
     /// <summary>Radians counter-clockwise from pointing right.</summary>
     public float angle

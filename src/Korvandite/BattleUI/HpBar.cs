@@ -189,6 +189,9 @@ public sealed class HpBar : Component
         return fill;
     }
 
+    /// <summary>Makes the dividers of a tank of up to <paramref name="maxHp"/> health ahead, so a bar that grows with a bonus builds none.</summary>
+    public void ReserveCells(float maxHp) => MakeDividers(hpGrid, _hpCells, (int)(maxHp / GameConfig.HpGrid) - 1);
+
     /// <summary>Splits a bar into <paramref name="n"/> cells with thin dividers; dividers are made once and reused.</summary>
     private static void SetCells(UIRect? grid, List<Image> dividers, int n)
     {
@@ -197,15 +200,7 @@ public sealed class HpBar : Component
             return;
         }
         var wanted = Math.Max(0, n - 1);
-        while (dividers.Count < wanted)
-        {
-            var go = new GameObject("Cell");
-            go.transform.SetParent(grid.transform, false);
-            var image = go.AddComponent<Image>();
-            image.color = new Color(0.05f, 0.06f, 0.08f, 0.85f);
-            image.raycastTarget = false;
-            dividers.Add(image);
-        }
+        MakeDividers(grid, dividers, wanted);
         for (var i = 0; i < dividers.Count; i++)
         {
             var divider = dividers[i];
@@ -220,6 +215,24 @@ public sealed class HpBar : Component
                 rect.sizeDelta = new Vector2(3f, 0f);
                 rect.anchoredPosition = Vector2.Zero;
             }
+        }
+    }
+
+    private static void MakeDividers(UIRect? grid, List<Image> dividers, int wanted)
+    {
+        if (grid is null)
+        {
+            return;
+        }
+        while (dividers.Count < wanted)
+        {
+            var go = new GameObject("Cell");
+            go.transform.SetParent(grid.transform, false);
+            var image = go.AddComponent<Image>();
+            image.color = new Color(0.05f, 0.06f, 0.08f, 0.85f);
+            image.raycastTarget = false;
+            go.SetActive(false);
+            dividers.Add(image);
         }
     }
 }

@@ -24,6 +24,9 @@ public sealed class HpBarManage : Component
     /// <summary>Canvas units from a tank's middle down to its tracks, below the bar's own box.</summary>
     public const float TankBelow = 40f;
 
+    /// <summary>How far bonuses may raise a tank's health in a battle, as bars are made ready for it.</summary>
+    public const float HealthGrowth = 3f;
+
     public readonly List<HpBar> hpBars = [];
 
 
@@ -63,6 +66,28 @@ public sealed class HpBarManage : Component
         }
         bar.SetTank(control);
         return bar;
+    }
+
+    /// <summary>
+    /// As the battle window opens: a bar for every tank of the battle, with dividers enough for
+    /// <see cref="HealthGrowth"/> times the healthiest tank's health, so the battle binds and grows bars without
+    /// building any.
+    /// </summary>
+    public void Reserve(List<Control> tanks)
+    {
+        var healthiest = 0f;
+        foreach (var control in tanks)
+        {
+            healthiest = MathF.Max(healthiest, control.aData.maxHp);
+            if (control.haveTank && BarOf(control) is null)
+            {
+                Binding(control);
+            }
+        }
+        foreach (var bar in hpBars)
+        {
+            bar.ReserveCells(healthiest * HealthGrowth);
+        }
     }
 
     /// <summary>Marks the player's tank for <paramref name="seconds"/>: its bar shows the "you" marker.</summary>

@@ -3,35 +3,33 @@ using System.Globalization;
 namespace Korvandite.BattleUI;
 
 /// <summary>
-/// The texts of the numbers the battle window shows, made once each and kept, so a changing number costs no new
-/// string while the battle runs.
+/// The texts of the numbers the battle window shows, all made together the first time one is asked for and kept,
+/// so a number reaching a new value costs no new string while the battle runs.
 /// </summary>
 public static class NumberTexts
 {
     private const int Kept = 1000;
 
-    private static readonly string?[] Numbers = new string?[Kept];
-    private static readonly string?[] Percents = new string?[Kept];
+    private static readonly string[] Numbers = Make("{0:d}");
+    private static readonly string[] Bonuses = Make("+{0:d}%");
 
     /// <summary>The invariant decimal text of <paramref name="value"/>.</summary>
-    public static string Of(int value)
+    public static string Of(int value) => (uint)value < Kept ? Numbers[value] : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"+60%" for 60: a bonus.</summary>
+    public static string Bonus(int value) => (uint)value < Kept ? Bonuses[value] : Format("+{0:d}%", value);
+
+    private static string[] Make(string format)
     {
-        if ((uint)value >= Kept)
+        var texts = new string[Kept];
+        for (var i = 0; i < Kept; i++)
         {
-            return value.ToString(CultureInfo.InvariantCulture);
+            texts[i] = Format(format, i);
         }
-        return Numbers[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        return texts;
     }
 
-    /// <summary>"60%" for 60.</summary>
-    public static string Percent(int value)
-    {
-        if ((uint)value >= Kept)
-        {
-            return string.Format(CultureInfo.InvariantCulture, "{0:d}%", value);
-        }
-        return Percents[value] ??= string.Format(CultureInfo.InvariantCulture, "{0:d}%", value);
-    }
+    private static string Format(string format, int value) => string.Format(CultureInfo.InvariantCulture, format, value);
 }
 
 /// <summary>The battle clock's "mm:ss" texts, made for a whole battle before it starts.</summary>

@@ -15,6 +15,9 @@ public sealed partial class UIBattle
     /// <summary>Seconds a bonus icon takes from the pick-up to its number.</summary>
     public const float BonusFlySeconds = 0.5f;
 
+    /// <summary>Bonus icons that may be in the air at once, made as the battle starts.</summary>
+    public const int BonusIconsInFlight = 4;
+
     /// <summary>Where bonus icons land, on the fly-in layer: the lives, attack and health numbers.</summary>
     public readonly Vector3[] flyImageEnd = new Vector3[3];
 
@@ -45,6 +48,7 @@ public sealed partial class UIBattle
             // that would otherwise land in the frame of the first pick-up.
             BonusIcon(1);
             BonusIcon(2);
+            FlyImageManage.Ins.Reserve<FlyImage>(BonusIconsInFlight);
         }
     }
 

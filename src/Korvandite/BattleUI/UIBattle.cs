@@ -5,6 +5,7 @@ using Korvandite.Data;
 using Korvandite.Data.Constants;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Timers;
+using Korvandite.Engine.Tweening;
 using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Profile;
@@ -84,6 +85,9 @@ public sealed partial class UIBattle : XPWindow
     private int _shownAtk = int.MinValue;
     private int _shownHp = int.MinValue;
 
+    /// <summary>The pulse, pop or stamp of each number and banner, made once as the window is built and played again each time.</summary>
+    private readonly Dictionary<Transform, Sequence> _animations = new();
+
     public UIBattle()
     {
         _onTankOut = OnTankOut;
@@ -147,6 +151,7 @@ public sealed partial class UIBattle : XPWindow
         GameEvents.onTankOut += _onTankOut;
         GameEvents.onKill += _onKill;
         GameEvents.onMultyMissile = showWarning;
+        MakeAnimations();
     }
 
     public override void OnShow()
@@ -184,6 +189,7 @@ public sealed partial class UIBattle : XPWindow
         killStreakNum = 0;
         // A kill feed row shows for three seconds; as many kills as there are tanks can fall within them.
         killTip?.Clear(stage.maxNum);
+        hpBars?.Reserve(ControlManage.Ins.allControl);
         ControlManage.Ins.isStop = false;
         SoundManage.Ins?.playBGM(SoundName.BattleBgm);
     }
@@ -262,7 +268,7 @@ public sealed partial class UIBattle : XPWindow
         }
     }
 
-    private static void SetNumber(Text? text, int value, ref int shown, bool pulse)
+    private void SetNumber(Text? text, int value, ref int shown, bool pulse)
     {
         if (text is null || value == shown)
         {
@@ -276,7 +282,7 @@ public sealed partial class UIBattle : XPWindow
         }
     }
 
-    private static void SetPercent(Text? text, float buff, ref int shown, bool pulse)
+    private void SetPercent(Text? text, float buff, ref int shown, bool pulse)
     {
         var percent = (int)MathF.Round(buff * 100f);
         if (text is null || percent == shown)
@@ -285,7 +291,7 @@ public sealed partial class UIBattle : XPWindow
         }
         shown = percent;
         // A bonus reads as one: "+60%", never a bare "0%" that looks like a drained bar.
-        text.text = "+" + NumberTexts.Percent(percent);
+        text.text = NumberTexts.Bonus(percent);
         if (pulse)
         {
             Pulse(text.transform);
@@ -329,20 +335,48 @@ public sealed partial class UIBattle : XPWindow
             return;
         }
         tip.SetKey(KillStreakKeys[index]);
-        AnimationUtils.StampFade(tip);
+        _animations[tip.transform] = AnimationUtils.StampFade(tip, _animations.GetValueOrDefault(tip.transform));
     }
 
     /// <summary>A banner pops in from <paramref name="from"/> times its size, settles in 0.5 s, stays 0.5 s and goes.</summary>
-    private static void Pop(UIRect? banner, float from)
+    private void Pop(UIRect? banner, float from)
     {
         if (banner is not null)
         {
-            AnimationUtils.ScaleBackStay(banner.transform, 0.5f, 0.5f, new Vector3(from, from, 1f), Vector3.One, true);
+            var node = banner.transform;
+            _animations[node] = AnimationUtils.ScaleBackStay(node, 0.5f, 0.5f, new Vector3(from, from, 1f), Vector3.One, true,
+                _animations.GetValueOrDefault(node));
         }
     }
 
     /// <summary>A number swells to twice its size and back, 0.5 s each way.</summary>
-    private static void Pulse(Transform number) => AnimationUtils.ScaleToBack(number, 0.5f, new Vector3(2f, 2f, 1f), Vector3.One);
+    private void Pulse(Transform number) =>
+        _animations[number] = AnimationUtils.ScaleToBack(number, 0.5f, new Vector3(2f, 2f, 1f), Vector3.One, _animations.GetValueOrDefault(number));
+
+    /// <summary>Every animation the window plays in a battle, made and put at its end, so a battle makes none.</summary>
+    private void MakeAnimations()
+    {
+        foreach (var number in (Graphic?[])[playerLifeNum, playerKillNum, playerAtkNum, playerHpNum, tankText, overTipsTime])
+        {
+            if (number is not null)
+            {
+                Pulse(number.transform);
+            }
+        }
+        if (killStreakTip is not null)
+        {
+            ShowStreak(0);
+        }
+        Pop(lastTip, 2f);
+        Pop(hurryTips, 3f);
+        Pop(overTips, 3f);
+        Pop(readyTips, 2f);
+        Pop(goTips, 2f);
+        foreach (var animation in _animations.Values)
+        {
+            animation.Kill(complete: true);
+        }
+    }
 
     private static void Show(UIRect? element, bool show)
     {

@@ -22,6 +22,14 @@ public sealed class SoundManage : Component
     /// <summary>Effects beyond this many at once are dropped.</summary>
     public const int MaxEffectChannels = 60;
 
+    /// <summary>Every sound a battle may play, loaded as a level starts.</summary>
+    private static readonly string[] BattleSounds =
+    [
+        SoundName.HurryCountDown, SoundName.EffectDamage, SoundName.SpecialTurret, SoundName.Hurry, SoundName.BattleBgm,
+        SoundName.CountDown, SoundName.Revive, SoundName.Ready, SoundName.Go, SoundName.TankDie, SoundName.BeHit,
+        SoundName.GetHp, SoundName.GetProp, SoundName.Move, .. SoundName.Weapon, .. SoundName.CountDownNum, .. SoundName.Kill,
+    ];
+
     /// <summary>The music's base volume; <see cref="SetBgmVolume"/> scales it.</summary>
     public static float bgmVolume = 0.2f;
 
@@ -156,6 +164,23 @@ public sealed class SoundManage : Component
         channel.volume = volume * effectShare;
         channel.Play();
         return channel;
+    }
+
+    /// <summary>
+    /// As a level starts: every effect channel made and every battle sound loaded, so the battle's first shot, hit or
+    /// kill call builds nothing.
+    /// </summary>
+    public void PrepareBattle()
+    {
+        effectASList.EnsureCapacity(MaxEffectChannels);
+        while (effectASList.Count < MaxEffectChannels)
+        {
+            effectASList.Add(gameObject.AddComponent<AudioSource>());
+        }
+        foreach (var name in BattleSounds)
+        {
+            getAudioClipByName(name);
+        }
     }
 
     public void StopEffect(string clipName) => PlayingChannel(getAudioClipByName(clipName))?.Stop();

@@ -9,6 +9,8 @@ using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Hosting;
+using Korvandite.Engine.Timers;
+using Korvandite.Engine.Tweening;
 using Korvandite.Profile;
 using Korvandite.Services;
 
@@ -18,6 +20,12 @@ public sealed partial class Main
 {
     /// <summary>Attack and health bonus of the pre-battle advert.</summary>
     public const float BonusBuff = 0.6f;
+
+    /// <summary>Timers one tank of a battle may have pending at once (its gun, reload, effects, revive), reserved as the level starts.</summary>
+    public const int TimersPerTank = 32;
+
+    /// <summary>Tweens playing at once for each tank of a battle (its bar, its effects, the window's numbers), room for which is made as the level starts.</summary>
+    public const int TweensPerTank = 16;
 
     /// <summary>Revives of a computer tank whose stage gives it unlimited lives.</summary>
     public const int UnlimitedRevives = 999;
@@ -173,9 +181,12 @@ public sealed partial class Main
         var screens = battleScreens!;
         screens.InitBattle();
         var map = MapTable.Ins.get(currLConfigs[0].map)!;
+        GameTimers.Reserve(actors.Length * TimersPerTank);
+        Tweens.Reserve(actors.Length * TweensPerTank);
+        SoundManage.Ins?.PrepareBattle();
         EffectManage.Ins.Reserve(actors.Length);
         SWManage.Ins.Reserve(actors.Length);
-        GPropsManage.Ins.Reserve(actors.Length);
+        GPropsManage.Ins.Reserve(actors);
         GPropsManage.Ins.InitProps(map);
         GTrapManage.Ins.InitTrap(map);
         ControlManage.Ins.InitActor(actors, map);

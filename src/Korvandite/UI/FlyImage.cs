@@ -20,6 +20,7 @@ public class FlyImage : Component, OBJPoolItem
     private Action? _landing;
     private bool _flying;
     private DropFlight? _drop;
+    private PathFlight? _path;
 
     public FlyImage() => _land = Land;
 
@@ -42,13 +43,17 @@ public class FlyImage : Component, OBJPoolItem
         gameObject.SetActive(true);
     }
 
-    public virtual Sequence MoveTo(float time, float delayTime, Vector3 start, Vector3 end, Action? callback, bool scaleAct)
+    /// <summary>A flight to <paramref name="end"/>: growing in a straight line, or on the one curved flight this icon keeps for it.</summary>
+    public virtual Tween MoveTo(float time, float delayTime, Vector3 start, Vector3 end, Action? callback, bool scaleAct)
     {
         Fly(callback, start);
-        var flight = scaleAct
-            ? AnimationUtils.ScaleMoveTo(transform, time, delayTime, start, end)
-            : AnimationUtils.MoveToPath(transform, time, delayTime, start, end);
-        return flight.AppendCallback(_land);
+        if (scaleAct)
+        {
+            return AnimationUtils.ScaleMoveTo(transform, time, delayTime, start, end).AppendCallback(_land);
+        }
+        MakeFlight();
+        _path!.Fly(time, delayTime, start, end);
+        return _path;
     }
 
     /// <summary>The drop and flight of <see cref="FlyImageManage.DropMove"/>, on the one tween this icon keeps for it.</summary>
@@ -59,6 +64,9 @@ public class FlyImage : Component, OBJPoolItem
         _drop.Fly(time, delayTime, start, stay, end);
         return _drop;
     }
+
+    /// <summary>Makes the curved flight this icon keeps, ahead of its first one.</summary>
+    public void MakeFlight() => _path ??= new PathFlight(transform, _land);
 
     /// <summary>The icon has landed: back to the pool.</summary>
     public virtual void OnFlyOver() => Park();

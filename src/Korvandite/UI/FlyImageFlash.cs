@@ -34,7 +34,7 @@ public sealed class FlyImageFlash : FlyImage
 
     protected override string sign => nameof(FlyImageFlash);
 
-    public override Sequence MoveTo(float time, float delayTime, Vector3 start, Vector3 end, Action? callback, bool scaleAct)
+    public override Tween MoveTo(float time, float delayTime, Vector3 start, Vector3 end, Action? callback, bool scaleAct)
     {
         StartFlash(false);
         SoundManage.Ins?.playEffect(SoundName.Reward);

@@ -129,6 +129,22 @@ public sealed class FlyImageManage : Singleton<FlyImageManage>
         }
     }
 
+    /// <summary>
+    /// At least <paramref name="count"/> idle icons of kind <typeparamref name="T"/>, each with its curved flight, and
+    /// room to have them all in the air: a screen that flies icons while it plays (a battle) makes them as it opens.
+    /// </summary>
+    public void Reserve<T>(int count) where T : FlyImage, new()
+    {
+        var sign = typeof(T).Name;
+        flying.EnsureCapacity(count);
+        for (var idle = OBJPool.Ins.getNum(sign); idle < count; idle++)
+        {
+            var image = (T)Create(sign);
+            image.MakeFlight();
+            OBJPool.Ins.putMB(sign, image);
+        }
+    }
+
     /// <summary>An icon of kind <typeparamref name="T"/> from its pool, or a new one from its template, on top of the fly-in layer.</summary>
     public T CreateFlayImage<T>(Sprite sprite) where T : FlyImage, new()
     {

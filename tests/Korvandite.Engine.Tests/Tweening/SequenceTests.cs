@@ -66,6 +66,33 @@ public class SequenceTests
         Assert.Equal(3, hits);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_restarted_sequence_plays_its_steps_and_callbacks_again(bool cutShort)
+    {
+        var world = new TestWorld();
+        var tf = new GameObject("number").transform;
+        var hidden = 0;
+        var completed = 0;
+        var pulse = Tweens.Sequence()
+            .Append(tf.ScaleTo(2f, 0.5f).SetEase(Ease.Linear))
+            .Append(tf.ScaleTo(1f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => hidden++)
+            .OnComplete(() => completed++);
+        world.Frames(cutShort ? 3 : 12, 0.1);
+
+        pulse.Restart();
+        world.Frame(0.25);
+
+        Assert.True(Vector3.Distance(new Vector3(1.5f), tf.localScale) < 1e-4f, tf.localScale.ToString());
+        world.Frames(10, 0.1);
+        Assert.Equal(Vector3.One, tf.localScale);
+        Assert.Equal(cutShort ? 1 : 2, hidden);
+        Assert.Equal(cutShort ? 1 : 2, completed);
+        Assert.False(pulse.IsActive);
+    }
+
     [Fact]
     public void An_unscaled_sequence_runs_its_steps_while_the_game_is_paused()
     {

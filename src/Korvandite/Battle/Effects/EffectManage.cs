@@ -19,7 +19,7 @@ public sealed class EffectManage : Singleton<EffectManage>
     /// One tank may have two of an effect out at once: a shell's blast outlasts the reload, and a pick-up's glow can
     /// still be on when the next pick-up is taken.
     /// </summary>
-    public const int EffectsPerTank = 2;
+    public const int EffectsPerTank = 3;
 
     public static readonly ModelSigns Signs = new(GameConfig.OBP_EFFECT_SIGN);
 
@@ -99,6 +99,7 @@ public sealed class EffectManage : Singleton<EffectManage>
         {
             Signs.Reserve<EffectItem>(de.model, CreateItem, createFromModelText: true, tanks * EffectsPerTank);
         }
+        _allEffect.EnsureCapacity(tanks * EffectsPerTank * EffectTable.Ins.Dict.Count);
     }
 
     public void reomve(EffectItem eff)

@@ -26,6 +26,9 @@ public sealed class GPropsManage : Singleton<GPropsManage>
     private static readonly OnItemCreate CreateRefresh = sign =>
         Res.GetRefresh(sign).GetComponent<GPropsRefresh>()!;
 
+    /// <summary>How many wrecks of each tank may lie on the arena with their repair kits not yet taken.</summary>
+    public const int WrecksLying = 2;
+
     /// <summary>Pick-ups spread around a wreck are at least this far apart.</summary>
     public const float DropSpacing = 0.2f;
 
@@ -65,15 +68,26 @@ public sealed class GPropsManage : Singleton<GPropsManage>
     }
 
     /// <summary>
-    /// Idle pick-ups of every model made ahead, <paramref name="tanks"/> of each, so that wreck drops and stations do
-    /// not build them while the battle plays.
+    /// Idle pick-ups of every model made ahead, one of each for every tank of the battle, and the repair kits of
+    /// <see cref="WrecksLying"/> wrecks of every tank, so that wreck drops and stations do not build them while the
+    /// battle plays.
     /// </summary>
-    public void Reserve(int tanks)
+    public void Reserve(ActorData[] actors)
     {
+        var kits = 0;
+        var kitModel = -1;
+        foreach (var actor in actors)
+        {
+            if (ActorTank.RepairKits(actor) is { } repair && PropsTable.Ins.get(repair.id) is { } row)
+            {
+                (kits, kitModel) = (kits + repair.count * WrecksLying, row.model);
+            }
+        }
         foreach (var row in PropsTable.Ins.Dict.Values)
         {
-            PropsSigns.Reserve<GPropsPickup>(row.model, CreatePickup, createFromModelText: false, tanks);
+            PropsSigns.Reserve<GPropsPickup>(row.model, CreatePickup, createFromModelText: false, actors.Length + (row.model == kitModel ? kits : 0));
         }
+        allProps.EnsureCapacity(actors.Length * PropsTable.Ins.Dict.Count + kits);
     }
 
     public void Clear()

@@ -13,8 +13,11 @@ namespace Korvandite.Battle.Weapons;
 /// </summary>
 public sealed class Emitter : Weapon
 {
-    /// <summary>Below this many idle bullets of a model, binding a weapon makes a volley's worth ahead of time.</summary>
-    public const int PreloadLimit = 9;
+    /// <summary>Volleys of one gun that may be in the air at once; a battle reserves bullets for that many of every gun in it.</summary>
+    public const int VolleysInFlight = 3;
+
+    /// <summary>Bullets of each model the battle's guns have reserved so far; a new battle counts afresh.</summary>
+    private static readonly Dictionary<string, int> Reserved = new(StringComparer.Ordinal);
 
     /// <summary>The turret with a sound of its own.</summary>
     public const int SpecialTurret = 207;
@@ -30,6 +33,7 @@ public sealed class Emitter : Weapon
     private Control? _shooter;
     private TimerHandle _wait;
     private string _bulletSign = string.Empty;
+    private string _bulletModel = string.Empty;
 
     public Emitter()
     {
@@ -54,6 +58,7 @@ public sealed class Emitter : Weapon
         waitForRof = actor.turret.rof;
         waitForCool = actor.cool;
         _bulletSign = string.Format(CultureInfo.InvariantCulture, GameConfig.OBP_BULLET_SIGN, actor.bullet.model);
+        _bulletModel = actor.bullet.model.ToString(CultureInfo.InvariantCulture);
         PreloadBullet();
     }
 
@@ -90,14 +95,22 @@ public sealed class Emitter : Weapon
         base.onPutPool();
     }
 
-    /// <summary>Makes a volley's worth of bullets ahead of the fight, unless enough of them are idle already.</summary>
+    /// <summary>The battle's guns reserve their bullets afresh: called as a battle brings its tanks in.</summary>
+    public static void NewBattle() => Reserved.Clear();
+
+    /// <summary>
+    /// Makes this gun's share of bullets ahead of the fight, <see cref="VolleysInFlight"/> volleys, on top of those the
+    /// battle's other guns of the same bullet reserved, so the battle's busiest moment builds none.
+    /// </summary>
     public void PreloadBullet()
     {
-        if (OBJPool.Ins.getNum(_bulletSign) > PreloadLimit)
+        var wanted = Reserved.GetValueOrDefault(_bulletSign) + aData!.turret.launchNum * VolleysInFlight;
+        Reserved[_bulletSign] = wanted;
+        var count = wanted - OBJPool.Ins.getNum(_bulletSign);
+        if (count <= 0)
         {
             return;
         }
-        var count = aData!.turret.launchNum;
         var made = new Bullet[count];
         for (var i = 0; i < count; i++)
         {
@@ -111,7 +124,7 @@ public sealed class Emitter : Weapon
 
     public Bullet GetBullet()
     {
-        var bullet = OBJPool.Ins.get<Bullet>(_bulletSign, BattleTemplates.CreateBullet, aData!.bullet.model.ToString(CultureInfo.InvariantCulture))!;
+        var bullet = OBJPool.Ins.get<Bullet>(_bulletSign, BattleTemplates.CreateBullet, _bulletModel)!;
         bullet.name = _bulletSign;
         return bullet;
     }
