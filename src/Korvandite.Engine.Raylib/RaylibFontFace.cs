@@ -31,10 +31,12 @@ internal sealed class RaylibFontFace
     private readonly byte[] _file;
     private readonly bool[] _known = new bool[0x10000];
     private readonly List<int> _codepoints = new();
-    private readonly Dictionary<int, Font> _bySize = new();
-    private readonly Dictionary<int, Font> _stale = new();
+    // Room for every size of the ladder, so a text growing through them (a banner popping in) adds sizes without
+    // growing the tables.
+    private readonly Dictionary<int, Font> _bySize = new(RaylibFonts.LadderSteps);
+    private readonly Dictionary<int, Font> _stale = new(RaylibFonts.LadderSteps);
     private readonly HashSet<string> _scriptsReported = new(StringComparer.Ordinal);
-    private readonly Dictionary<int, List<int>> _drawnAt = new();
+    private readonly Dictionary<int, List<int>> _drawnAt = new(RaylibFonts.LadderSteps);
     private readonly List<Font> _retired = new();
     private int[] _rasterised = [];
     private bool _grown;

@@ -30,8 +30,9 @@ internal sealed class RaylibWorldQueue
 
     private static readonly Comparison<WorldDraw> FarToNear = (a, b) => b.depth.CompareTo(a.depth);
 
-    private WorldDraw[] _solid = new WorldDraw[256];
-    private WorldDraw[] _seeThrough = new WorldDraw[256];
+    // Room for a busy battle's meshes and billboards (smoke, sparks, pick-ups), so its busiest frame grows neither.
+    private WorldDraw[] _solid = new WorldDraw[512];
+    private WorldDraw[] _seeThrough = new WorldDraw[512];
     private int _solidCount;
     private int _seeThroughCount;
     private Vector3 _eye;

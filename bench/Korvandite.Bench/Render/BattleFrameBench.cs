@@ -26,7 +26,8 @@ namespace Korvandite.Bench.Render;
 /// window for comparison. The game's clock advances 1/60 s a frame whatever the frame took, so every frame carries
 /// the simulation of a game running at 60 fps and every run plays the same battle. Besides frame times it reports
 /// the garbage collections and their pauses over the measured frames and the longest pause inside one frame.
-/// Measuring starts one second into the battle. The window is opened as the game opens its own: multisampling by the
+/// Measuring starts one second into the battle; the level's start (entering it until the battle window shows) and the
+/// battle's first second are given apart, with what they allocated. The window is opened as the game opens its own: multisampling by the
 /// GL renderer unless --antialias true|false says otherwise, and both scenes draw with it. The same battle is also
 /// drawn with its walls and panels never see-through, in turns with the rest, to weigh what the fading costs.
 /// Usage: render battle [--frames N] [--antialias true|false].
@@ -59,16 +60,13 @@ internal static class BattleFrameBench
             var renderer = new RaylibRenderer(multisampled);
             var clock = new SteppedClock();
             var loop = new GameLoop(clock, renderer, new RaylibInput(), new NullAudio(clock));
-            var battle = StartBattle(loop, clock);
+            var (battle, levelStart) = StartBattle(loop, clock);
             if (battle is null)
             {
                 Console.Error.WriteLine("The battle window never opened.");
                 return 1;
             }
-            for (var i = 0; i < WarmUpFrames; i++)
-            {
-                Frame(loop, clock);
-            }
+            var firstSecond = Measure(WarmUpFrames, ("battle's first second", () => Frame(loop, clock)))[0];
             var naive = new NaiveScene();
             var time = 0f;
             for (var i = 0; i < WarmUpFrames; i++)
@@ -109,6 +107,8 @@ internal static class BattleFrameBench
             Console.WriteLine($"{Width}x{Height}, {frames} frames each from {WarmUpFrames} frames into the battle, {Environment.ProcessorCount} cores, "
                 + $"level {level}, {tanks} tanks still in the battle at the end, server GC {System.Runtime.GCSettings.IsServerGC}, "
                 + $"4x MSAA {(multisampled ? "on" : "off")} ({(antialias is null ? "the game's default for this renderer" : "asked")}):");
+            Console.WriteLine(levelStart);
+            Console.WriteLine(firstSecond);
             Console.WriteLine(game);
             Console.WriteLine(opaque);
             Console.WriteLine(drawing);
@@ -124,7 +124,8 @@ internal static class BattleFrameBench
         }
     }
 
-    private static UIBattle? StartBattle(GameLoop loop, SteppedClock clock)
+    /// <summary>The battle window of level <see cref="Level"/>, with how long the level took to start and what it allocated.</summary>
+    private static (UIBattle? hud, string levelStart) StartBattle(GameLoop loop, SteppedClock clock)
     {
         Main.RegisterScene();
         SceneManager.LoadScene(Res.MainScene);
@@ -137,13 +138,19 @@ internal static class BattleFrameBench
         GameTimers.CancelAll();
         // The player's tank keeps its lives, so the clock ends the battle and not the measurement.
         LevelconfigTable.Ins.get(Stage)!.reviveNum = -1;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var started = Stopwatch.GetTimestamp();
         GameEvents.onEnterLevel!(Level);
         var hud = XPWindowManage.Ins.Get<UIBattle>();
-        for (var i = 0; i < 3000 && !hud.IsShow; i++)
+        var frames = 0;
+        for (; frames < 3000 && !hud.IsShow; frames++)
         {
             Frame(loop, clock);
         }
-        return hud.IsShow ? hud : null;
+        var levelStart = string.Format(CultureInfo.InvariantCulture,
+            "level start (entering it until the battle window shows, {0:d} frames): {1:0.0} ms of work, {2:0.0} KB allocated",
+            frames, Stopwatch.GetElapsedTime(started).TotalMilliseconds, (GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024.0);
+        return (hud.IsShow ? hud : null, levelStart);
     }
 
     /// <summary>One frame of a game running at 60 fps, however long the frame takes to draw.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Korvandite.Engine.Core;
 
@@ -57,8 +58,11 @@ public sealed class Transform : Component
         get => _localPosition;
         set
         {
-            _localPosition = value;
-            Moved();
+            if (!Same(value, _localPosition))
+            {
+                _localPosition = value;
+                Moved();
+            }
         }
     }
 
@@ -67,8 +71,12 @@ public sealed class Transform : Component
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
-            Moved();
+            var normal = Quaternion.Normalize(value);
+            if (!Same(normal, _localRotation))
+            {
+                _localRotation = normal;
+                Moved();
+            }
         }
     }
 
@@ -77,8 +85,11 @@ public sealed class Transform : Component
         get => _localScale;
         set
         {
-            _localScale = value;
-            Moved();
+            if (!Same(value, _localScale))
+            {
+                _localScale = value;
+                Moved();
+            }
         }
     }
 
@@ -344,6 +355,15 @@ public sealed class Transform : Component
             child.Moved();
         }
     }
+
+    // A value set again to the last bit keeps what was worked out from it (a tank standing still, a turret holding its
+    // aim); to the bit, so that a zero of the other sign or a NaN still counts as a change.
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     private static float Ratio(float value, float by) => by == 0f ? value : value / by;
 }

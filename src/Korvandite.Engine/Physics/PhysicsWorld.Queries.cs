@@ -12,6 +12,10 @@ public sealed partial class PhysicsWorld
     private readonly List<RayHit> _hits = new(16);
     private readonly List<PhysicsBody> _staticBodies = new();
     private readonly StaticBodyGrid _staticGrid = new();
+    private readonly SightCache _sights = new();
+
+    /// <summary>The layers any moving body was ever made on.</summary>
+    private int _dynamicLayers;
     private readonly List<PhysicsBody> _found = new(16);
     private RayCastReportFixtureDelegate _everyHit = null!;
     private QueryReportFixtureDelegate _overlapFound = null!;
@@ -44,9 +48,25 @@ public sealed partial class PhysicsWorld
     /// Whether a ray as <see cref="Raycast"/> casts it meets any solid body on <paramref name="layerMask"/>; it stops at
     /// the first one found, so a sight line costs less than looking for the nearest hit.
     /// </summary>
-    public bool RayBlocked(Vector3 origin, Vector3 direction, float maxDistance, int layerMask) =>
-        BeginRay(origin, direction, maxDistance, layerMask, out var from, out var to)
-        && CastSolid(from, to, layerMask, any: true, out _, out _);
+    public bool RayBlocked(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
+    {
+        if (!BeginRay(origin, direction, maxDistance, layerMask, out var from, out var to))
+        {
+            return false;
+        }
+        // A line that no moving body's layer can block meets the same walls as the last time it was cast.
+        var staticOnly = (layerMask & _dynamicLayers) == 0;
+        if (staticOnly && _sights.TryGet(from, to, layerMask, out var blocked))
+        {
+            return blocked;
+        }
+        blocked = CastSolid(from, to, layerMask, any: true, out _, out _);
+        if (staticOnly)
+        {
+            _sights.Keep(from, to, layerMask, blocked);
+        }
+        return blocked;
+    }
 
     /// <summary>
     /// Every solid body on <paramref name="layerMask"/> the ray meets within <paramref name="maxDistance"/>, nearest

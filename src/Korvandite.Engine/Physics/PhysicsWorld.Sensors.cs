@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _overlapping = new(16);
     private MovingBody[] _moving = new MovingBody[16];
     private int _movingCount;
+    private readonly MovingBodyCells _movingCells = new();
     private QueryReportFixtureDelegate _sensorOverlapFound = null!;
     private PhysicsSensor? _scanned;
     private Vector2 _scannedCentre;
@@ -96,6 +97,13 @@ public sealed partial class PhysicsWorld
                 _moving[_movingCount++] = new MovingBody(body, body.PlanePosition, body.Shape, 1 << body.Layer);
             }
         }
+        _movingCells.Start();
+        for (var i = 0; i < _movingCount && _movingCount < MovingBodyCells.MaxBodies; i++)
+        {
+            ref readonly var moving = ref _moving[i];
+            var half = moving.Shape.IsCircle ? new Vector2(moving.Shape.Radius) : ShapeOverlap.HalfExtents(moving.Shape);
+            _movingCells.File(i, moving.At - half, moving.At + half);
+        }
     }
 
     /// <summary>Gathers the moving bodies the scanned sensor overlaps; returns how many of them are not inside it yet.</summary>
@@ -103,22 +111,36 @@ public sealed partial class PhysicsWorld
     {
         var coming = 0;
         var circle = sensor.Shape.IsCircle;
-        for (var i = 0; i < _movingCount; i++)
+        if (_movingCount >= MovingBodyCells.MaxBodies)
         {
-            ref readonly var moving = ref _moving[i];
-            if ((sensor.LayerMask & moving.LayerBit) != 0
-                && (circle
-                    ? ShapeOverlap.CircleTouches(_scannedCentre, _scannedHalf.X, moving.At, moving.Shape)
-                    : ShapeOverlap.BoxTouches(_scannedCentre, _scannedHalf, moving.At, moving.Shape)))
+            for (var i = 0; i < _movingCount; i++)
             {
-                _overlapping.Add(moving.Body);
-                if (!sensor.Has(moving.Body))
-                {
-                    coming++;
-                }
+                TouchMovingBody(sensor, circle, i, ref coming);
             }
+            return coming;
+        }
+        // Only the bodies filed near the sensor can touch it; the bits come in the bodies' order.
+        for (var near = _movingCells.Near(_scannedCentre - _scannedHalf, _scannedCentre + _scannedHalf); near != 0; near &= near - 1)
+        {
+            TouchMovingBody(sensor, circle, BitOperations.TrailingZeroCount(near), ref coming);
         }
         return coming;
+    }
+
+    private void TouchMovingBody(PhysicsSensor sensor, bool circle, int index, ref int coming)
+    {
+        ref readonly var moving = ref _moving[index];
+        if ((sensor.LayerMask & moving.LayerBit) != 0
+            && (circle
+                ? ShapeOverlap.CircleTouches(_scannedCentre, _scannedHalf.X, moving.At, moving.Shape)
+                : ShapeOverlap.BoxTouches(_scannedCentre, _scannedHalf, moving.At, moving.Shape)))
+        {
+            _overlapping.Add(moving.Body);
+            if (!sensor.Has(moving.Body))
+            {
+                coming++;
+            }
+        }
     }
 
     private bool Touches(PhysicsBody body) => _scanned!.Shape.IsCircle

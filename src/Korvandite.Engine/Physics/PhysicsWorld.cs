@@ -81,7 +81,7 @@ public sealed partial class PhysicsWorld
         _staticLayers |= 1 << layer;
         var result = new PhysicsBody(this, body, shape, layer, position.Y, isDynamic: false);
         _staticBodies.Add(result);
-        _staticGrid.Invalidate();
+        StaticsChanged();
         return result;
     }
 
@@ -94,6 +94,7 @@ public sealed partial class PhysicsWorld
         var fixture = AddFixture(body, shape, layer);
         fixture.CollidesWith = Everything;
         var result = new PhysicsBody(this, body, shape, layer, position.Y, isDynamic: true) { Mass = mass };
+        _dynamicLayers |= 1 << layer;
         _dynamicBodies.Add(result);
         return result;
     }
@@ -147,7 +148,7 @@ public sealed partial class PhysicsWorld
                 break;
             case PhysicsBody body:
                 _staticBodies.Remove(body);
-                _staticGrid.Invalidate();
+                StaticsChanged();
                 break;
             case PhysicsSensor sensor:
                 _sensors.Remove(sensor);
@@ -167,6 +168,10 @@ public sealed partial class PhysicsWorld
         if (item is not PhysicsSensor)
         {
             body.Enabled = enabled;
+            if (item is PhysicsBody { IsDynamic: false })
+            {
+                _sights.Clear();
+            }
         }
         else if (enabled)
         {
@@ -245,6 +250,12 @@ public sealed partial class PhysicsWorld
     }
 
     internal void Queue(PhysicsSensor sensor, PhysicsBody body, bool entered) => _events.Add(new SensorEvent(sensor, body, entered));
+
+    private void StaticsChanged()
+    {
+        _staticGrid.Invalidate();
+        _sights.Clear();
+    }
 
     private static Fixture AddFixture(AetherBody body, BodyShape shape, int layer)
     {

@@ -85,7 +85,9 @@ public sealed class DrawList
     /// <summary>Pixels added round every call's area, for glyphs and edges that reach past their boxes.</summary>
     private const float Margin = 2f;
 
-    private DrawCommand[] _commands = new DrawCommand[256];
+    // A ten-tank battle with its window over it draws up to a thousand commands a frame: room for them from the start,
+    // so the first busy frames of a battle do not grow the list.
+    private DrawCommand[] _commands = new DrawCommand[1024];
     private char[] _chars = new char[4096];
     private Rect[] _clips = new Rect[16];
     private int _count;

@@ -22,6 +22,9 @@ public sealed class UIRect : Component
     private Vector2 _placedAt;
     private Vector2 _anchorPoint;
     private bool _placed;
+    private int _componentsLookedAt = -1;
+    private KeepRoom? _keepRoom;
+    private UIGroup? _group;
 
     public Vector2 anchorMin { get => _anchorMin; set => _anchorMin = value; }
 
@@ -147,8 +150,26 @@ public sealed class UIRect : Component
     /// <summary>Whether a screen point lies inside the element as drawn (its rectangle, inside the clips).</summary>
     public bool ContainsScreenPoint(Vector2 point) => screenRect.Contains(point) && screenClip.Contains(point);
 
+    /// <summary>The element's own room keeper, if it has one.</summary>
+    internal KeepRoom? keepRoom => LookUpNeighbours()._keepRoom;
+
+    /// <summary>The element's own group settings, if it has them.</summary>
+    internal UIGroup? group => LookUpNeighbours()._group;
+
     /// <summary>The UI rectangle of an object, added when it has none.</summary>
     public static UIRect Of(GameObject gameObject) => gameObject.GetComponent<UIRect>() ?? gameObject.AddComponent<UIRect>();
+
+    // The layout asks for these of every element each frame; an object's components are only ever added to (they
+    // go only with the whole object), so they are looked up again only when the count grew.
+    private UIRect LookUpNeighbours()
+    {
+        var count = gameObject.components.Count;
+        if (count != _componentsLookedAt)
+        {
+            (_keepRoom, _group, _componentsLookedAt) = (GetComponent<KeepRoom>(), GetComponent<UIGroup>(), count);
+        }
+        return this;
+    }
 
     private void Place()
     {

@@ -89,7 +89,7 @@ public static class UISystem
                 continue;
             }
             element.Layout(parent.rect);
-            var shrink = child.GetComponent<KeepRoom>() is { enabled: true } keep ? keep.ShrinkFor(new Vector2(element.rect.width, element.rect.height)) : 1f;
+            var shrink = element.keepRoom is { enabled: true } keep ? keep.ShrinkFor(new Vector2(element.rect.width, element.rect.height)) : 1f;
             element.Enlarge(1f / shrink);
             var local = child.localPosition;
             var scale = child.localScale;
@@ -105,7 +105,7 @@ public static class UISystem
 
     private static void ApplyGroup(UIRect element, float alpha, bool interactable, bool blocksPointer)
     {
-        if (element.GetComponent<UIGroup>() is { enabled: true } group)
+        if (element.group is { enabled: true } group)
         {
             alpha *= group.alpha;
             interactable &= group.interactable;

@@ -60,6 +60,19 @@ public sealed class ControlAI : Control
         tank.agent.SetDestination(point);
     }
 
+    /// <summary>
+    /// Stops the tank with its path planned to <paramref name="point"/>, as <see cref="MoveTo"/> and then
+    /// <see cref="Stop"/> would leave it, without starting it between (its trail on and off again, its walk begun).
+    /// </summary>
+    public void HoldFor(Vector3 point)
+    {
+        if (haveTank && !tank.hide)
+        {
+            tank.agent.SetDestination(point);
+        }
+        Stop();
+    }
+
     public override void Stop()
     {
         base.Stop();

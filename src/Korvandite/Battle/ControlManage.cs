@@ -35,8 +35,8 @@ public sealed class ControlManage : Singleton<ControlManage>
 
     private readonly Action _fixedStep;
 
-    /// <summary>The candidates of a <see cref="findNearest"/>, nearest first; grown once to the battle's tank count.</summary>
-    private (Control c, Vector3 d, float dSq)[] _nearest = new (Control, Vector3, float)[16];
+    /// <summary>The candidates of a <see cref="findNearest"/> in spawn order; grown once to the battle's tank count.</summary>
+    private Candidate[] _nearest = new Candidate[16];
     private readonly ControlCamera mCameraControl = new() { mm = 0.15f };
 
     /// <summary>The physics of the arena being played; the map scene provides it.</summary>
@@ -268,14 +268,19 @@ public sealed class ControlManage : Singleton<ControlManage>
     /// </summary>
     public Control? findNearest(Control selfAc, float maxDis, bool isEliminate, FindType findType)
     {
-        // PERF: candidates go nearest first (spawn order among equals), so the sight line is cast only until a tank
-        // is seen instead of at every nearer one met in spawn order.
+        // PERF: candidates are tried nearest first (spawn order among equals), so the sight line is cast only until
+        // a tank is seen instead of at every nearer one met in spawn order; each try picks the nearest left.
         var count = 0;
         var limit = maxDis * maxDis;
         var group = selfAc.groupId;
         var self = selfAc.lPosition;
-        foreach (var c in allControl)
+        if (_nearest.Length < allControl.Count)
         {
+            _nearest = new Candidate[allControl.Count * 2];
+        }
+        for (var i = 0; i < allControl.Count; i++)
+        {
+            var c = allControl[i];
             if (c == selfAc || !c.isCanSelected || c.groupId == group || !Matches(c, findType))
             {
                 continue;
@@ -285,33 +290,29 @@ public sealed class ControlManage : Singleton<ControlManage>
             var dSq = d.LengthSquared();
             if (dSq < limit)
             {
-                InsertNearest(ref count, c, d, dSq);
+                _nearest[count++] = new Candidate(i, d, dSq);
             }
         }
-        for (var i = 0; i < count; i++)
+        for (; count > 0; count--)
         {
+            var at = 0;
+            for (var i = 1; i < count; i++)
+            {
+                if (_nearest[i].dSq < _nearest[at].dSq)
+                {
+                    at = i;
+                }
+            }
+            var (index, d, dSq) = _nearest[at];
             // The sight line reaches the candidate only: a wall behind it does not hide it.
-            var (c, d, dSq) = _nearest[i];
             if (!isEliminate || !Utils.Raycast(new Vector3(self.X, SightHeight, self.Z), d, MathF.Sqrt(dSq), GameConfig.TankAndWall))
             {
-                return c;
+                return allControl[index];
             }
+            // The candidates after it move up one, keeping spawn order among the ones left.
+            Array.Copy(_nearest, at + 1, _nearest, at, count - at - 1);
         }
         return null;
-    }
-
-    private void InsertNearest(ref int count, Control c, Vector3 d, float dSq)
-    {
-        if (count == _nearest.Length)
-        {
-            Array.Resize(ref _nearest, count * 2);
-        }
-        var i = count++;
-        for (; i > 0 && _nearest[i - 1].dSq > dSq; i--)
-        {
-            _nearest[i] = _nearest[i - 1];
-        }
-        _nearest[i] = (c, d, dSq);
     }
 
     /// <summary>Tanks of other teams of the kind asked for within <paramref name="maxDis"/>, hidden or dead ones still in the battle included.</summary>
@@ -343,4 +344,7 @@ public sealed class ControlManage : Singleton<ControlManage>
         FindType.Player => c.isPlayer,
         _ => true,
     };
+
+    /// <summary>A tank in reach of a <see cref="findNearest"/>: its place in <see cref="allControl"/>, the way to it and its square.</summary>
+    private readonly record struct Candidate(int index, Vector3 d, float dSq);
 }

@@ -100,6 +100,26 @@ public class TransformTests
         Assert.True(Quaternion.Dot(expected, middle.rotation) > 0.9999f, $"expected {expected}, got {middle.rotation}");
     }
 
+    /// <summary>
+    /// Setting a value a node already has keeps what it worked out, but only a value equal to the bit: a zero of
+    /// the other sign turns a later angle (atan2 of -0 and of 0 differ by a half turn) and must be taken.
+    /// </summary>
+    [Fact]
+    public void A_value_set_again_is_taken_unless_it_is_the_same_to_the_bit()
+    {
+        _ = new TestWorld();
+        Chain(out var root, out _, out var leaf);
+        var before = leaf.position;
+
+        root.position = root.position;
+        Assert.Equal(before, leaf.position);
+        root.localPosition = root.localPosition with { Y = -0f };
+        root.localRotation = new Quaternion(-0f, 0f, 0f, 1f);
+
+        Assert.True(float.IsNegative(root.localPosition.Y));
+        Assert.True(float.IsNegative(root.localRotation.X));
+    }
+
     private static Transform Chain(out Transform root, out Transform middle, out Transform leaf)
     {
         root = new GameObject("root").transform;

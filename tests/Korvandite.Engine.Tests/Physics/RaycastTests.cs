@@ -85,6 +85,41 @@ public class RaycastTests
         Assert.Same(_cover, hit.Body);
     }
 
+    /// <summary>
+    /// The same sight line cast again after the walls changed sees the change: a wall switched off or on, removed,
+    /// or made across it. A line a moving body may block is never taken from before.
+    /// </summary>
+    [Theory]
+    [InlineData("switch off")]
+    [InlineData("switch on")]
+    [InlineData("remove")]
+    [InlineData("make")]
+    [InlineData("moving body")]
+    public void A_sight_line_cast_again_sees_what_changed_since(string change)
+    {
+        const int TankLayer = 3;
+        // Along +x the wall stands at 4.5; the short line stops before it.
+        var from = new Vector3(0, 0.6f, 0);
+        var range = change is "make" or "moving body" ? 4f : 7f;
+        var mask = change == "moving body" ? Wall | (1 << TankLayer) : Wall;
+        if (change == "switch on")
+        {
+            _wall.Enabled = false;
+        }
+        var before = _world.RayBlocked(from, Vector3.UnitX, range, mask);
+        switch (change)
+        {
+            case "switch off": _wall.Enabled = false; break;
+            case "switch on": _wall.Enabled = true; break;
+            case "remove": _world.Remove(_wall); break;
+            case "make": _world.CreateStaticBody(BodyShape.Box(0.5f, 1), new Vector3(1.5f, 0, 0), WallLayer); break;
+            case "moving body": _world.CreateDynamicBody(BodyShape.Circle(0.5f), new Vector3(1.5f, 0, 0), 1f, TankLayer); break;
+        }
+        var after = _world.RayBlocked(from, Vector3.UnitX, range, mask);
+
+        Assert.Equal(change is "switch off" or "remove" ? (true, false) : (false, true), (before, after));
+    }
+
     [Fact]
     public void A_removed_body_is_not_hit()
     {

@@ -262,6 +262,60 @@ public class SensorTests
         Assert.Equal(noticed ? [body] : [], found);
     }
 
+    /// <summary>
+    /// Every sensor takes in exactly the moving bodies touching it, wherever they stand:
+    /// scattered over a wide ground, small and large sensors, outlines just touching across lines every few units,
+    /// and more bodies than the sensors' quick look-up keeps (they are then tested one by one).
+    /// </summary>
+    [Theory]
+    [InlineData(12)]
+    [InlineData(70)]
+    public void Sensors_take_in_exactly_the_moving_bodies_that_touch_them(int bodies)
+    {
+        var random = new Random(5);
+        float Near4() => 4f * random.Next(-10, 11) + (random.Next(3) - 1) * random.NextSingle() * 1.5f;
+        var sensors = new List<PhysicsSensor>();
+        for (var i = 0; i < 60; i++)
+        {
+            var shape = (i % 4) switch
+            {
+                0 => BodyShape.Circle(0.3f),
+                1 => BodyShape.Circle(1f + random.NextSingle()),
+                2 => BodyShape.Box(2f, 1f + random.NextSingle() * 3f),
+                _ => BodyShape.Circle(9f),
+            };
+            sensors.Add(_world.CreateSensor(shape, new Vector3(Near4(), 0, Near4()), 1 << TankLayer));
+        }
+        var made = new List<PhysicsBody>();
+        for (var i = 0; i < bodies; i++)
+        {
+            var shape = i % 3 == 0 ? BodyShape.Box(1f, 1.4f) : BodyShape.Circle(0.5f);
+            made.Add(_world.CreateDynamicBody(shape, new Vector3(Near4(), 0, Near4()), 1, TankLayer));
+        }
+        // A sensor whose outline runs up to the lines x = 4 and z = 0 between cells, and two bodies touching it there from across.
+        sensors.Add(_world.CreateSensor(BodyShape.Circle(1f), new Vector3(3, 0, 1), 1 << TankLayer));
+        made.Add(_world.CreateDynamicBody(BodyShape.Circle(0.5f), new Vector3(4.5f, 0, 1), 1, TankLayer));
+        made.Add(_world.CreateDynamicBody(BodyShape.Box(1f, 1f), new Vector3(3, 0, -0.5f), 1, TankLayer));
+        var expected = sensors.Select(sensor => made.Where(body => Touches(sensor, body)).ToList()).ToList();
+
+        Tick();
+
+        Assert.Contains(expected, inside => inside.Count > 1);
+        for (var i = 0; i < sensors.Count; i++)
+        {
+            // Bodies coming in together enter in the broad phase's order.
+            Assert.True(expected[i].ToHashSet().SetEquals(sensors[i].Inside), $"sensor {i}: {expected[i].Count} touching, {sensors[i].Inside.Count} inside");
+        }
+    }
+
+    private static bool Touches(PhysicsSensor sensor, PhysicsBody body)
+    {
+        var centre = new Vector2(sensor.Position.X, sensor.Position.Z);
+        return sensor.Shape.IsCircle
+            ? ShapeOverlap.CircleTouches(centre, sensor.Radius, body)
+            : ShapeOverlap.BoxTouches(centre, ShapeOverlap.HalfExtents(sensor.Shape), body);
+    }
+
     private PhysicsBody Tank(string name, Vector3 position)
     {
         var tank = _world.CreateDynamicBody(BodyShape.Circle(0.5f), position, 1, TankLayer);

@@ -24,12 +24,13 @@ public sealed class MoveToTarget : ControlTask
     {
         if (isAreaTarget.target is { isCanSelected: true } target)
         {
-            control.MoveTo(target.position);
             if (IsCloseInSight(target, disSqr))
             {
-                control.Stop();
+                // Close enough: the tank holds, its path still kept up to where the target stands.
+                control.HoldFor(target.position);
                 return TaskResult.Success;
             }
+            control.MoveTo(target.position);
         }
         return moveStatus();
     }

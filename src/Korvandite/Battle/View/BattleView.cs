@@ -128,6 +128,8 @@ public sealed class BattleView : Component
                 continue;
             }
             var tank = control.aTank!;
+            // Its model is made when the tank comes into the battle, hidden or not, not in the frame it first shows.
+            _art!.Tank(tank.aData.bogie.model, tank.aData.turret.model);
             var shown = !tank.hide && tank.tcBogie is not null && tank.tcTurret is not null;
             var hp = tank.aData.hp;
             var aim = shown ? Heading(tank.tcTurret!.transform.forward) : 0f;
