@@ -6,10 +6,10 @@ namespace Korvandite.Engine.Raylib;
 
 /// <summary>
 /// One face of a font file and the atlases rasterised from it, one per pixel size. A face starts with Latin-1; a
-/// character it meets that is not rasterised yet is added: an atlas made after that holds it (so a first frame in
-/// Russian or Japanese, whose layout meets its letters before anything is drawn, shows them), and the atlases that
-/// lack it are rebuilt from the next frame on, the old ones standing in until then. Large sizes are drawn for a few words (a title, a countdown): their
-/// atlases hold only the characters drawn at that size, made at once when a new one comes, since a whole alphabet
+/// character it meets that is not rasterised yet is added: an atlas made after that holds it (so the first frame of
+/// a text in Russian or Japanese, whose letters are noted before its atlas is made, shows them), and the atlases
+/// that lack it are rebuilt from the next frame on, the old ones standing in until then. Large sizes are drawn for
+/// a few words (a title, a countdown): their atlases hold only the characters drawn at that size, made at once when a new one comes, since a whole alphabet
 /// at those sizes took a 2048-pixel atlas each, tens of megabytes in all.
 /// </summary>
 internal sealed class RaylibFontFace
@@ -20,7 +20,7 @@ internal sealed class RaylibFontFace
     private const int AtlasesPerFrame = 1;
 
     /// <summary>From this pixel size up an atlas holds only the characters drawn at its size.</summary>
-    public const int FewGlyphsFrom = 72;
+    private const int FewGlyphsFrom = 72;
 
     /// <summary>
     /// A wide letter every few-glyph atlas holds: Raylib sizes an atlas by its glyphs' area and packs past the edge of
@@ -142,7 +142,7 @@ internal sealed class RaylibFontFace
                 return stand;
             }
             _rasterisedThisFrame++;
-            // Every character known by now, those met in this frame's layout too: the frame shows them at once.
+            // Every character known by now, those noted in this frame too: the frame shows them at once.
             if (_rasterised.Length != _codepoints.Count)
             {
                 _rasterised = [.. _codepoints];
@@ -165,6 +165,18 @@ internal sealed class RaylibFontFace
         }
         _bySize[pixelSize] = font;
         return font;
+    }
+
+    /// <summary>Makes the atlas of <paramref name="pixelSize"/> if this frame's budget allows; whether it is there, with every character noted so far.</summary>
+    public bool Prepare(int pixelSize)
+    {
+        if (_grown)
+        {
+            // The characters just noted go into the atlases made again from the next frame on.
+            return false;
+        }
+        At(pixelSize);
+        return _bySize.ContainsKey(pixelSize);
     }
 
     /// <summary>Starts a frame's atlas budget; the atlases made before new characters came are kept to stand in meanwhile.</summary>
@@ -213,16 +225,24 @@ internal sealed class RaylibFontFace
         _retired.Clear();
     }
 
-    /// <summary>The atlas nearest <paramref name="pixelSize"/> already made (the old one of that size first); null when there is none.</summary>
+    /// <summary>
+    /// The atlas nearest <paramref name="pixelSize"/> already made (the old one of that size first, then the new ones,
+    /// then the old ones waiting to be made again with new characters); null when there is none.
+    /// </summary>
     private Font? Borrow(int pixelSize)
     {
         if (_stale.TryGetValue(pixelSize, out var same))
         {
             return same;
         }
+        return Nearest(_bySize, pixelSize) ?? Nearest(_stale, pixelSize);
+    }
+
+    private static Font? Nearest(Dictionary<int, Font> atlases, int pixelSize)
+    {
         Font? nearest = null;
         var distance = int.MaxValue;
-        foreach (var (size, font) in _bySize)
+        foreach (var (size, font) in atlases)
         {
             if (size >= FewGlyphsFrom)
             {

@@ -73,13 +73,13 @@ internal sealed class RaylibFonts
         var primary = FaceOf(id);
         var tint = RaylibConvert.Colour(colour);
         var pixelSize = LadderSize(size);
-        if (pixelSize >= RaylibFontFace.FewGlyphsFrom && primary is not null)
-        {
-            NoteAll(text, primary, pixelSize);
-        }
         var left = MathF.Round(topLeft.X);
         var x = left;
         var y = MathF.Round(screenHeight - topLeft.Y);
+        if (primary is not null)
+        {
+            Note(primary, text, pixelSize);
+        }
         foreach (var rune in text.EnumerateRunes())
         {
             var c = rune.Value;
@@ -95,10 +95,6 @@ internal sealed class RaylibFonts
                 DrawBox(x, y, size, tint);
                 x += BoxAdvance(size);
                 continue;
-            }
-            if (c != ' ' && c != '\t')
-            {
-                face?.Note(c, pixelSize);
             }
             var (font, spacing) = FontOf(face, pixelSize, size);
             if (c != ' ' && c != '\t')
@@ -136,8 +132,7 @@ internal sealed class RaylibFonts
             }
             else if (face?.advances is { } advances)
             {
-                // The file's advances need no atlas: text measured at a size it is never drawn at rasterises nothing.
-                face.Note(c, pixelSize);
+                // Measured from the file alone: the text is drawn at a size of its own, where its glyphs are made.
                 line += advances.Advance(c, size);
             }
             else
@@ -150,6 +145,28 @@ internal sealed class RaylibFonts
             widest = MathF.Max(widest, line);
         }
         return TextLayout.Block(widest, TextLayout.LineCount(text), size);
+    }
+
+    /// <summary>Makes the atlases <paramref name="text"/> is drawn from at <paramref name="size"/>, as far as this frame's budget goes; whether all are there.</summary>
+    public bool Prepare(string text, float size, FontId id)
+    {
+        if (FaceOf(id) is not { } primary)
+        {
+            return true;
+        }
+        var pixelSize = LadderSize(size);
+        Note(primary, text, pixelSize);
+        var ready = true;
+        RaylibFontFace? last = null;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value is not ('\n' or ' ' or '\t') && FaceFor(primary, rune.Value) is { } face && face != last)
+            {
+                last = face;
+                ready &= face.Prepare(pixelSize);
+            }
+        }
+        return ready;
     }
 
     /// <summary>Goes up whenever a glyph atlas is made or let go: text drawn before may look different drawn again.</summary>
@@ -228,22 +245,6 @@ internal sealed class RaylibFonts
     }
 
     /// <summary>
-    /// Notes every character of a text at a large size before any is drawn, so its atlas, which holds only the
-    /// characters drawn at that size, is made once for the whole text rather than again for each new letter.
-    /// </summary>
-    private void NoteAll(ReadOnlySpan<char> text, RaylibFontFace primary, int pixelSize)
-    {
-        foreach (var rune in text.EnumerateRunes())
-        {
-            var c = rune.Value;
-            if (c is not ('\n' or ' ' or '\t'))
-            {
-                FaceFor(primary, c)?.Note(c, pixelSize);
-            }
-        }
-    }
-
-    /// <summary>
     /// A face of a font file, opened once however often it is asked for; null when it cannot be used, with one log
     /// line when <paramref name="report"/> (a face the game asks for itself is reported by the game).
     /// </summary>
@@ -276,6 +277,22 @@ internal sealed class RaylibFonts
             Rlgl.DrawRenderBatchActive();
             _shapesAtlas = 0;
             Rl.SetShapesTexture(_builtInShapes, _builtInShapesSource);
+        }
+    }
+
+    /// <summary>
+    /// Notes every character of <paramref name="text"/> before any is drawn, so a large size's atlas, which holds only
+    /// the characters drawn at it, is made once for a new text rather than again for each new letter in it.
+    /// </summary>
+    private void Note(RaylibFontFace primary, ReadOnlySpan<char> text, int pixelSize)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var c = rune.Value;
+            if (c is not ('\n' or ' ' or '\t'))
+            {
+                FaceFor(primary, c)?.Note(c, pixelSize);
+            }
         }
     }
 

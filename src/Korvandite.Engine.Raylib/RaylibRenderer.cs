@@ -137,6 +137,8 @@ public sealed partial class RaylibRenderer : IRenderer
 
     public Vector2 MeasureText(string text, float size, FontId font) => _fonts.Measure(text, size, font);
 
+    public bool PrepareText(string text, float size, FontId font) => _fonts.Prepare(text, size, font);
+
     public void DrawRoundedRect(Rect rect, float radius, Color color) => _frame.RoundedRect(rect, radius, color);
 
     public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => _frame.Triangle(a, b, c, color);

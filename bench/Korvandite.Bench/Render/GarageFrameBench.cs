@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
 using Korvandite.Battle;
+using Korvandite.Common;
 using Korvandite.Data.Records;
 using Korvandite.Profile;
 using Korvandite.Screens;
 using Korvandite.Screens.Chests;
 using Korvandite.Screens.Garage;
+using Korvandite.Engine.UI;
 using Korvandite.UI;
 
 namespace Korvandite.Bench.Render;
@@ -85,17 +87,21 @@ internal static class GarageFrameBench
         return 0;
     }
 
-    /// <summary>The equipment tab pressed again and again, each time shown a while and put away.</summary>
+    /// <summary>
+    /// The equipment tab turned on again and again, as a tap on it does, each time shown a while and put away by its
+    /// close button, so that every opening moves the camera to the equipment's framing and every closing back.
+    /// </summary>
     private static (FrameTimes opening, FrameTimes after) OpenEquipment(MainScreensWindow window)
     {
         var top = XPWindowManage.Ins.Get<UITop>();
+        var tab = top.transform.FindComponent<Toggle>("Bar/Tabs/Equip")!;
         var opening = new FrameTimes(Openings);
         var after = new FrameTimes(Openings * FramesPerOpening);
         for (var n = 0; n < Openings; n++)
         {
             opening.Start();
             var start = Stopwatch.GetTimestamp();
-            top.equipBtnClick(true);
+            tab.isOn = true;
             window.Frame();
             opening.Add(start, window.LastFrame);
             opening.Stop();

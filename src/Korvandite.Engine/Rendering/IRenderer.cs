@@ -65,6 +65,13 @@ public interface IRenderer
     /// <summary>Width of the widest line and height of all lines of <paramref name="text"/>.</summary>
     Vector2 MeasureText(string text, float size, FontId font);
 
+    /// <summary>
+    /// Gets <paramref name="text"/> ready to be drawn at <paramref name="size"/> pixels: what drawing it would make
+    /// first (its glyphs at that size) is made now, within what the renderer makes in a frame. False while some is
+    /// still to be made: ask again in a later frame.
+    /// </summary>
+    bool PrepareText(string text, float size, FontId font);
+
     /// <summary>A filled screen rectangle with corners rounded by <paramref name="radius"/> pixels (0 for square corners).</summary>
     void DrawRoundedRect(Rect rect, float radius, Color color);
 

@@ -93,6 +93,8 @@ public class NullRenderer : IRenderer
         return TextLayout.Block(widest * size * 0.5f, TextLayout.LineCount(text), size);
     }
 
+    public virtual bool PrepareText(string text, float size, FontId font) => true;
+
     public virtual void DrawRoundedRect(Rect rect, float radius, Color color) { }
 
     public virtual void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }

@@ -96,9 +96,11 @@ internal static class LayoutParser
         }
         if (margin is { } m)
         {
-            // Inside a stretched region the margins are what the element gives up on each side.
+            // Inside a stretched region the margins are what the element gives up on each side, wherever its pivot
+            // stands (a pivot at an edge is what the element grows from when scaled).
+            var pivot = node.pivot ?? new Vector2(0.5f, 0.5f);
             node.size = new Vector2(-(m.X + m.Z), -(m.Y + m.W));
-            node.position = new Vector2((m.X - m.Z) * 0.5f, (m.Y - m.W) * 0.5f);
+            node.position = new Vector2(m.X * (1f - pivot.X) - m.Z * pivot.X, m.Y * (1f - pivot.Y) - m.W * pivot.Y);
         }
         return node;
     }

@@ -93,6 +93,23 @@ public class Text : Graphic
         _lines.Update(renderer, _text, drawnSize, face, float.PositiveInfinity);
     }
 
+    /// <summary>Lays the lines out and gets their glyphs ready at the size they are drawn at; whether the renderer has them all.</summary>
+    internal bool Prepare(IRenderer renderer)
+    {
+        if (_text.Length == 0)
+        {
+            return true;
+        }
+        UpdateLines(renderer);
+        var size = drawnSize * MathF.Abs(rectTransform.screenScale.Y);
+        var ready = true;
+        for (var i = 0; i < _lines.count; i++)
+        {
+            ready &= renderer.PrepareText(_lines.Line(i), size, face);
+        }
+        return ready;
+    }
+
     /// <summary>The local x of the left edge of line <paramref name="line"/> as aligned.</summary>
     public float LineLeft(int line) => Column(rectTransform.rect, _lines.Width(line));
 

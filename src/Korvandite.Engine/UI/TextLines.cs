@@ -26,7 +26,8 @@ internal sealed class TextLines
 
     public void Update(IRenderer renderer, string text, float size, FontId font, float width)
     {
-        if (ReferenceEquals(text, _text) && size == _size && font == _font && width == _width)
+        // By content: a text set again to what it showed (a window's texts looked up anew as it first shows) keeps its lines.
+        if (string.Equals(text, _text, StringComparison.Ordinal) && size == _size && font == _font && width == _width)
         {
             return;
         }

@@ -50,6 +50,22 @@ public static class UISystem
         }
     }
 
+    /// <summary>
+    /// Lays out <paramref name="branch"/> as if it were shown, under its parent as last laid out, and gets its texts
+    /// ready to draw: their lines broken and their glyphs made at the sizes they will be drawn at. A hidden window
+    /// prepared ahead of its first showing leaves the frame that shows it only the drawing. False while glyphs are
+    /// still to be made (a renderer makes a few a frame): prepare it again in a later frame.
+    /// </summary>
+    public static bool Prepare(Transform branch, IRenderer renderer)
+    {
+        if (branch.parent?.GetComponent<UIRect>() is not { } parent || branch.GetComponent<UIRect>() is not { } element)
+        {
+            return true;
+        }
+        LayoutChild(parent, branch, element, ChildClip(parent));
+        return PrepareTexts(element, renderer);
+    }
+
     internal static void Register(Canvas canvas) => Canvases.Add(canvas);
 
     internal static void Unregister(Canvas canvas) => Canvases.Remove(canvas);
@@ -80,27 +96,55 @@ public static class UISystem
     private static void LayoutChildren(UIRect parent)
     {
         var node = parent.transform;
-        var clip = parent.clipChildren ? Rect.Intersect(parent.screenClip, parent.screenRect) : parent.screenClip;
+        var clip = ChildClip(parent);
         for (var i = 0; i < node.childCount; i++)
         {
             var child = node.GetChild(i);
-            if (!child.gameObject.activeSelf || child.GetComponent<UIRect>() is not { } element)
+            if (child.gameObject.activeSelf && child.GetComponent<UIRect>() is { } element)
             {
-                continue;
+                LayoutChild(parent, child, element, clip);
             }
-            element.Layout(parent.rect);
-            var shrink = element.keepRoom is { enabled: true } keep ? keep.ShrinkFor(new Vector2(element.rect.width, element.rect.height)) : 1f;
-            element.Enlarge(1f / shrink);
-            var local = child.localPosition;
-            var scale = child.localScale;
-            element.screenOrigin = parent.screenOrigin + new Vector2(local.X, local.Y) * parent.screenScale;
-            element.screenScale = parent.screenScale * new Vector2(scale.X, scale.Y) * shrink;
-            element.screenRotation = parent.screenRotation + TurnDegrees(child.localRotation);
-            element.screenRect = element.LocalToScreen(element.rect);
-            element.screenClip = clip;
-            ApplyGroup(element, parent.alpha, parent.interactable, parent.blocksPointer);
-            LayoutChildren(element);
         }
+    }
+
+    private static Rect ChildClip(UIRect parent) =>
+        parent.clipChildren ? Rect.Intersect(parent.screenClip, parent.screenRect) : parent.screenClip;
+
+    private static void LayoutChild(UIRect parent, Transform child, UIRect element, Rect clip)
+    {
+        element.Layout(parent.rect);
+        var shrink = element.keepRoom is { enabled: true } keep ? keep.ShrinkFor(new Vector2(element.rect.width, element.rect.height)) : 1f;
+        element.Enlarge(1f / shrink);
+        var local = child.localPosition;
+        var scale = child.localScale;
+        element.screenOrigin = parent.screenOrigin + new Vector2(local.X, local.Y) * parent.screenScale;
+        element.screenScale = parent.screenScale * new Vector2(scale.X, scale.Y) * shrink;
+        element.screenRotation = parent.screenRotation + TurnDegrees(child.localRotation);
+        element.screenRect = element.LocalToScreen(element.rect);
+        element.screenClip = clip;
+        ApplyGroup(element, parent.alpha, parent.interactable, parent.blocksPointer);
+        LayoutChildren(element);
+    }
+
+    /// <summary>The texts of the shown part of a branch, as the drawing walks them; whether all of them are ready.</summary>
+    private static bool PrepareTexts(UIRect element, IRenderer renderer)
+    {
+        if (element.alpha <= 0f)
+        {
+            return true;
+        }
+        // Asked of the element itself: a hidden branch's graphics are switched off, so no element holds its graphic yet.
+        var ready = element.GetComponent<Text>() is not { enabled: true } text || text.Prepare(renderer);
+        var node = element.transform;
+        for (var i = 0; i < node.childCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (child.gameObject.activeSelf && child.GetComponent<UIRect>() is { } childElement)
+            {
+                ready &= PrepareTexts(childElement, renderer);
+            }
+        }
+        return ready;
     }
 
     private static void ApplyGroup(UIRect element, float alpha, bool interactable, bool blocksPointer)

@@ -1,4 +1,6 @@
 using Korvandite.Engine.Core;
+using Korvandite.Engine.Hosting;
+using Korvandite.Engine.UI;
 
 namespace Korvandite.UI;
 
@@ -18,6 +20,10 @@ public class XPWindow : Component
     public bool isTop;
 
     private bool isInit;
+    private bool isFilledAhead;
+
+    /// <summary>Ready for its first showing (<see cref="Prepare"/>), or shown once already.</summary>
+    public bool isPrepared { get; private set; }
 
     /// <summary>The window object's own active flag; writing it runs no hook.</summary>
     public bool IsShow
@@ -41,6 +47,28 @@ public class XPWindow : Component
         IsShow = false;
     }
 
+    /// <summary>
+    /// One step of getting the hidden window ready for its first showing: first what <see cref="OnShow"/> fills, filled
+    /// ahead (<see cref="OnPrepare"/>); then, a frame at a time, laid out with the glyphs of its texts made, until it is
+    /// ready. True once ready, or when it has been shown meanwhile.
+    /// </summary>
+    public bool Prepare()
+    {
+        Init();
+        if (isPrepared || IsShow)
+        {
+            return true;
+        }
+        if (!isFilledAhead)
+        {
+            isFilledAhead = true;
+            OnPrepare();
+            return false;
+        }
+        isPrepared = GameLoop.Current is not { } loop || UISystem.Prepare(transform, loop.Renderer);
+        return isPrepared;
+    }
+
     public void Show()
     {
         Init();
@@ -48,6 +76,7 @@ public class XPWindow : Component
         {
             return;
         }
+        isPrepared = true;
         transform.SetParent(XPWindowManage.Ins.windowParent, false);
         SetSiblingIndex();
         IsShow = true;
@@ -100,6 +129,11 @@ public class XPWindow : Component
     }
 
     public virtual void OnShow()
+    {
+    }
+
+    /// <summary>Fills the hidden window as its first <see cref="OnShow"/> would, so that showing it changes little.</summary>
+    public virtual void OnPrepare()
     {
     }
 

@@ -28,10 +28,15 @@ public sealed class XPWindowManage : Singleton<XPWindowManage>
     /// <summary>"Canvas/Window" of this game's UI root: the parent of every window.</summary>
     public Transform windowParent { get; private set; } = null!;
 
-    /// <summary>Seconds between two windows made ahead by <see cref="WarmUp"/>, each in a frame of its own.</summary>
+    /// <summary>Seconds between two steps of <see cref="WarmUp"/>, each in a frame of its own.</summary>
     public const float WarmUpSeconds = 0.1f;
 
+    /// <summary>Steps a window is prepared at most: a renderer that never has every glyph ready does not keep it busy.</summary>
+    private const int MostPrepareSteps = 20;
+
     private readonly Queue<Type> _warming = new();
+    private XPWindow? _preparing;
+    private int _prepareSteps;
     private Action _warmNext = null!;
     private TimerHandle _warmUp;
 
@@ -120,14 +125,15 @@ public sealed class XPWindowManage : Singleton<XPWindowManage>
     }
 
     /// <summary>
-    /// Loads and wires the windows of <paramref name="types"/> not loaded yet, one every <see cref="WarmUpSeconds"/>, so
-    /// that a big window's first opening finds its views made instead of making them in that frame.
+    /// Loads, wires and prepares the windows of <paramref name="types"/> not ready yet, a step every
+    /// <see cref="WarmUpSeconds"/> (see <see cref="XPWindow.Prepare"/>), so that a big window's first opening finds its
+    /// views made, filled and laid out and its glyphs made, instead of doing all that in that frame.
     /// </summary>
     public void WarmUp(params Type[] types)
     {
         foreach (var type in types)
         {
-            if (!loadWindowDic.ContainsKey(type) && !_warming.Contains(type))
+            if (!(loadWindowDic.TryGetValue(type, out var loaded) && loaded.isPrepared) && !_warming.Contains(type))
             {
                 _warming.Enqueue(type);
             }
@@ -140,11 +146,17 @@ public sealed class XPWindowManage : Singleton<XPWindowManage>
 
     private void WarmNext()
     {
-        if (_warming.TryDequeue(out var type))
+        if (_preparing is not null)
         {
-            Get(type).Init();
+            _preparing = _preparing.Prepare() || ++_prepareSteps >= MostPrepareSteps ? null : _preparing;
         }
-        if (_warming.Count > 0)
+        else if (_warming.TryDequeue(out var type))
+        {
+            _preparing = Get(type);
+            _preparing.Init();
+            _prepareSteps = 0;
+        }
+        if (_preparing is not null || _warming.Count > 0)
         {
             _warmUp = GameTimers.After(WarmUpSeconds, _warmNext, unscaled: true);
         }

@@ -128,6 +128,28 @@ public sealed class LayoutFileTests : IDisposable
         }
     }
 
+    // A 400 by 100 box with margins of 40 left, 10 bottom, 20 right and 30 top keeps 40..380 by 10..70, whatever its pivot.
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1f, 0.5f)]
+    [InlineData(0f, 1f)]
+    public void A_stretched_element_keeps_its_margins_wherever_its_pivot_stands(float pivotX, float pivotY)
+    {
+        _ = new TestWorld();
+        var json = $$"""
+            { "name": "Box", "anchor": "bottom-left", "pivot": [0, 0], "size": [400, 100],
+              "children": [ { "name": "Inner", "anchor": "stretch", "pivot": [{{pivotX}}, {{pivotY}}], "margin": [40, 10, 20, 30] } ] }
+            """;
+        var box = Layouts.Parse(json, "Box.json").Build();
+        var inner = UIRect.Of(box.transform.Find("Inner")!.gameObject);
+
+        UIRect.Of(box).Layout(new Rect(0f, 0f, 1000f, 1000f));
+        inner.Layout(UIRect.Of(box).rect);
+
+        var placed = new Rect(inner.rect.x + box.transform.Find("Inner")!.localPosition.X, inner.rect.y + box.transform.Find("Inner")!.localPosition.Y, inner.rect.width, inner.rect.height);
+        Assert.Equal((40f, 10f, 340f, 60f), (placed.x, placed.y, placed.width, placed.height));
+    }
+
     private static void AssertColour(Color expected, Color actual)
     {
         var close = MathF.Abs(expected.r - actual.r) < 0.01f && MathF.Abs(expected.g - actual.g) < 0.01f && MathF.Abs(expected.b - actual.b) < 0.01f;

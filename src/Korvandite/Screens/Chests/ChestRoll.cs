@@ -35,6 +35,9 @@ public static class ChestRoll
         }
     }
 
+    /// <summary>The most cards a roll of <paramref name="chest"/> gives: gold, gems, its fixed items, two common parts and a rare one.</summary>
+    public static int MostCards(DChest chest) => 5 + Math.Min(chest.order.Count, chest.orderNum.Count);
+
     /// <summary>A whole number from the range [minimum, maximum], both ends included; no range gives 0.</summary>
     public static int Between(List<int> range, Random rng) =>
         range.Count < 2 ? 0 : rng.Next(Math.Min(range[0], range[1]), Math.Max(range[0], range[1]) + 1);

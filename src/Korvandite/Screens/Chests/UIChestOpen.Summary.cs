@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvandite.Common;
+using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
 
 namespace Korvandite.Screens.Chests;
@@ -12,6 +13,22 @@ public sealed partial class UIChestOpen
 
     private const int SummaryColumns = 6;
     private static readonly Vector2 SummaryStep = new(230f, 270f);
+
+    /// <summary>
+    /// The summary's views for the biggest chest of the tables, made ahead; the summary and the big card stand shown
+    /// meanwhile, so that their texts get ready too (showing the window puts them away).
+    /// </summary>
+    public override void OnPrepare()
+    {
+        var most = 0;
+        foreach (var chest in ChestTable.Ins.Dict.Values)
+        {
+            most = Math.Max(most, ChestRoll.MostCards(chest));
+        }
+        MakeSummaryViews(most);
+        _summary?.SetActive(true);
+        _card?.transform.gameObject.SetActive(true);
+    }
 
     private void ShowSummary()
     {
@@ -30,10 +47,7 @@ public sealed partial class UIChestOpen
         {
             return;
         }
-        while (miniCards.Count < rewardCard.Count)
-        {
-            miniCards.Add(new MiniCard(Resources.Instantiate(MiniCardTemplate, _grid).transform));
-        }
+        MakeSummaryViews(rewardCard.Count);
         var columns = Math.Min(SummaryColumns, Math.Max(1, rewardCard.Count));
         var rows = (rewardCard.Count + SummaryColumns - 1) / SummaryColumns;
         for (var i = 0; i < miniCards.Count; i++)
@@ -53,6 +67,14 @@ public sealed partial class UIChestOpen
             // layout would put a moved transform back in the middle, every new card on top of the others.
             view.rect.anchoredPosition = new Vector2(
                 (column - (inRow - 1) * 0.5f) * SummaryStep.X, ((rows - 1) * 0.5f - row) * SummaryStep.Y);
+        }
+    }
+
+    private void MakeSummaryViews(int count)
+    {
+        while (_grid is not null && miniCards.Count < count)
+        {
+            miniCards.Add(new MiniCard(Resources.Instantiate(MiniCardTemplate, _grid).transform));
         }
     }
 }

@@ -12,8 +12,9 @@ namespace Korvandite.Screens.Garage;
 /// <summary>
 /// Draws the showroom: a dark hall floor, a lit pedestal under each build and each tank from its part models in its
 /// coating, as the arena draws it. The camera frames the front build for the main window, or closer and to one
-/// side for the equipment window. The floor fills every view the camera takes, so it is the frame's background
-/// rather than a mesh: software renderers pay for every pixel a mesh covers, and the floor would cover them all.
+/// side for the equipment window, where only the build being dressed stands: its neighbours would stand cut off at
+/// the picture's edges and behind the cards. The floor fills every view the camera takes, so it is the frame's
+/// background rather than a mesh: software renderers pay for every pixel a mesh covers, and the floor would cover them all.
 /// </summary>
 public sealed class ShowroomView : Component
 {
@@ -44,6 +45,7 @@ public sealed class ShowroomView : Component
     private BattleArt? _art;
     private MeshId _disc;
     private float _equip;
+    private bool _equipAlone;
 
     /// <summary>0 frames the main window, 1 the equipment window.</summary>
     public float equipFraming => _equip;
@@ -52,6 +54,8 @@ public sealed class ShowroomView : Component
     public void Frame(bool equip, float seconds = FrameSeconds)
     {
         Tweens.KillById(this);
+        // The neighbours go as the equipment window opens over the picture and come back as it leaves.
+        _equipAlone = equip;
         var target = equip ? 1f : 0f;
         if (seconds <= 0f)
         {
@@ -111,7 +115,7 @@ public sealed class ShowroomView : Component
         renderer.BeginWorld(Camera(Screen.height == 0 ? 1f : (float)Screen.width / Screen.height));
         var front = garage.tankSite.GetChild(0).localPosition;
         // The front pedestal and those with a build on them; an empty one further back would read as a missing tank.
-        var shown = Math.Max(1, garage.tankCount);
+        var shown = _equipAlone ? 1 : Math.Max(1, garage.tankCount);
         for (var i = 0; i < shown; i++)
         {
             var at = garage.tankSite.GetChild(i).localPosition;
@@ -123,9 +127,19 @@ public sealed class ShowroomView : Component
                 _art.DrawRing(renderer, at, PedestalRadius * 1.25f, FrontGlow);
             }
         }
-        foreach (var tank in garage.tanks)
+        if (_equipAlone)
         {
-            DrawTank(renderer, tank);
+            if (garage.tankCount > 0)
+            {
+                DrawTank(renderer, garage.curShowTank);
+            }
+        }
+        else
+        {
+            foreach (var tank in garage.tanks)
+            {
+                DrawTank(renderer, tank);
+            }
         }
         renderer.EndWorld();
     }

@@ -28,6 +28,7 @@ public sealed partial class UIEquip : XPWindow
     private static readonly Vector2 CardStep = new(485f, 345f);
     private static readonly Vector2 SwatchStep = new(240f, 250f);
     private const int SwatchColumns = 4;
+    private const string BogieTitle = "EQUIP_BOGIE";
 
     public readonly List<EquipInfo> bogies = [];
     public readonly List<EquipInfo> turrets = [];
@@ -76,6 +77,14 @@ public sealed partial class UIEquip : XPWindow
         showBogies(true);
     }
 
+    /// <summary>The dial and the bogie tab, as the window opens on them.</summary>
+    public override void OnPrepare()
+    {
+        ShowDial();
+        _bogieTab?.SetIsOnWithoutNotify(true);
+        FillTab(IndexType.BOGIE, BogieTitle);
+    }
+
     public override void OnClose()
     {
         UITankManage.Ins.view.Frame(equip: false);
@@ -83,7 +92,7 @@ public sealed partial class UIEquip : XPWindow
         UserData.Ins!.Save();
     }
 
-    public void showBogies(bool isOn) => ShowTab(isOn, IndexType.BOGIE, "EQUIP_BOGIE");
+    public void showBogies(bool isOn) => ShowTab(isOn, IndexType.BOGIE, BogieTitle);
 
     public void showTurrets(bool isOn) => ShowTab(isOn, IndexType.TURRET, "EQUIP_TURRET");
 
@@ -217,10 +226,15 @@ public sealed partial class UIEquip : XPWindow
         {
             return;
         }
-        _tab = tab;
         closeItem();
-        _title?.SetKey(title);
         SoundManage.Ins?.playEffect(SoundName.BtnClick);
+        FillTab(tab, title);
+    }
+
+    private void FillTab(int tab, string title)
+    {
+        _tab = tab;
+        _title?.SetKey(title);
         RefreshTab();
         if (_scroll is not null)
         {

@@ -153,8 +153,36 @@ public sealed class ChestRevealTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstSummaryShowsEveryCardInItsOwnPlace()
+    public void TheRevealMadeAheadOnTheMainScreensOpensOnTheChestWithTheViewsOfTheBiggestChestMade()
     {
+        for (var i = 0; i < 20 && !Reveal.isPrepared; i++)
+        {
+            _game.Frame(XPWindowManage.WarmUpSeconds);
+        }
+        Assert.True(Reveal.isPrepared);
+        Assert.False(Reveal.IsShow);
+        var views = Reveal.miniCards.ToList();
+        Assert.Equal(ChestTable.Ins.Dict.Values.Max(ChestRoll.MostCards), views.Count);
+
+        UIChestOpen.Show(ChestTable.Ins.get(CrystalChest)!, null);
+        _game.Frame();
+
+        Assert.False(Reveal.transform.Find("Summary")!.gameObject.activeSelf);
+        Assert.False(Reveal.transform.Find("Card")!.gameObject.activeSelf);
+        Assert.True(Reveal.transform.Find("Chest")!.gameObject.activeSelf);
+        Assert.True(views.SequenceEqual(Reveal.miniCards));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFirstSummaryShowsEveryCardInItsOwnPlace(bool madeAhead)
+    {
+        for (var i = 0; madeAhead && i < 20 && !Reveal.isPrepared; i++)
+        {
+            _game.Frame(XPWindowManage.WarmUpSeconds);
+        }
+        Assert.Equal(madeAhead, Reveal.isPrepared);
         OpenAndWaitForTheFirstCard();
         Reveal.Skip();
         _game.Frame();
