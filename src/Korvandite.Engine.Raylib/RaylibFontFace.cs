@@ -9,8 +9,8 @@ namespace Korvandite.Engine.Raylib;
 /// character it meets that is not rasterised yet is added: an atlas made after that holds it (so the first frame of
 /// a text in Russian or Japanese, whose letters are noted before its atlas is made, shows them), and the atlases
 /// that lack it are rebuilt from the next frame on, the old ones standing in until then. Large sizes are drawn for
-/// a few words (a title, a countdown): their atlases hold only the characters drawn at that size, made at once when a new one comes, since a whole alphabet
-/// at those sizes took a 2048-pixel atlas each, tens of megabytes in all.
+/// a few words (a title, a countdown): their atlases hold only the characters drawn at that size, made at once when
+/// a new one comes, since a whole alphabet at those sizes took a 2048-pixel atlas each, tens of megabytes in all.
 /// </summary>
 internal sealed class RaylibFontFace
 {
