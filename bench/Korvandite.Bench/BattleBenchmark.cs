@@ -120,16 +120,29 @@ public class BattleBenchmark
         }
     }
 
+    /// <summary>Bytes the last <see cref="MeleeBattle"/> allocated from its first second to its end, and its fixed steps then.</summary>
+    public (long bytes, long steps) runningAllocation;
+
     [Benchmark]
     public void MeleeBattle()
     {
         var played = _battles;
         EnterMelee();
+        var framesIn = 0;
+        long bytes = 0, steps = 0;
         while (_battles == played)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             Frame(1.0 / 60.0);
+            // Counted from one second after the tanks are in until the clock stops them.
+            if (ControlManage.Ins.allControl.Count > 0 && !ControlManage.Ins.isStop && ++framesIn > 60)
+            {
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                steps += _game.Loop.FixedStepsLastFrame;
+            }
         }
         Frame(1.0 / 60.0);
+        runningAllocation = (bytes, steps);
     }
 
     [IterationSetup(Target = nameof(RunningBattle))]

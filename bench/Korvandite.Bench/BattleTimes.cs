@@ -9,6 +9,7 @@ namespace Korvandite.Bench;
 /// of the last half; quick beside BenchmarkDotNet, and a steady process to record with a sampling profiler. Pin it to
 /// one core with taskset for the one-core figure. Beside the real time each battle's processor time is given: on a
 /// loaded machine the real time also counts the turns other programs had on the core, the processor time does not.
+/// Each battle also says what it allocated per fixed step from one second in to the end of its clock.
 /// </summary>
 internal static class BattleTimes
 {
@@ -34,7 +35,9 @@ internal static class BattleTimes
             bench.QuitGame();
             Console.WriteLine($"battle {i + 1}: {real[i]:F1} ms, processor {processor[i]:F1} ms; collections {GC.CollectionCount(0) - gen0} "
                 + $"({GC.CollectionCount(2) - gen2} full), methods compiled {JitInfo.GetCompiledMethodCount() - compiled} "
-                + $"in {(JitInfo.GetCompilationTime() - compiling).TotalMilliseconds:F1} ms");
+                + $"in {(JitInfo.GetCompilationTime() - compiling).TotalMilliseconds:F1} ms; "
+                + $"{(double)bench.runningAllocation.bytes / Math.Max(1, bench.runningAllocation.steps):F2} B per fixed step after its first "
+                + $"second ({bench.runningAllocation.bytes} B over {bench.runningAllocation.steps} steps)");
         }
         if (count > 1)
         {

@@ -11,7 +11,7 @@ namespace Korvandite.Engine.Raylib;
 internal sealed class RaylibInstanceTints
 {
     private readonly uint _location;
-    private Vector4[] _tints = new Vector4[64];
+    private Vector4[] _tints = new Vector4[256];
     private uint _buffer;
     private int _bufferCapacity;
 

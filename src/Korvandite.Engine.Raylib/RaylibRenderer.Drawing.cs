@@ -16,7 +16,8 @@ public sealed partial class RaylibRenderer
     private int _screenHeight;
     private Rect _limit;
     private bool _limited;
-    private Matrix4x4[] _instances = new Matrix4x4[64];
+    // Room for a busy battle's largest run of one mesh (its walls, its pick-ups), so drawing it grows nothing.
+    private Matrix4x4[] _instances = new Matrix4x4[256];
 
     /// <summary>
     /// Draws <paramref name="frame"/>'s calls from <paramref name="first"/> up to <paramref name="end"/> (all the rest when

@@ -165,9 +165,11 @@ public sealed class GameObject
     {
         var path = name.StartsWith('/') ? name[1..] : name;
         var slash = path.IndexOf('/');
-        foreach (var scene in SceneManager.LoadedScenes)
+        // By index: a view that looks for an object every frame until it is made does so without an enumerator.
+        var scenes = SceneManager.LoadedScenes;
+        for (var i = 0; i < scenes.Count; i++)
         {
-            foreach (var root in scene.roots)
+            foreach (var root in scenes[i].roots)
             {
                 var found = slash < 0 ? FindActiveByName(root, path) : FindByPath(root, path, slash);
                 if (found is not null)

@@ -22,6 +22,9 @@ public static class GameEvents
     /// <summary>A level is entered, with its id.</summary>
     public static Action<int>? onEnterLevel;
 
+    /// <summary>A stage's tanks are placed and its battle window is up: what draws the battle makes what it will need.</summary>
+    public static Action? onBattleReady;
+
     /// <summary>A battle is over: every battle manager clears down.</summary>
     public static Action? onOverLevel;
 

@@ -191,6 +191,7 @@ public sealed partial class Main
         GTrapManage.Ins.InitTrap(map);
         ControlManage.Ins.InitActor(actors, map);
         screens.ShowBattle();
+        GameEvents.onBattleReady?.Invoke();
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using Korvandite.Battle.Maps;
 using Korvandite.Battle.View;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
+using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Hosting;
 using Korvandite.Engine.Input;
 using Korvandite.Engine.Rendering;
@@ -55,6 +56,12 @@ public sealed class ArenaBackdrop : Component
 
     protected override void Update()
     {
+        if (_painting is { IsFaulted: true } failed)
+        {
+            // No backdrop this time; the next showing of the main screens paints it again.
+            GameLog.Write($"The main screens' backdrop arena could not be painted: {failed.Exception!.GetBaseException().Message}");
+            _painting = null;
+        }
         if (_arena is null && _loop is not null && _painting is { IsCompletedSuccessfully: true })
         {
             var (grid, floor) = _painting.Result;

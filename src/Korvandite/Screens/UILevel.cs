@@ -24,9 +24,9 @@ public sealed partial class UILevel : XPWindow
     public const string ClosedNoticeKey = "level_closed_notice";
 
     /// <summary>Cards per row of the list and the room each takes, in canvas units.</summary>
-    public const int Columns = 3;
+    public const int Columns = 2;
 
-    public const float CardWidth = 580f;
+    public const float CardWidth = 880f;
     public const float CardHeight = 360f;
     public const float CardGap = 28f;
 

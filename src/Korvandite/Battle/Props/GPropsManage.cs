@@ -26,11 +26,17 @@ public sealed class GPropsManage : Singleton<GPropsManage>
     private static readonly OnItemCreate CreateRefresh = sign =>
         Res.GetRefresh(sign).GetComponent<GPropsRefresh>()!;
 
-    /// <summary>How many wrecks of each tank may lie on the arena with their repair kits not yet taken.</summary>
-    public const int WrecksLying = 2;
+    /// <summary>How many wrecks of each tank may lie on the arena with their pick-ups not yet taken, as a battle reserves them.</summary>
+    public const int WrecksLying = 3;
 
     /// <summary>Pick-ups spread around a wreck are at least this far apart.</summary>
     public const float DropSpacing = 0.2f;
+
+    /// <summary>
+    /// Repair kits that may lie loose at once. Each wreck rings itself with kits by its size, a dozen for a big tank,
+    /// so a long melee would carpet the arena; past this many, a wreck's new kits take the places of the oldest.
+    /// </summary>
+    public const int MaxLooseRepairs = 16;
 
     private static readonly List<Vector3> DropPoints = [];
 
@@ -68,9 +74,9 @@ public sealed class GPropsManage : Singleton<GPropsManage>
     }
 
     /// <summary>
-    /// Idle pick-ups of every model made ahead, one of each for every tank of the battle, and the repair kits of
-    /// <see cref="WrecksLying"/> wrecks of every tank, so that wreck drops and stations do not build them while the
-    /// battle plays.
+    /// Idle pick-ups of every model made ahead, one of each for every tank of the battle; the repair kits of
+    /// <see cref="WrecksLying"/> wrecks of every tank, no more than may lie loose at once; and of the bonuses a wreck sheds, two for each such wreck; so
+    /// that wreck drops and stations do not build them while the battle plays.
     /// </summary>
     public void Reserve(ActorData[] actors)
     {
@@ -83,11 +89,18 @@ public sealed class GPropsManage : Singleton<GPropsManage>
                 (kits, kitModel) = (kits + repair.count * WrecksLying, row.model);
             }
         }
+        kits = Math.Min(kits, MaxLooseRepairs);
+        var shed = actors.Length * WrecksLying * 2;
+        var atModel = PropsTable.Ins.get(GameConfig.TankDieDropAt)?.model;
+        var hpModel = PropsTable.Ins.get(GameConfig.TankDieDropHpBuf)?.model;
+        var total = 0;
         foreach (var row in PropsTable.Ins.Dict.Values)
         {
-            PropsSigns.Reserve<GPropsPickup>(row.model, CreatePickup, createFromModelText: false, actors.Length + (row.model == kitModel ? kits : 0));
+            var count = actors.Length + (row.model == kitModel ? kits : 0) + (row.model == atModel || row.model == hpModel ? shed : 0);
+            PropsSigns.Reserve<GPropsPickup>(row.model, CreatePickup, createFromModelText: false, count);
+            total += count;
         }
-        allProps.EnsureCapacity(actors.Length * PropsTable.Ins.Dict.Count + kits);
+        allProps.EnsureCapacity(total);
     }
 
     public void Clear()
@@ -141,12 +154,40 @@ public sealed class GPropsManage : Singleton<GPropsManage>
         foreach (var point in DropPoints)
         {
             var onFloor = NavTools.Ins.SamplePosition(point, radius);
+            if (did == GameConfig.TankDieDropHp)
+            {
+                manage.MakeRoomFor(did, MaxLooseRepairs);
+            }
             if (createProps(onFloor, did, manage.propsRoot) is not { } pickup)
             {
                 return;
             }
             pickup.isCanPickup = true;
             manage.allProps.Add(pickup);
+        }
+    }
+
+    /// <summary>Takes back the oldest loose pick-up of row <paramref name="did"/> when <paramref name="limit"/> of them lie on the ground.</summary>
+    private void MakeRoomFor(int did, int limit)
+    {
+        var oldest = -1;
+        var count = 0;
+        for (var i = 0; i < allProps.Count; i++)
+        {
+            if (allProps[i] is not GPropsPickup { pData: { } row } || row.id != did)
+            {
+                continue;
+            }
+            if (count++ == 0)
+            {
+                oldest = i;
+            }
+        }
+        if (count >= limit)
+        {
+            var pickup = allProps[oldest];
+            allProps.RemoveAt(oldest);
+            pickup.putPool();
         }
     }
 

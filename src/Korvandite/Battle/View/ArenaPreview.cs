@@ -50,24 +50,38 @@ public sealed class ArenaPreview
 
     /// <summary>
     /// The arena of map model <paramref name="model"/> from the game's map files, read here and parsed and painted on a
-    /// worker; once painted it is kept for the process, so the backdrop is painted once however often it is shown.
+    /// worker; once painted it is kept for the process, so the backdrop is painted once however often it is shown. A
+    /// painting that failed (a map file missing or damaged) is a faulted task, and the next call tries again.
     /// </summary>
     public static Task<(MapGrid grid, PixelCanvas floor)> PaintArena(int model)
     {
         lock (Painted)
         {
-            if (!Painted.TryGetValue(model, out var painting))
+            if (!Painted.TryGetValue(model, out var painting) || painting.IsFaulted)
             {
-                var text = Resources.LoadBytes($"maps/{Flow.Res.GetMap(model)}.txt");
-                painting = Task.Run(() =>
-                {
-                    var grid = MapGridParser.Parse(Encoding.UTF8.GetString(text));
-                    return (grid, FloorPainter.Paint(grid));
-                });
+                painting = ReadAndPaint(model);
                 Painted[model] = painting;
             }
             return painting;
         }
+    }
+
+    private static Task<(MapGrid grid, PixelCanvas floor)> ReadAndPaint(int model)
+    {
+        byte[] text;
+        try
+        {
+            text = Resources.LoadBytes($"maps/{Flow.Res.GetMap(model)}.txt");
+        }
+        catch (ResourceNotFoundException e)
+        {
+            return Task.FromException<(MapGrid, PixelCanvas)>(e);
+        }
+        return Task.Run(() =>
+        {
+            var grid = MapGridParser.Parse(Encoding.UTF8.GetString(text));
+            return (grid, FloorPainter.Paint(grid));
+        });
     }
 
     private static readonly Dictionary<int, Task<(MapGrid grid, PixelCanvas floor)>> Painted = [];

@@ -37,11 +37,15 @@ public sealed class BattleView : Component
 
     private const float PlayerRingRadius = 1.45f;
 
-    private readonly List<TankSight> _tanks = new();
-    private readonly List<Vector3> _tankPoints = new();
-    private readonly Dictionary<Bullet, Vector3> _shells = new();
+    private const int TanksRoom = 32;
+
+    // Room for the tanks of the largest battle, so gathering them grows nothing.
+    private readonly List<TankSight> _tanks = new(TanksRoom);
+    private readonly List<Vector3> _tankPoints = new(TanksRoom);
+    // Room for every shell of a busy battle in the air at once.
+    private readonly Dictionary<Bullet, Vector3> _shells = new(128);
     private readonly List<Bullet> _gone = new();
-    private readonly Dictionary<Control, (bool shown, int hp, float turret)> _lastSeen = new();
+    private readonly Dictionary<Control, (bool shown, int hp, float turret)> _lastSeen = new(TanksRoom);
     private MapView? _map;
 
     /// <summary>The arena as drawn; the render bench swaps it to weigh one drawing against another.</summary>
@@ -89,6 +93,19 @@ public sealed class BattleView : Component
         _particles = new BattleParticles(_loop.Renderer);
         _loop.Background = Sky;
         _loop.Render += Draw;
+        GameEvents.onBattleReady += MakeTanks;
+    }
+
+    /// <summary>The models of the battle's tanks, made as it starts rather than in its first frames.</summary>
+    private void MakeTanks()
+    {
+        foreach (var control in ControlManage.Ins.allControl)
+        {
+            if (control.aTank is { } tank)
+            {
+                _art!.Tank(tank.aData.bogie.model, tank.aData.turret.model);
+            }
+        }
     }
 
     /// <summary>The battle's arena leaves with it: its floor, walls and particle art are freed.</summary>
@@ -97,6 +114,7 @@ public sealed class BattleView : Component
         if (_loop != null)
         {
             _loop.Render -= Draw;
+            GameEvents.onBattleReady -= MakeTanks;
         }
         _map?.Release();
         _particles?.Release();
@@ -128,8 +146,6 @@ public sealed class BattleView : Component
                 continue;
             }
             var tank = control.aTank!;
-            // Its model is made when the tank comes into the battle, hidden or not, not in the frame it first shows.
-            _art!.Tank(tank.aData.bogie.model, tank.aData.turret.model);
             var shown = !tank.hide && tank.tcBogie is not null && tank.tcTurret is not null;
             var hp = tank.aData.hp;
             var aim = shown ? Heading(tank.tcTurret!.transform.forward) : 0f;

@@ -90,6 +90,23 @@ public sealed class StationTests : IDisposable
     }
 
     [Fact]
+    public void NewWrecksRepairKitsTakeThePlacesOfTheOldestOnceTheGroundHoldsItsShareAndBonusesStay()
+    {
+        const int repair = 150201;
+        GPropsManage.DropProps(new Vector3(-6f, 0f, 0f), repair, 15, 3f);
+        GPropsManage.DropProps(new Vector3(0f, 0f, 6f), 150202, 3, 3f);
+        var first = GPropsManage.Ins.allProps.Where(p => p.pData!.id == repair).ToList();
+        GPropsManage.DropProps(new Vector3(6f, 0f, 0f), repair, 15, 3f);
+
+        var kits = GPropsManage.Ins.allProps.Where(p => p.pData!.id == repair).ToList();
+        Assert.Equal(GPropsManage.MaxLooseRepairs, kits.Count);
+        Assert.Equal(15, kits.Count(k => k.transform.position.X > 2f));
+        Assert.Equal(first.Skip(15 + 15 - GPropsManage.MaxLooseRepairs), kits.Take(GPropsManage.MaxLooseRepairs - 15));
+        Assert.All(kits, k => Assert.True(k.isCanPickup));
+        Assert.Equal(3, GPropsManage.Ins.allProps.Count(p => p.pData!.id == 150202));
+    }
+
+    [Fact]
     public void TheLevelEndReturnsTheStationsWithTheirPickUpsAndNoneLightsAgain()
     {
         GPropsManage.Ins.InitProps(new DMap { props = [101, 9901] });

@@ -66,6 +66,41 @@ public sealed class BattleViewTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task An_arena_whose_painting_failed_is_painted_again_once_its_map_can_be_read()
+    {
+        var assets = Resources.AssetsRoot;
+        var root = Directory.CreateTempSubdirectory("korvandite-maps-").FullName;
+        Resources.AssetsRoot = root;
+        try
+        {
+            const int model = 977;
+            var file = Path.Combine(root, "maps", Res.GetMap(model) + ".txt");
+            Assert.True(await Failed(ArenaPreview.PaintArena(model)), "a missing map paints nothing");
+
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, "####\n#..\n");
+            Assert.True(await Failed(ArenaPreview.PaintArena(model)), "a damaged map paints nothing");
+
+            File.WriteAllText(file, "####\n#S.#\n####\n");
+            var painting = ArenaPreview.PaintArena(model);
+            var (grid, _) = await painting.WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.Equal(4, grid.Width);
+            Assert.Same(painting, ArenaPreview.PaintArena(model));
+        }
+        finally
+        {
+            Resources.AssetsRoot = assets;
+            Directory.Delete(root, true);
+        }
+
+        static async Task<bool> Failed(Task painting)
+        {
+            await Task.WhenAny(painting, Task.Delay(TimeSpan.FromSeconds(30)));
+            return painting.IsFaulted;
+        }
+    }
+
     /// <summary>Runs frames until the backdrop's arena is up (its floor is painted on a worker); the live textures then.</summary>
     private int WaitForBackdrop(NullRenderer renderer, int atLeast)
     {
