@@ -37,7 +37,7 @@ internal sealed class RaylibFontFace
     private readonly Dictionary<int, Font> _stale = new(RaylibFonts.LadderSteps);
     private readonly HashSet<string> _scriptsReported = new(StringComparer.Ordinal);
     private readonly Dictionary<int, List<int>> _drawnAt = new(RaylibFonts.LadderSteps);
-    private readonly List<Font> _retired = new();
+    private readonly List<Font> _retired = new(RaylibFonts.LadderSteps);
     private int[] _rasterised = [];
     private bool _grown;
     private int _rasterisedThisFrame;
