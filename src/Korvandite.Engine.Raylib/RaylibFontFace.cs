@@ -161,7 +161,8 @@ internal sealed class RaylibFontFace
         }
         if (_stale.Remove(pixelSize, out var old))
         {
-            Unload(old);
+            // Text of another size may have borrowed it this frame and is still to reach the screen.
+            _retired.Add(old);
         }
         _bySize[pixelSize] = font;
         return font;
