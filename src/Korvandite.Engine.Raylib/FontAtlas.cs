@@ -34,7 +34,7 @@ internal static class FontAtlas
     }
 
     /// <summary>The face in <paramref name="file"/> at <paramref name="pixelSize"/>; the default font when it cannot be read.</summary>
-    public static unsafe Font Rasterise(byte[] file, int pixelSize, int[] codepoints)
+    public static unsafe Font Rasterise(byte[] file, int pixelSize, ReadOnlySpan<int> codepoints)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = file)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Korvandite.Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -30,15 +31,20 @@ internal sealed class RaylibFontFace
 
     private readonly byte[] _file;
     private readonly bool[] _known = new bool[0x10000];
+    /// <summary>How many characters a large size's atlas holds before its list grows: a banner or a countdown has fewer.</summary>
+    private const int FewGlyphs = 32;
+
     private readonly List<int> _codepoints = new();
-    // Room for every size of the ladder, so a text growing through them (a banner popping in) adds sizes without
-    // growing the tables.
-    private readonly Dictionary<int, Font> _bySize = new(RaylibFonts.LadderSteps);
-    private readonly Dictionary<int, Font> _stale = new(RaylibFonts.LadderSteps);
+    // Room for every size of the ladder, and a list of characters for each large size, so a text growing through
+    // them (a banner popping in) adds sizes without growing the tables.
+    private readonly Dictionary<int, Font> _bySize = new(RaylibFonts.Ladder.Length);
+    private readonly Dictionary<int, Font> _stale = new(RaylibFonts.Ladder.Length);
     private readonly HashSet<string> _scriptsReported = new(StringComparer.Ordinal);
-    private readonly Dictionary<int, List<int>> _drawnAt = new(RaylibFonts.LadderSteps);
-    private readonly List<Font> _retired = new(RaylibFonts.LadderSteps);
-    private int[] _rasterised = [];
+    private readonly Dictionary<int, List<int>> _drawnAt = new(RaylibFonts.Ladder.Length);
+    private readonly List<Font> _retired = new(RaylibFonts.Ladder.Length);
+    // The characters handed to the rasteriser, kept with room to spare: every known one for the small sizes, those
+    // drawn at it for a large one.
+    private readonly List<int> _rasterised = new();
     private bool _grown;
     private int _rasterisedThisFrame;
 
@@ -77,7 +83,14 @@ internal sealed class RaylibFontFace
         {
             Know(c);
         }
-        _rasterised = [.. _codepoints];
+        foreach (var size in RaylibFonts.Ladder)
+        {
+            if (size >= FewGlyphsFrom)
+            {
+                _drawnAt[size] = new List<int>(FewGlyphs);
+            }
+        }
+        _rasterised.Capacity = 2 * _codepoints.Count;
     }
 
     /// <summary>Whether the file rasterises at all; a file that is no font falls back to the built-in one.</summary>
@@ -108,10 +121,7 @@ internal sealed class RaylibFontFace
             }
             return;
         }
-        if (!_drawnAt.TryGetValue(pixelSize, out var drawn))
-        {
-            _drawnAt[pixelSize] = drawn = new List<int>();
-        }
+        var drawn = _drawnAt[pixelSize];
         if (codepoint != AtlasFloor && codepoint != ' ' && !drawn.Contains(codepoint))
         {
             drawn.Add(codepoint);
@@ -129,11 +139,13 @@ internal sealed class RaylibFontFace
         {
             return font;
         }
-        int[] codepoints;
+        _rasterised.Clear();
         if (pixelSize >= FewGlyphsFrom)
         {
             // A handful of characters rasterise in a moment, so a large size never waits for the frame's budget.
-            codepoints = [.. _drawnAt.GetValueOrDefault(pixelSize) ?? [], AtlasFloor, ' '];
+            _rasterised.AddRange(_drawnAt[pixelSize]);
+            _rasterised.Add(AtlasFloor);
+            _rasterised.Add(' ');
         }
         else
         {
@@ -143,13 +155,9 @@ internal sealed class RaylibFontFace
             }
             _rasterisedThisFrame++;
             // Every character known by now, those noted in this frame too: the frame shows them at once.
-            if (_rasterised.Length != _codepoints.Count)
-            {
-                _rasterised = [.. _codepoints];
-            }
-            codepoints = _rasterised;
+            _rasterised.AddRange(_codepoints);
         }
-        font = FontAtlas.Rasterise(_file, pixelSize, codepoints);
+        font = FontAtlas.Rasterise(_file, pixelSize, CollectionsMarshal.AsSpan(_rasterised));
         atlasesMade++;
         if (!Rl.IsFontValid(font) || font.Texture.Id == Rl.GetFontDefault().Texture.Id)
         {

@@ -26,8 +26,8 @@ internal sealed class RaylibFonts
         54, 58, 62, 66, 72, 78, 84, 90, 96, 104, 112, 120, 128, 144, 160, 176, 192, 224, 256,
     ];
 
-    /// <summary>How many pixel sizes text is rasterised at.</summary>
-    public static int LadderSteps => SizeLadder.Length;
+    /// <summary>The pixel sizes text is rasterised at, smallest first.</summary>
+    public static ReadOnlySpan<int> Ladder => SizeLadder;
 
     private readonly List<RaylibFontFace> _faces = new();
     private readonly Dictionary<FontSource, RaylibFontFace?> _opened = new();
