@@ -23,16 +23,14 @@ public static class RaylibHost
     /// <summary>Opens the window, makes the loop, lets <paramref name="boot"/> set the game up and runs it; returns the exit code.</summary>
     public static int Run(HostOptions options, Action<GameLoop> boot)
     {
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Antialiased = OpenWindow(options);
         Rl.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         // Escape belongs to the game (back buttons), not to closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
         MouseButtonEvents.Install();
         var refresh = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
-        Rl.SetTargetFPS(refresh > 0 ? refresh : FallbackFramesPerSecond);
-
-        var renderer = new RaylibRenderer(multisampled: Antialiased);
+        var renderer = new RaylibRenderer(multisampled: Antialiased) { FrameRateCap = refresh > 0 ? refresh : FallbackFramesPerSecond };
         var clock = new RealClock();
         var audio = new RaylibAudio(clock);
         var exitCode = 0;
