@@ -36,7 +36,7 @@ internal sealed class RaylibFontFace
     private readonly Dictionary<int, Font> _stale = new(RaylibFonts.LadderSteps);
     private readonly HashSet<string> _scriptsReported = new(StringComparer.Ordinal);
     private readonly Dictionary<int, List<int>> _drawnAt = new(RaylibFonts.LadderSteps);
-    private readonly List<Font> _retired = new();
+    private readonly List<Font> _retired = new(RaylibFonts.LadderSteps);
     private int[] _rasterised = [];
     private bool _grown;
     private int _rasterisedThisFrame;
@@ -155,7 +155,8 @@ internal sealed class RaylibFontFace
         }
         if (_stale.Remove(pixelSize, out var old))
         {
-            Unload(old);
+            // Text of another size may have borrowed it this frame and is still to reach the screen.
+            _retired.Add(old);
         }
         _bySize[pixelSize] = font;
         return font;

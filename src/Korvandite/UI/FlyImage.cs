@@ -133,7 +133,7 @@ public class FlyImage : Component, OBJPoolItem
     private void Arrive()
     {
         _flying = false;
-        FlyImageManage.Ins.flying.Remove(this);
+        FlyImageManage.Ins.Landed(this);
         var landing = _landing;
         _landing = null;
         landing?.Invoke();

@@ -117,6 +117,19 @@ public sealed class FlyImageManage : Singleton<FlyImageManage>
         DropMove<T>(sprite, time, RewardIcons, start, counters[kind], credit, kind == NoCounter ? null : currencyWindow);
     }
 
+    /// <summary>An icon is out of the air. Found by reference: the list's equality comparer, built the first time one is asked for, would be the only thing a battle's first landing makes.</summary>
+    internal void Landed(FlyImage image)
+    {
+        for (var i = 0; i < flying.Count; i++)
+        {
+            if (ReferenceEquals(flying[i], image))
+            {
+                flying.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
     /// <summary>The window holding the counters of some flights closed: those icons land now and their rewards are credited.</summary>
     public void TargetGone(XPWindow window)
     {

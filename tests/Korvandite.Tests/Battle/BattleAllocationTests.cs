@@ -24,8 +24,8 @@ public sealed class BattleAllocationTests
     private const int FramesPerSecond = 60;
 
     /// <summary>The most a whole battle may allocate after its first second, and in how many frames at most.</summary>
-    private const long BytesBudget = 6 * 1024;
-    private const int FramesBudget = 24;
+    private const long BytesBudget = 4 * 1024;
+    private const int FramesBudget = 20;
 
     [Theory]
     [InlineData(false)]

@@ -101,6 +101,8 @@ public sealed class GPropsManage : Singleton<GPropsManage>
             total += count;
         }
         allProps.EnsureCapacity(total);
+        // Loose pick-ups lie under one root, whose list of children then never grows in the battle.
+        propsRoot.ReserveChildren(total);
     }
 
     public void Clear()

@@ -39,12 +39,14 @@ public sealed class BattleView : Component
 
     private const int TanksRoom = 32;
 
+    private const int ShellsRoom = 128;
+
     // Room for the tanks of the largest battle, so gathering them grows nothing.
     private readonly List<TankSight> _tanks = new(TanksRoom);
     private readonly List<Vector3> _tankPoints = new(TanksRoom);
     // Room for every shell of a busy battle in the air at once.
-    private readonly Dictionary<Bullet, Vector3> _shells = new(128);
-    private readonly List<Bullet> _gone = new();
+    private readonly Dictionary<Bullet, Vector3> _shells = new(ShellsRoom);
+    private readonly List<Bullet> _gone = new(ShellsRoom);
     private readonly Dictionary<Control, (bool shown, int hp, float turret)> _lastSeen = new(TanksRoom);
     private MapView? _map;
 
