@@ -30,9 +30,7 @@ public static class RaylibHost
         Rl.SetExitKey(KeyboardKey.Null);
         MouseButtonEvents.Install();
         var refresh = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
-        Rl.SetTargetFPS(refresh > 0 ? refresh : FallbackFramesPerSecond);
-
-        var renderer = new RaylibRenderer(multisampled: Antialiased);
+        var renderer = new RaylibRenderer(multisampled: Antialiased) { FrameRateCap = refresh > 0 ? refresh : FallbackFramesPerSecond };
         var clock = new RealClock();
         var audio = new RaylibAudio(clock);
         var exitCode = 0;

@@ -144,6 +144,9 @@ public sealed partial class RaylibRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rl.EndMode3D();
+        // The world goes to the driver before the screen calls over it are made: a software renderer draws it on its
+        // threads meanwhile.
+        GlRenderer.Flush();
     }
 
     private void DrawSpriteNow(TextureId texture, Rect source, Rect destination, float rotationDegrees, Color tint)

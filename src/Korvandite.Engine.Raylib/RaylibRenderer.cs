@@ -28,6 +28,7 @@ public sealed partial class RaylibRenderer : IRenderer
     private readonly RaylibInstanceTints _tints;
     private readonly RaylibFrameCache _kept = new();
     private readonly RaylibFrameCache _world = new();
+    private readonly RaylibPresenter _presenter = new();
     private readonly List<Texture2D> _textures = new();
     private readonly List<bool> _textureHasAlpha = new();
     private readonly Texture2D _white;
@@ -51,6 +52,13 @@ public sealed partial class RaylibRenderer : IRenderer
 
     /// <summary>Whether frames like the one before come from the kept picture; off, every frame is drawn whole to the window.</summary>
     public bool KeepsPictures { get; set; }
+
+    /// <summary>Frames a second at most (0, as made, for no cap); see <see cref="RaylibPresenter"/> for how frames reach the window.</summary>
+    public int FrameRateCap
+    {
+        get => _presenter.Cap;
+        set => _presenter.Cap = value;
+    }
 
     /// <summary>Whether the last screenshot was written and shows a picture; null before the first.</summary>
     public bool? ScreenshotSaved { get; private set; }
@@ -148,6 +156,7 @@ public sealed partial class RaylibRenderer : IRenderer
 
     public void EndFrame()
     {
+        _presenter.ShowHandedOver();
         Rl.BeginDrawing();
         Present();
         if (_pendingScreenshot is { } path)
@@ -155,9 +164,15 @@ public sealed partial class RaylibRenderer : IRenderer
             _pendingScreenshot = null;
             ScreenshotSaved = RaylibScreenshot.Save(path);
         }
-        Rl.EndDrawing();
+        _presenter.EndFrame();
         (_frame, _shown) = (_shown, _frame);
     }
+
+    /// <summary>
+    /// Puts a frame that was handed to the driver, and is not yet shown, on the window; for drawing that is not this
+    /// renderer's to come next in the window (the benchmarks' plain scenes). The renderer's own next frame does it itself.
+    /// </summary>
+    public void ShowHandedOverFrame() => _presenter.ShowHandedOver();
 
     public bool RequestScreenshot(string path)
     {
@@ -168,6 +183,7 @@ public sealed partial class RaylibRenderer : IRenderer
     /// <summary>Releases meshes, textures, fonts, the kept picture and the shader; call before closing the window.</summary>
     public void Release()
     {
+        _presenter.ShowHandedOver();
         foreach (var texture in _textures)
         {
             if (texture.Id != 0)

@@ -9,7 +9,8 @@ public sealed class LevelCommandTests : IDisposable
 
     /// <summary>
     /// This seeded battle's outcome, pinned from a run whose silent clips were made from synthesised samples; made
-    /// from lengths alone they last as long, so the battle plays out the same.
+    /// from lengths alone they last as long, so the battle plays out the same. Pinned again when agents sent to where
+    /// they already go kept their paths.
     /// </summary>
     [Fact]
     public void A_seeded_autoplayed_melee_ends_on_the_same_line_as_ever()
@@ -18,6 +19,6 @@ public sealed class LevelCommandTests : IDisposable
 
         Assert.Equal("", errors);
         Assert.Equal(0, code);
-        Assert.Equal("level 1 MELEE win place 1 kills 10 deaths 3 seconds 120.02 pickups 71 supers 0", output.TrimEnd().Split('\n')[^1]);
+        Assert.Equal("level 1 MELEE win place 1 kills 8 deaths 3 seconds 120.02 pickups 67 supers 0", output.TrimEnd().Split('\n')[^1]);
     }
 }

@@ -30,12 +30,14 @@ namespace Korvandite.Bench.Render;
 /// battle's first second are given apart, with what they allocated. The window is opened as the game opens its own: multisampling by the
 /// GL renderer unless --antialias true|false says otherwise, and both scenes draw with it. The same battle is also
 /// drawn with its walls and panels never see-through, in turns with the rest, to weigh what the fading costs.
-/// Usage: render battle [--frames N] [--antialias true|false].
+/// With --shot FILE it saves the frame the measuring would start from and stops: the same seeded moment every run, at
+/// the --window size asked (1280x720 unless told), to compare pictures before and after a change to the drawing.
+/// Usage: render battle [--frames N] [--antialias true|false] [--window WxH] [--shot FILE].
 /// </summary>
 internal static class BattleFrameBench
 {
-    private const int Width = 1280;
-    private const int Height = 720;
+    private const int DefaultWidth = 1280;
+    private const int DefaultHeight = 720;
     private const int Level = 11;
     private const int Stage = 17;
     private const int WarmUpFrames = 60;
@@ -48,6 +50,13 @@ internal static class BattleFrameBench
         var frames = framesAt >= 0 && framesAt + 1 < args.Length ? int.Parse(args[framesAt + 1], CultureInfo.InvariantCulture) : 1200;
         var antialiasAt = Array.IndexOf(args, "--antialias");
         bool? antialias = antialiasAt >= 0 && antialiasAt + 1 < args.Length ? bool.Parse(args[antialiasAt + 1]) : null;
+        var windowAt = Array.IndexOf(args, "--window");
+        var size = windowAt >= 0 && windowAt + 1 < args.Length ? args[windowAt + 1].Split('x') : null;
+        var (width, height) = size is [var w, var h]
+            ? (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture))
+            : (DefaultWidth, DefaultHeight);
+        var shotAt = Array.IndexOf(args, "--shot");
+        var shot = shotAt >= 0 && shotAt + 1 < args.Length ? Path.GetFullPath(args[shotAt + 1]) : null;
         var folder = Directory.CreateTempSubdirectory("korvandite-frames-").FullName;
         try
         {
@@ -55,7 +64,7 @@ internal static class BattleFrameBench
             ProfileStore.Use(Path.Combine(folder, "profile"));
             GameLog.Console = TextWriter.Null;
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-            var multisampled = RaylibHost.OpenWindow(new HostOptions(Width, Height, "Korvandite battle frames", Antialias: antialias));
+            var multisampled = RaylibHost.OpenWindow(new HostOptions(width, height, "Korvandite battle frames", Antialias: antialias));
             Rl.SetTargetFPS(0);
             var renderer = new RaylibRenderer(multisampled);
             var clock = new SteppedClock();
@@ -66,12 +75,22 @@ internal static class BattleFrameBench
                 Console.Error.WriteLine("The battle window never opened.");
                 return 1;
             }
-            var firstSecond = Measure(WarmUpFrames, ("battle's first second", () => Frame(loop, clock)))[0];
+            var firstSecond = Measure(WarmUpFrames, renderer.ShowHandedOverFrame, ("battle's first second", () => Frame(loop, clock)))[0];
+            if (shot is not null)
+            {
+                renderer.RequestScreenshot(shot);
+                Frame(loop, clock);
+                loop.Quit();
+                renderer.Release();
+                Rl.CloseWindow();
+                Console.WriteLine(renderer.ScreenshotSaved == true ? $"Saved {shot}" : $"The picture {shot} was not saved.");
+                return renderer.ScreenshotSaved == true ? 0 : 1;
+            }
             var naive = new NaiveScene();
             var time = 0f;
             for (var i = 0; i < WarmUpFrames; i++)
             {
-                naive.Draw(time += 1f / 60f, Width, Height);
+                naive.Draw(time += 1f / 60f, width, height);
             }
             var solid = SolidBattle.Of(battle, renderer);
             if (solid is null)
@@ -81,13 +100,13 @@ internal static class BattleFrameBench
             }
             // The battle, the naive scene and the battle drawn without see-through walls and panels take turns in
             // short rounds, so a machine that gets busier or quieter part-way slows them all alike.
-            var turns = Measure(frames,
+            var turns = Measure(frames, renderer.ShowHandedOverFrame,
                 ("game battle (10 tanks + HUD)", () =>
                 {
                     solid.Use(false);
                     Frame(loop, clock);
                 }),
-                ("naive raw Raylib scene", () => naive.Draw(time += 1f / 60f, Width, Height)),
+                ("naive raw Raylib scene", () => naive.Draw(time += 1f / 60f, width, height)),
                 ("same, walls and panels never see-through", () =>
                 {
                     solid.Use(true);
@@ -100,11 +119,11 @@ internal static class BattleFrameBench
             var level = Main.currentLevel?.id ?? -1;
             // Stopped, the battle steps nothing: what is left is the arena view and the battle window alone.
             ControlManage.Ins.isStop = true;
-            var drawing = Measure(frames, ("same, battle stopped (view + HUD)", () => Frame(loop, clock)))[0];
+            var drawing = Measure(frames, renderer.ShowHandedOverFrame, ("same, battle stopped (view + HUD)", () => Frame(loop, clock)))[0];
             loop.Quit();
             renderer.Release();
             Rl.CloseWindow();
-            Console.WriteLine($"{Width}x{Height}, {frames} frames each from {WarmUpFrames} frames into the battle, {Environment.ProcessorCount} cores, "
+            Console.WriteLine($"{width}x{height}, {frames} frames each from {WarmUpFrames} frames into the battle, {Environment.ProcessorCount} cores, "
                 + $"level {level}, {tanks} tanks still in the battle at the end, server GC {System.Runtime.GCSettings.IsServerGC}, "
                 + $"4x MSAA {(multisampled ? "on" : "off")} ({(antialias is null ? "the game's default for this renderer" : "asked")}):");
             Console.WriteLine(levelStart);
@@ -138,6 +157,8 @@ internal static class BattleFrameBench
         GameTimers.CancelAll();
         // The player's tank keeps its lives, so the clock ends the battle and not the measurement.
         LevelconfigTable.Ins.get(Stage)!.reviveNum = -1;
+        // A new profile draws its name at random; the bench's pictures of one moment should match run to run.
+        UserData.Ins!.name = "Player1000";
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var started = Stopwatch.GetTimestamp();
         GameEvents.onEnterLevel!(Level);
@@ -160,15 +181,18 @@ internal static class BattleFrameBench
         loop.RunFrame();
     }
 
-    /// <summary>The scenes measured in turns, <see cref="RoundFrames"/> frames at a time.</summary>
-    private static SceneRun[] Measure(int frames, params (string name, Action frame)[] scenes)
+    /// <summary>
+    /// The scenes measured in turns, <see cref="RoundFrames"/> frames at a time; <paramref name="finish"/> ends each
+    /// round's last frame, timed with it (the renderer's frame handed over and not yet shown).
+    /// </summary>
+    private static SceneRun[] Measure(int frames, Action finish, params (string name, Action frame)[] scenes)
     {
         var runs = scenes.Select(scene => new SceneRun(scene.name, frames)).ToArray();
         for (var done = 0; done < frames; done += RoundFrames)
         {
             for (var s = 0; s < scenes.Length; s++)
             {
-                runs[s].Run(scenes[s].frame, Math.Min(RoundFrames, frames - done));
+                runs[s].Run(scenes[s].frame, Math.Min(RoundFrames, frames - done), finish);
             }
         }
         return runs;
@@ -181,19 +205,27 @@ internal static class BattleFrameBench
         private readonly int[] _collections = new int[3];
         private TimeSpan _paused;
         private TimeSpan _longestPause;
+        private double _rasteriser;
+        private double _drawing;
+        private int _frames;
 
         public double fps => _times.FramesPerSecond;
 
-        public void Run(Action frame, int count)
+        public void Run(Action frame, int count, Action finish)
         {
             var before = new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
             var pauseStart = GC.GetTotalPauseDuration();
+            var cpu = ThreadTimes.Now();
             _times.Start();
             for (var i = 0; i < count; i++)
             {
                 var pauseBefore = GC.GetTotalPauseDuration();
                 var start = Stopwatch.GetTimestamp();
                 frame();
+                if (i == count - 1)
+                {
+                    finish();
+                }
                 _times.Add(start);
                 var paused = GC.GetTotalPauseDuration() - pauseBefore;
                 if (paused > _longestPause)
@@ -202,6 +234,10 @@ internal static class BattleFrameBench
                 }
             }
             _times.Stop();
+            var cpuAfter = ThreadTimes.Now();
+            _rasteriser += cpuAfter.rasteriser - cpu.rasteriser;
+            _drawing += cpuAfter.drawing - cpu.drawing;
+            _frames += count;
             _paused += GC.GetTotalPauseDuration() - pauseStart;
             for (var g = 0; g < 3; g++)
             {
@@ -211,7 +247,9 @@ internal static class BattleFrameBench
 
         public override string ToString() => _times.Report(name) + string.Format(CultureInfo.InvariantCulture,
             "\n    GCs gen0 {0:d} gen1 {1:d} gen2 {2:d}, paused {3:0.00} ms in all, longest in one frame {4:0.00} ms",
-            _collections[0], _collections[1], _collections[2], _paused.TotalMilliseconds, _longestPause.TotalMilliseconds);
+            _collections[0], _collections[1], _collections[2], _paused.TotalMilliseconds, _longestPause.TotalMilliseconds)
+            + string.Format(CultureInfo.InvariantCulture, "\n    CPU per frame: drawing thread {0:0.00} ms, rasteriser threads {1:0.00} ms",
+                _drawing / _frames, _rasteriser / _frames);
     }
 
     /// <summary>The game's data blob built from the sheets, beside the shipped maps, trees and layouts.</summary>

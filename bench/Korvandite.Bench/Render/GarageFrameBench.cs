@@ -46,6 +46,7 @@ internal static class GarageFrameBench
         {
             window.Frame();
         }
+        window.Renderer.ShowHandedOverFrame();
         var naive = new NaiveShowroom();
         for (var i = 0; i < WarmUpFrames; i++)
         {
@@ -192,6 +193,11 @@ internal static class GarageFrameBench
             }
             else
             {
+                // The naive drawing comes next in the window: the last frame of the turn is shown in its own time.
+                if (i == frames - 1)
+                {
+                    game.Renderer.ShowHandedOverFrame();
+                }
                 times.Add(start, game.LastFrame);
             }
         }

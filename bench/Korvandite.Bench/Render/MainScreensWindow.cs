@@ -83,6 +83,11 @@ internal sealed class MainScreensWindow : IDisposable
         {
             var start = Stopwatch.GetTimestamp();
             Frame();
+            // Other drawing may come next in the window: the last frame is shown in its own time.
+            if (i == frames - 1)
+            {
+                _renderer.ShowHandedOverFrame();
+            }
             times.Add(start, LastFrame);
         }
         times.Stop();

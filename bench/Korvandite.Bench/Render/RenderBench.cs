@@ -49,7 +49,7 @@ internal static class RenderBench
             ("naive raw, low-poly spheres", coarse.Draw),
             ("engine", engine.Draw),
         ];
-        var results = Measure(scenes, frames);
+        var results = Measure(scenes, frames, renderer.ShowHandedOverFrame);
         renderer.Release();
         Rl.CloseWindow();
         Console.WriteLine($"{Width}x{Height}, {frames} frames each, in rounds of {RoundFrames} taking the scenes in turn, "
@@ -70,7 +70,7 @@ internal static class RenderBench
     /// Frame times of every scene, taken in short rounds one scene after another, so a machine that gets busier or
     /// quieter part-way slows every scene alike.
     /// </summary>
-    private static FrameTimes[] Measure((string name, Action<float, int, int> draw)[] scenes, int frames)
+    private static FrameTimes[] Measure((string name, Action<float, int, int> draw)[] scenes, int frames, Action finish)
     {
         var results = scenes.Select(_ => new FrameTimes(frames)).ToArray();
         var time = 0f;
@@ -80,6 +80,7 @@ internal static class RenderBench
             {
                 draw(time += 1f / 60f, Width, Height);
             }
+            finish();
         }
         for (var done = 0; done < frames; done += RoundFrames)
         {
@@ -91,6 +92,11 @@ internal static class RenderBench
                 {
                     var start = Stopwatch.GetTimestamp();
                     scenes[s].draw(time += 1f / 60f, Width, Height);
+                    // The next scene draws in the same window: the engine's last frame is shown in its own time.
+                    if (i == round - 1)
+                    {
+                        finish();
+                    }
                     results[s].Add(start);
                 }
                 results[s].Stop();

@@ -82,12 +82,17 @@ public sealed class NavAgent
 
     /// <summary>
     /// Sends the agent to <paramref name="destination"/> (the nearest reachable mesh point to it). The path is
-    /// found at once when the agent is in a crowd with a mesh, else when it gets one. False when no path exists.
+    /// found at once when the agent is in a crowd with a mesh, else when it gets one. Sent again to where it is
+    /// already going while it keeps to its path, the agent goes on along that path instead of planning it anew:
+    /// a tank chasing a pick-up or a tank standing still is sent there every step. False when no path exists.
     /// </summary>
     public bool SetDestination(Vector3 destination)
     {
-        Destination = destination;
-        Plan();
+        if (!OnTrackTo(destination))
+        {
+            Destination = destination;
+            Plan();
+        }
         return PathState != NavPathState.Invalid;
     }
 
@@ -139,6 +144,14 @@ public sealed class NavAgent
         mPlaced = Position;
         RemainingDistance = HasPath ? DistanceLeft(Position) : 0f;
     }
+
+    /// <summary>
+    /// Whether the agent follows a path to exactly <paramref name="destination"/> from where that path put it, with
+    /// no detour under way and nothing asking for a new plan.
+    /// </summary>
+    private bool OnTrackTo(Vector3 destination) =>
+        HasPath && !mReplan && mDetour <= 0f && Crowd?.Mesh is not null
+        && destination.Equals(Destination) && Vector3.DistanceSquared(Position, mPlaced) <= DriftTolerance * DriftTolerance;
 
     /// <summary>First part of a crowd step: where following the path alone would take the agent.</summary>
     internal Vector3 Advance(float deltaTime)

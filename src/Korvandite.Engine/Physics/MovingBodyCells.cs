@@ -81,8 +81,8 @@ internal sealed class MovingBodyCells
     private static (int X0, int Z0, int X1, int Z1) Cells(Vector2 min, Vector2 max) =>
         (Cell(min.X - Pad), Cell(min.Y - Pad), Cell(max.X + Pad), Cell(max.Y + Pad));
 
-    // Far beyond any arena the cells are clamped, which only files more bodies together. NaN goes to cell 0.
-    private static int Cell(float at) => (int)Math.Clamp(MathF.Floor(at / CellSize), -1e6f, 1e6f);
+    // Far beyond any arena the conversion saturates, which only files more bodies together; NaN goes to cell 0.
+    private static int Cell(float at) => (int)MathF.Floor(at * (1f / CellSize));
 
     private static int Slot(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) % Slots);
 }

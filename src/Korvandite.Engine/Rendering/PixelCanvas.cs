@@ -154,6 +154,18 @@ public sealed class PixelCanvas
         }
     }
 
+    /// <summary>Lays another canvas over this one at (<paramref name="x"/>, <paramref name="y"/>), blended over the pixels under it.</summary>
+    public void Overlay(PixelCanvas source, int x, int y)
+    {
+        for (var row = 0; row < source.Height; row++)
+        {
+            for (var column = 0; column < source.Width; column++)
+            {
+                Blend(x + column, y + row, source[column, row]);
+            }
+        }
+    }
+
     /// <summary>Covers every pixel whose centre lies inside the shape (signed distance below 0), with a soft edge.</summary>
     private void Fill(float left, float top, float right, float bottom, Color color, Func<Vector2, float> distance)
     {

@@ -280,15 +280,16 @@ public sealed class ControlManage : Singleton<ControlManage>
         }
         for (var i = 0; i < allControl.Count; i++)
         {
+            // The cheap tests first: most tanks are out of reach.
             var c = allControl[i];
-            if (c == selfAc || !c.isCanSelected || c.groupId == group || !Matches(c, findType))
+            if (c == selfAc || !c.haveTank || c.groupId == group)
             {
                 continue;
             }
             var d = c.lPosition - self;
             d.Y = 0f;
             var dSq = d.LengthSquared();
-            if (dSq < limit)
+            if (dSq < limit && c.isCanSelected && Matches(c, findType))
             {
                 _nearest[count++] = new Candidate(i, d, dSq);
             }

@@ -13,7 +13,9 @@ public delegate object OnItemCreate(string cParam);
 
 /// <summary>
 /// Idle battle objects kept by sign for reuse, oldest first. A sign is a type's full name or a model sign such as
-/// "Bullet_15". Idle components wait, inactive, under the persistent "Cemetery" object.
+/// "Bullet_15". Idle components wait, inactive, under the persistent "Cemetery" object, each sign's under a node of
+/// its own: the oldest of a sign is then its node's first child, found at once when it is taken out again, instead
+/// of behind every other sign's idle objects.
 /// </summary>
 public sealed class OBJPool : Singleton<OBJPool>
 {
@@ -22,6 +24,7 @@ public sealed class OBJPool : Singleton<OBJPool>
     public readonly Dictionary<string, Queue<object>> pool = new(StringComparer.Ordinal);
 
     private GameObject? _objectCemetery;
+    private readonly Dictionary<string, Transform> _signNodes = new(StringComparer.Ordinal);
 
     public Transform ObjectCemetery
     {
@@ -31,6 +34,7 @@ public sealed class OBJPool : Singleton<OBJPool>
             {
                 _objectCemetery = new GameObject(CemeteryName);
                 GameObject.DontDestroyOnLoad(_objectCemetery);
+                _signNodes.Clear();
             }
             return _objectCemetery.transform;
         }
@@ -84,23 +88,36 @@ public sealed class OBJPool : Singleton<OBJPool>
 
     public void putMB<T>(string type, T poolItem) where T : Component, OBJPoolItem
     {
-        Park(poolItem.gameObject);
+        Park(poolItem.gameObject, type);
         poolItem.onPutPool();
         Put(type, poolItem);
     }
 
     public void putGOBJ(string type, GameObject poolItem)
     {
-        Park(poolItem);
+        Park(poolItem, type);
         Put(type, poolItem);
     }
 
     public int getNum(string type) => pool.TryGetValue(type, out var queue) ? queue.Count : 0;
 
-    private void Park(GameObject item)
+    private void Park(GameObject item, string type)
     {
         item.SetActive(false);
-        item.transform.SetParent(ObjectCemetery, false);
+        item.transform.SetParent(SignNode(type), false);
+    }
+
+    /// <summary>The node under the Cemetery where the idle objects of one sign wait.</summary>
+    private Transform SignNode(string type)
+    {
+        var cemetery = ObjectCemetery;
+        if (!_signNodes.TryGetValue(type, out var node))
+        {
+            node = new GameObject(type).transform;
+            node.SetParent(cemetery, false);
+            _signNodes.Add(type, node);
+        }
+        return node;
     }
 
     private static string Sign<T>() => typeof(T).FullName ?? typeof(T).Name;

@@ -141,6 +141,39 @@ public sealed class NavCrowdTests
         Assert.Equal(Yard.At('B'), agent.Position);
     }
 
+    /// <summary>
+    /// Sent every step to where it already goes, an agent on its path keeps that path (its first corner stays where
+    /// it was planned) and arrives as it would have; sent anywhere else, or sent again once shoved off, it plans anew.
+    /// </summary>
+    [Theory]
+    [InlineData("same")]
+    [InlineData("moved")]
+    [InlineData("shoved")]
+    public void An_agent_sent_again_where_it_goes_keeps_its_path_until_it_must_plan(string resend)
+    {
+        var crowd = new NavCrowd(Yard.Mesh(0.5f));
+        var agent = Agent(crowd, Yard.At('A'));
+        agent.SetDestination(Yard.At('B'));
+        var planned = agent.Path.Corners[0];
+        Run(crowd, 20);
+
+        var destination = resend == "moved" ? Yard.At('B') + new Vector3(0f, 0f, 0.5f) : Yard.At('B');
+        if (resend == "shoved")
+        {
+            agent.Position += new Vector3(0f, 0f, -0.5f);
+        }
+        agent.SetDestination(destination);
+
+        Assert.Equal(resend == "same", agent.Path.Corners[0] == planned);
+        Assert.Equal(agent.Position, resend == "same" ? agent.Position : agent.Path.Corners[0]);
+        Run(crowd, 600, () =>
+        {
+            agent.SetDestination(destination);
+            return agent.RemainingDistance == 0f;
+        });
+        Assert.Equal(destination, agent.Position);
+    }
+
     [Fact]
     public void AWarpedAgentStartsAtRestOnTheMeshAndKeepsItsDestination()
     {

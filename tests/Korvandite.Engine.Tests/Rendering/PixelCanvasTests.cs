@@ -33,6 +33,21 @@ public class PixelCanvasTests
     }
 
     [Fact]
+    public void An_overlaid_canvas_blends_over_the_pixels_under_it_and_stops_at_the_edge()
+    {
+        var canvas = new PixelCanvas(3, 1);
+        canvas.Clear(Color.white);
+        var plate = new PixelCanvas(2, 1);
+        plate.Clear(new Color(0f, 0f, 0f, 0.5f));
+
+        canvas.Overlay(plate, 2, 0);
+
+        Assert.Equal(Color.white, canvas[1, 0]);
+        Assert.Equal(0.5f, canvas[2, 0].r, 2);
+        Assert.Equal(1f, canvas[2, 0].a);
+    }
+
+    [Fact]
     public void A_concave_polygon_leaves_its_notch_empty()
     {
         var canvas = new PixelCanvas(30, 30);

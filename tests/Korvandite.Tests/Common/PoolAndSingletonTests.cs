@@ -54,7 +54,7 @@ public sealed class PoolAndSingletonTests
         pool.putMB(Sign, part);
 
         Assert.False(part.gameObject.activeSelf);
-        Assert.Same(pool.ObjectCemetery, part.transform.parent);
+        Assert.Same(pool.ObjectCemetery, part.transform.parent!.parent);
         Assert.True(part.reset);
         Assert.Same(part, pool.get<Part>(Sign, null, null));
         world.Quit();

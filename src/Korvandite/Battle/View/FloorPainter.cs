@@ -139,7 +139,8 @@ internal static class FloorPainter
                 canvas.FillRect(cx - r * 0.14f, cy - r * 0.5f, r * 0.28f, r, StationMark);
                 break;
             case MapCell.Trap:
-                // Stripes are painted on a plate of their own so they stop at its edge.
+                // Stripes are painted on a plate of their own so they stop at its edge. The plate is laid over the
+                // tile, which shows faintly through it; copied in, it would leave the floor see-through there.
                 var side = (int)(r * 1.6f);
                 var plate = new PixelCanvas(side, side);
                 plate.Clear(TrapDark);
@@ -148,7 +149,7 @@ internal static class FloorPainter
                     var offset = i * side * 0.28f;
                     plate.Line(new Vector2(offset, side), new Vector2(offset + side, 0f), side * 0.12f, TrapYellow);
                 }
-                canvas.Copy(plate, (int)(cx - side * 0.5f), (int)(cy - side * 0.5f));
+                canvas.Overlay(plate, (int)(cx - side * 0.5f), (int)(cy - side * 0.5f));
                 break;
         }
     }

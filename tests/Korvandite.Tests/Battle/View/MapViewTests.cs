@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvandite.Battle.Maps;
 using Korvandite.Battle.View;
+using Korvandite.DataTool;
 using Korvandite.Engine.Rendering;
 
 namespace Korvandite.Tests.Battle.View;
@@ -89,5 +90,21 @@ public class MapViewTests
         Run(view, 1.2f, block + new Vector3(east, 0f, north) * MapGrid.CellSize);
 
         Assert.Equal(fades ? MapView.DestTransparent : 1f, view.FrontAlpha(0), 3);
+    }
+
+    // A floor with any pixel short of opaque is drawn see-through, blended over the sky behind it, at a cost every frame.
+    [Fact]
+    public void Every_real_arena_floor_is_painted_opaque()
+    {
+        var folder = Path.Combine(ShippedData.RepoRoot(typeof(MapViewTests).Assembly), "assets", "maps");
+        foreach (var file in Directory.GetFiles(folder, "Map_*.txt"))
+        {
+            var floor = FloorPainter.Paint(MapGridParser.Parse(File.ReadAllText(file)));
+
+            for (var i = 3; i < floor.Pixels.Length; i += 4)
+            {
+                Assert.True(floor.Pixels[i] == 255, $"{Path.GetFileName(file)}: floor pixel {i / 4} has alpha {floor.Pixels[i]}");
+            }
+        }
     }
 }
