@@ -69,13 +69,16 @@ public static class Launcher
             OpenGameLog(output);
         }
         GameRandom.randomSeed = options.RandomSeed;
-        // While the window opens, workers synthesise the sounds, read the tables and the fonts, and get the profile's
-        // cipher and JSON shape ready. A silent run (headless, or a window without a sound device) needs only the clips'
-        // lengths, so it synthesises nothing; a run without a window draws no text.
-        if (!options.Headless && RaylibAudio.DevicePlays)
+        // While the window opens, workers open the sound device and synthesise the sounds, read the tables and the
+        // fonts, and get the profile's cipher and JSON shape ready. A silent run (headless, or a window without a sound
+        // device) needs only the clips' lengths, so it synthesises nothing; a run without a window draws no text.
+        var sound = options.Headless ? System.Threading.Tasks.Task.CompletedTask : System.Threading.Tasks.Task.Run(() =>
         {
-            SoundBank.SynthesiseAhead();
-        }
+            if (RaylibAudio.DevicePlays)
+            {
+                SoundBank.SynthesiseAhead();
+            }
+        });
         if (!options.Headless)
         {
             GameFonts.ReadAhead();
@@ -95,6 +98,8 @@ public static class Launcher
         }
         void Boot(GameLoop loop)
         {
+            // The window's audio has waited for the device; the sounds it plays are being made by now.
+            sound.Wait();
             if (!options.Headless)
             {
                 output.WriteLine($"Window {host.Width}x{host.Height}, antialiasing {(RaylibHost.Antialiased ? "4x MSAA" : "off")}.");

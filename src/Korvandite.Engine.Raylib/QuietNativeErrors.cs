@@ -5,6 +5,7 @@ namespace Korvandite.Engine.Raylib;
 /// <summary>
 /// Sends the process's standard error to nowhere while native code runs that reports through it directly, as the
 /// system sound library does, many lines at a time, when a machine has no sound card. Only on Unix-like systems.
+/// The whole process's standard error goes nowhere meanwhile, whichever thread writes it.
 /// </summary>
 internal static partial class QuietNativeErrors
 {

@@ -25,6 +25,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly short[] _streamChunk = new short[StreamFrames];
     private int _nextVoice;
 
+    private static readonly object DeviceGate = new();
     private static bool? _devicePlays;
 
     public RaylibAudio(IClock clock)
@@ -38,17 +39,25 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     }
 
     /// <summary>
-    /// Whether the sound device is open and plays. The first ask opens it, so a game can learn before its window opens
-    /// whether its sounds are worth making; the next <see cref="RaylibAudio"/> plays on that device.
+    /// Whether the sound device is open and plays. The first ask opens it, on any thread: a game can open it on a
+    /// worker while its window opens, and learn there whether its sounds are worth making. An ask meanwhile waits for
+    /// the device; the next <see cref="RaylibAudio"/> plays on it.
     /// </summary>
-    public static bool DevicePlays => _devicePlays ??= OpenDevice();
+    public static bool DevicePlays
+    {
+        get
+        {
+            lock (DeviceGate)
+            {
+                return _devicePlays ??= OpenDevice();
+            }
+        }
+    }
 
     private static bool OpenDevice()
     {
         // Raylib and the system sound library report a missing device in many lines of their own; the game says it once.
-        Rl.SetTraceLogLevel(TraceLogLevel.None);
-        QuietNativeErrors.Run(Rl.InitAudioDevice);
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        QuietNativeErrors.Run(() => RaylibLog.Quietly(Rl.InitAudioDevice));
         if (Rl.IsAudioDeviceReady())
         {
             return true;
@@ -173,7 +182,10 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public void Dispose()
     {
-        _devicePlays = null;
+        lock (DeviceGate)
+        {
+            _devicePlays = null;
+        }
         if (_silent is not null)
         {
             return;

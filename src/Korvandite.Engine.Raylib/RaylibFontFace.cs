@@ -6,10 +6,11 @@ namespace Korvandite.Engine.Raylib;
 
 /// <summary>
 /// One face of a font file and the atlases rasterised from it, one per pixel size. A face starts with Latin-1; a
-/// character it meets that is not rasterised yet is added, and the face's atlases are rebuilt from the next frame
-/// on, the old ones standing in until then. Large sizes are drawn for a few words (a title, a countdown): their
-/// atlases hold only the characters drawn at that size, made at once when a new one comes, since a whole alphabet
-/// at those sizes took a 2048-pixel atlas each, tens of megabytes in all.
+/// character it meets that is not rasterised yet is added: an atlas made after that holds it (so the first frame of
+/// a text in Russian or Japanese, whose letters are noted before its atlas is made, shows them), and the atlases
+/// that lack it are rebuilt from the next frame on, the old ones standing in until then. Large sizes are drawn for
+/// a few words (a title, a countdown): their atlases hold only the characters drawn at that size, made at once when
+/// a new one comes, since a whole alphabet at those sizes took a 2048-pixel atlas each, tens of megabytes in all.
 /// </summary>
 internal sealed class RaylibFontFace
 {
@@ -141,6 +142,11 @@ internal sealed class RaylibFontFace
                 return stand;
             }
             _rasterisedThisFrame++;
+            // Every character known by now, those noted in this frame too: the frame shows them at once.
+            if (_rasterised.Length != _codepoints.Count)
+            {
+                _rasterised = [.. _codepoints];
+            }
             codepoints = _rasterised;
         }
         font = FontAtlas.Rasterise(_file, pixelSize, codepoints);
@@ -188,10 +194,9 @@ internal sealed class RaylibFontFace
             return;
         }
         _grown = false;
-        _rasterised = [.. _codepoints];
         foreach (var (size, font) in _bySize)
         {
-            if (size < FewGlyphsFrom)
+            if (size < FewGlyphsFrom && font.GlyphCount < _codepoints.Count)
             {
                 _stale[size] = font;
             }

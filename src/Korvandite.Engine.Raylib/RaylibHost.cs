@@ -23,7 +23,7 @@ public static class RaylibHost
     /// <summary>Opens the window, makes the loop, lets <paramref name="boot"/> set the game up and runs it; returns the exit code.</summary>
     public static int Run(HostOptions options, Action<GameLoop> boot)
     {
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Antialiased = OpenWindow(options);
         Rl.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         // Escape belongs to the game (back buttons), not to closing the window.

@@ -35,6 +35,7 @@ public sealed partial class RaylibRenderer : IRenderer
     private DrawList _frame = new();
     private DrawList _shown = new();
     private int _atlasesShown = -1;
+    private bool _shownBefore;
     private string? _pendingScreenshot;
 
     /// <param name="multisampled">
@@ -219,7 +220,10 @@ public sealed partial class RaylibRenderer : IRenderer
         var worldKept = _frame.worldEnd > 0 && _world.Holds(width, height) && _frame.SameWorld(_shown);
         // A whole change after a still frame goes into the kept picture, since stillness tends to follow (a window that
         // opens); a run of whole changes (a battle, a tank turned on its pedestal) goes straight to the window, spared the copy.
-        var drawnWhole = LastFrame == FrameChange.Whole;
+        // The first frame goes straight to the window too: making the kept picture (its texture, and under a software
+        // renderer the shaders that draw into it) would hold the first picture back by about as long again as drawing it.
+        var drawnWhole = LastFrame == FrameChange.Whole || !_shownBefore;
+        _shownBefore = true;
         LastFrame = change;
         if (!KeepsPictures || (change == FrameChange.Whole && drawnWhole && !worldKept) || width <= 0 || height <= 0)
         {

@@ -114,24 +114,27 @@ public sealed class GameFonts
 
     /// <summary>
     /// Starts reading, on workers, the faces the stored language's text will first be drawn with: the "Font"
-    /// setting's file, or the first body and bold faces of the language's writing that are there.
+    /// setting's file, or the first body and bold faces of the language's writing that are there. Returns them.
     /// </summary>
-    public static void ReadAhead()
+    public static IReadOnlyList<FontSource> ReadAhead()
     {
         var setting = ProfileStore.Settings.Get(FontSetting, string.Empty);
         if (setting.Length > 0 && File.Exists(setting))
         {
             FontFile.ReadAhead(new FontSource(setting));
-            return;
+            return [new FontSource(setting)];
         }
         var (bodies, bolds) = Writing(ProfileStore.Settings.Get(GameLanguage.LanguageSetting, LanguageType.EN));
+        var ahead = new List<FontSource>(2);
         foreach (var candidates in (FontSource[][])[bodies, bolds])
         {
             if (candidates.FirstOrDefault(s => File.Exists(s.path)) is { path: not null } first)
             {
                 FontFile.ReadAhead(first);
+                ahead.Add(first);
             }
         }
+        return ahead;
     }
 
     /// <summary>Makes the faces of <paramref name="language"/> the ones every text draws with.</summary>

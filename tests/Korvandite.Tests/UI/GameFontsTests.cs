@@ -8,19 +8,21 @@ namespace Korvandite.Tests.UI;
 [Collection(nameof(GlobalTables))]
 public sealed class GameFontsTests
 {
-    /// <summary>Reads any existing file whose name ends in ".ttf" as a font, and nothing else.</summary>
+    /// <summary>Reads any existing file whose name ends in ".ttf" or ".ttc" as a font, and nothing else.</summary>
     private sealed class FontFiles : NullRenderer
     {
-        public List<string> loaded { get; } = new();
+        public List<FontSource> faces { get; } = new();
+
+        public List<string> loaded => faces.ConvertAll(face => face.path);
 
         public override FontId? LoadFont(string path, int faceIndex = 0)
         {
-            if (!path.EndsWith(".ttf", StringComparison.Ordinal) || !File.Exists(path))
+            if (!(path.EndsWith(".ttf", StringComparison.Ordinal) || path.EndsWith(".ttc", StringComparison.Ordinal)) || !File.Exists(path))
             {
                 return null;
             }
-            loaded.Add(path);
-            return new FontId(loaded.Count);
+            faces.Add(new FontSource(path, faceIndex));
+            return new FontId(faces.Count);
         }
     }
 
@@ -79,5 +81,49 @@ public sealed class GameFontsTests
         {
             Assert.Equal(FontId.BuiltIn, fonts.Body);
         }
+    }
+
+    [Theory]
+    [InlineData("EN")]
+    [InlineData("RU")]
+    [InlineData("JP")]
+    [InlineData("KO")]
+    [InlineData("CN")]
+    [InlineData("TW")]
+    [InlineData("TH")]
+    [InlineData("XX")]
+    public void The_faces_read_ahead_for_the_stored_language_are_the_ones_its_text_then_loads(string language)
+    {
+        using var game = new TestGame(beforeBoot: folder =>
+            File.WriteAllText(Path.Combine(folder, "settings.json"), $"{{\"{GameLanguage.LanguageSetting}\":\"{language}\"}}"));
+        var renderer = new FontFiles();
+
+        var ahead = GameFonts.ReadAhead();
+        GameFonts.Load(renderer);
+
+        // Body and bold, in that order: a face read ahead and not loaded is a wasted read, one loaded and not read
+        // ahead is read while the first frame waits.
+        Assert.Equal(renderer.faces, ahead);
+        Assert.All(ahead, face => Assert.NotNull(FontFile.Open(face)));
+    }
+
+    [Fact]
+    public void The_font_the_setting_names_is_the_one_face_read_ahead()
+    {
+        using var game = new TestGame(beforeBoot: folder =>
+        {
+            var chosen = Path.Combine(folder, "Chosen.ttf");
+            File.Copy("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", chosen);
+            File.WriteAllText(Path.Combine(folder, "settings.json"),
+                $"{{\"{GameFonts.FontSetting}\":\"{chosen}\",\"{GameLanguage.LanguageSetting}\":\"JP\"}}");
+        });
+        var renderer = new FontFiles();
+
+        var ahead = GameFonts.ReadAhead();
+        GameFonts.Load(renderer);
+
+        Assert.EndsWith("Chosen.ttf", Assert.Single(ahead).path);
+        Assert.Equal(renderer.faces, ahead);
+        Assert.NotNull(FontFile.Open(ahead[0]));
     }
 }
