@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Korvandite.Engine.Navigation;
 
@@ -24,7 +25,12 @@ public sealed class NavCrowd
     private float[] mCrowding = [];
     private NavMesh? mMesh;
 
-    public NavCrowd(NavMesh? mesh = null) => Mesh = mesh;
+    public NavCrowd(NavMesh? mesh = null)
+    {
+        Mesh = mesh;
+        // The steering's tables are made with the crowd, not in its first step.
+        RuntimeHelpers.RunClassConstructor(typeof(NavAvoidance).TypeHandle);
+    }
 
     /// <summary>The mesh the agents walk on; a new mesh (a new map) makes every agent with a destination plan again.</summary>
     public NavMesh? Mesh

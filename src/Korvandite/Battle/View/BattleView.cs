@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Korvandite.Battle.Maps;
 using Korvandite.Battle.Props;
 using Korvandite.Battle.Weapons;
@@ -108,6 +109,8 @@ public sealed class BattleView : Component
                 _art!.Tank(tank.aData.bogie.model, tank.aData.turret.model);
             }
         }
+        // The bursts' settings are made now, not at the battle's first shot.
+        RuntimeHelpers.RunClassConstructor(typeof(BattleParticles).TypeHandle);
     }
 
     /// <summary>The battle's arena leaves with it: its floor, walls and particle art are freed.</summary>
