@@ -120,5 +120,5 @@ public sealed class OBJPool : Singleton<OBJPool>
         return node;
     }
 
-    private static string Sign<T>() => typeof(T).FullName ?? typeof(T).Name;
+    private static string Sign<T>() => TypeNames<T>.fullName;
 }

@@ -148,7 +148,7 @@ public sealed class FlyImageManage : Singleton<FlyImageManage>
     /// </summary>
     public void Reserve<T>(int count) where T : FlyImage, new()
     {
-        var sign = typeof(T).Name;
+        var sign = TypeNames<T>.name;
         flying.EnsureCapacity(count);
         for (var idle = OBJPool.Ins.getNum(sign); idle < count; idle++)
         {
@@ -161,7 +161,7 @@ public sealed class FlyImageManage : Singleton<FlyImageManage>
     /// <summary>An icon of kind <typeparamref name="T"/> from its pool, or a new one from its template, on top of the fly-in layer.</summary>
     public T CreateFlayImage<T>(Sprite sprite) where T : FlyImage, new()
     {
-        var sign = typeof(T).Name;
+        var sign = TypeNames<T>.name;
         var image = OBJPool.Ins.get<T>(sign, _create, sign)!;
         image.Init(sprite);
         var node = image.transform;
