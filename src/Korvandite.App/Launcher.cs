@@ -68,9 +68,10 @@ public static class Launcher
         {
             OpenGameLog(output);
         }
+        Korvandite.Engine.Diagnostics.StartTrace.Mark("log open");
         GameRandom.randomSeed = options.RandomSeed;
         // While the window opens, workers open the sound device and synthesise the sounds, read the tables and the
-        // fonts, and get the profile's cipher and JSON shape ready. A silent run (headless, or a window without a sound
+        // fonts, paint the title's arena, and get the profile's cipher and JSON shape ready. A silent run (headless, or a window without a sound
         // device) needs only the clips' lengths, so it synthesises nothing; a run without a window draws no text.
         var sound = options.Headless ? System.Threading.Tasks.Task.CompletedTask : System.Threading.Tasks.Task.Run(() =>
         {
@@ -84,7 +85,7 @@ public static class Launcher
             GameFonts.ReadAhead();
         }
         _ = DataStorageHelper.WarmUp();
-        Main.ReadTablesAhead();
+        Main.ReadTablesAhead(options.Headless ? null : ArenaBackdrop.PaintAhead);
         // Views paint floors and draw every frame; without a window nothing would show them.
         Main.RegisterScene(options.Headless ? null : scene => new GameObject(nameof(ArenaBackdrop)).AddComponent<ArenaBackdrop>());
 
@@ -105,6 +106,7 @@ public static class Launcher
                 output.WriteLine($"Window {host.Width}x{host.Height}, antialiasing {(RaylibHost.Antialiased ? "4x MSAA" : "off")}.");
                 StartReport.Watch(loop);
             }
+            Korvandite.Engine.Diagnostics.StartTrace.Mark("boot");
             var endWindows = new SettlementScreens { endWindows = true };
             Main.battleScreens = options.Headless ? endWindows : new WindowBattleScreens(endWindows);
             ControlManage.autoplay = options.Autoplay;
@@ -112,7 +114,9 @@ public static class Launcher
             {
                 BattleView.Install();
             }
+            Korvandite.Engine.Diagnostics.StartTrace.Mark("view installed");
             SceneManager.LoadScene(Res.MainScene);
+            Korvandite.Engine.Diagnostics.StartTrace.Mark("scene loaded");
             DebugOverlays.Install(options.Debug);
             if (ProfileStore.ReadOnly)
             {

@@ -159,7 +159,9 @@ public sealed partial class RaylibRenderer : IRenderer
     {
         _presenter.ShowHandedOver();
         Rl.BeginDrawing();
+        Korvandite.Engine.Diagnostics.StartTrace.Mark("  present");
         Present();
+        Korvandite.Engine.Diagnostics.StartTrace.Mark("  presented");
         if (_pendingScreenshot is { } path)
         {
             _pendingScreenshot = null;

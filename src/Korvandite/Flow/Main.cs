@@ -61,15 +61,24 @@ public sealed partial class Main : Component
 
     /// <summary>
     /// Starts reading the tables on a worker while the window opens, so the boot, which needs them first, finds them
-    /// read; a blob that cannot be read fails the boot as it would have.
+    /// read; a blob that cannot be read fails the boot as it would have. <paramref name="whenRead"/> is given the
+    /// tables on a worker as soon as they are read (a failure there leaves the boot alone).
     /// </summary>
-    public static void ReadTablesAhead() => _tablesAhead = System.Threading.Tasks.Task.Run(() =>
+    public static void ReadTablesAhead(Action<ITable[]>? whenRead = null)
     {
-        var start = Stopwatch.GetTimestamp();
-        var tables = DataInitHelper.Read(Res.GetData());
-        tablesRead = Stopwatch.GetElapsedTime(start);
-        return tables;
-    });
+        var reading = System.Threading.Tasks.Task.Run(() =>
+        {
+            var start = Stopwatch.GetTimestamp();
+            var tables = DataInitHelper.Read(Res.GetData());
+            tablesRead = Stopwatch.GetElapsedTime(start);
+            return tables;
+        });
+        if (whenRead is not null)
+        {
+            reading.ContinueWith(read => whenRead(read.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
+        }
+        _tablesAhead = reading;
+    }
 
     /// <summary>How long the start took to read the data blob (on a worker when read ahead), and how long boot waited for it.</summary>
     public static TimeSpan tablesRead { get; private set; }
@@ -122,7 +131,7 @@ public sealed partial class Main : Component
     }
 
     /// <summary>Every start of the main scene shows the title, which passes on to the main screens.</summary>
-    protected override void Start() => XPWindowManage.Ins.Get<UILogin>().Show();
+    protected override void Start() { Korvandite.Engine.Diagnostics.StartTrace.Mark("start"); XPWindowManage.Ins.Get<UILogin>().Show(); Korvandite.Engine.Diagnostics.StartTrace.Mark("login shown"); }
 
     /// <summary>The first entry to the main screens of this start is still to come: it offers the sign-in calendar.</summary>
     public static bool firstLogin = true;
@@ -158,6 +167,7 @@ public sealed partial class Main : Component
     {
         Log.enabled = false;
         GameEvents.Clear();
+        Korvandite.Engine.Diagnostics.StartTrace.Mark("sdk");
         SDKManager.Init();
         currLConfigs = [];
         currentLevel = null;
@@ -168,32 +178,42 @@ public sealed partial class Main : Component
         // from a battle fought inside the guide.
         NewbieGuide.isNew = false;
         UISignIn.isNew = false;
+        Korvandite.Engine.Diagnostics.StartTrace.Mark("pre-tables");
         var ahead = Interlocked.Exchange(ref _tablesAhead, null);
         var waiting = Stopwatch.GetTimestamp();
         DataInitHelper.Install(ahead is null ? DataInitHelper.Read(Res.GetData()) : ahead.GetAwaiter().GetResult());
         tablesWaited = Stopwatch.GetElapsedTime(waiting);
         tablesRead = ahead is null ? tablesWaited : tablesRead;
+        Korvandite.Engine.Diagnostics.StartTrace.Mark("tables in");
         // The icon sheet is painted from the tables; registered here, before any window can ask for an icon.
         if (GameLoop.Current is { } world)
         {
             IconAtlas.Register(world.Renderer);
         }
+        Korvandite.Engine.Diagnostics.StartTrace.Mark("icons");
         SoundBank.Register();
         SoundManage.init();
+        Korvandite.Engine.Diagnostics.StartTrace.Mark("sounds");
         TaskManage.Ins.init();
+        Korvandite.Engine.Diagnostics.StartTrace.Mark("tasks");
         XPUIConfig.buttonClickSound = SoundName.BtnClick;
         XPUIConfig.InitLanguage(OnGetLanguageCofig);
         GameLanguage.Restore();
+        Korvandite.Engine.Diagnostics.StartTrace.Mark("language");
         RedPointMangre.Ins.Init(GameConfig.RP_Main);
         // The UI root comes up with the game, so the back key and the windows answer from the first frame.
+        Korvandite.Engine.Diagnostics.StartTrace.Mark("redpoint");
         _ = XPWindowManage.Ins;
+        Korvandite.Engine.Diagnostics.StartTrace.Mark("ui root");
         PlayerSettings.Restore();
         GameEvents.onOverLogin += EnterGame;
         GameEvents.onEnterLevel += EnterLevel;
         GameEvents.onNextLevel += OnNetLevel;
+        Korvandite.Engine.Diagnostics.StartTrace.Mark("settings");
         var user = UserData.Ins!;
         user.OnAp += apResponse;
         apResponse(user.ap);
+        Korvandite.Engine.Diagnostics.StartTrace.Mark("user");
         _bootedWorld = GameLoop.Current;
         GameLog.Write($"Player \"{LogText.Quote(user.name)}\": {user.gold} gold, {user.gem} gems, {user.ap} energy, level {user.level}.");
     }

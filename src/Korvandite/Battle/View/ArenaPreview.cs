@@ -66,6 +66,25 @@ public sealed class ArenaPreview
         }
     }
 
+    /// <summary>Whether an arena asked for is still being painted.</summary>
+    public static bool Painting
+    {
+        get
+        {
+            lock (Painted)
+            {
+                foreach (var painting in Painted.Values)
+                {
+                    if (!painting.IsCompleted)
+                    {
+                        return true;
+                    }
+                }
+                return false;
+            }
+        }
+    }
+
     private static Task<(MapGrid grid, PixelCanvas floor)> ReadAndPaint(int model)
     {
         byte[] text;
@@ -79,8 +98,11 @@ public sealed class ArenaPreview
         }
         return Task.Run(() =>
         {
+            Korvandite.Engine.Diagnostics.StartTrace.Mark("paint start");
             var grid = MapGridParser.Parse(Encoding.UTF8.GetString(text));
-            return (grid, FloorPainter.Paint(grid));
+            var f = FloorPainter.Paint(grid);
+            Korvandite.Engine.Diagnostics.StartTrace.Mark("paint done");
+            return (grid, f);
         });
     }
 
