@@ -7,6 +7,7 @@ using Korvandite.Engine.Tweening;
 using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Profile;
+using Korvandite.Screens.Shop;
 using Korvandite.Services;
 using Korvandite.UI;
 
@@ -183,23 +184,26 @@ public sealed class UIAP : XPWindow
         {
             priceText.color = PriceColour();
         }
-        _gemChip.Show(gemsLeft > 0);
-        _adChip.Show(advertsLeft > 0);
+        _gemChip.Show(gemsLeft > 0, user.gem < gemCost);
+        _adChip.Show(advertsLeft > 0, tooDear: false);
         tipText?.gameObject.SetActive(gemsLeft <= 0 && advertsLeft <= 0);
     }
 
-    /// <summary>An offer's price chip, greyed once today's purchases of its kind are used up.</summary>
+    /// <summary>
+    /// An offer's price chip, greyed once today's purchases of its kind are used up, and dark under a price the player
+    /// cannot pay, as the shop's are, so its red reads.
+    /// </summary>
     private readonly struct OfferChip(Image? chip)
     {
         private static readonly Color SoldOut = new(0.29f, 0.33f, 0.38f);
 
         private readonly Color _colour = chip?.color ?? Color.white;
 
-        public void Show(bool available)
+        public void Show(bool available, bool tooDear)
         {
             if (chip is not null)
             {
-                chip.color = available ? _colour : SoldOut;
+                chip.color = !available ? SoldOut : tooDear ? ShopGoods.DearButton : _colour;
             }
         }
     }

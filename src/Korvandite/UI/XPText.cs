@@ -72,9 +72,35 @@ public class XPText : Text
 
     protected override void Start()
     {
-        XPUIConfig.onLanguage += Refresh;
+        Live.Add(this);
         Refresh();
     }
 
-    protected override void OnDestroy() => XPUIConfig.onLanguage -= Refresh;
+    protected override void OnDestroy()
+    {
+        for (var i = Live.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(Live[i], this))
+            {
+                Live.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The texts that have started, refreshed on a change of language. A list rather than one subscription each: a
+    /// text shown for the first time mid-battle (a kill-feed row, a banner) then makes nothing.
+    /// </summary>
+    private static readonly List<XPText> Live = new(512);
+
+    static XPText() => XPUIConfig.onLanguage += RefreshAll;
+
+    private static void RefreshAll()
+    {
+        for (var i = 0; i < Live.Count; i++)
+        {
+            Live[i].Refresh();
+        }
+    }
 }

@@ -1,6 +1,9 @@
 using Korvandite.BattleUI;
+using Korvandite.Common;
 using Korvandite.Engine.Rendering;
+using Korvandite.Engine.UI;
 using Korvandite.Screens;
+using Korvandite.Screens.Shop;
 using Korvandite.Tests.Data;
 using Korvandite.Tests.Flow;
 using Korvandite.Tests.Services;
@@ -57,6 +60,8 @@ public sealed class EnergyOfferTests : IDisposable
         user.ap = 0;
         Dialog.Show();
         Assert.Equal(gems < UIAP.gemCost ? UIAP.TooDear : Color.white, Dialog.priceText!.color);
+        // Red on the offer's blue could not be read: a price out of reach sits on the shop's dark chip.
+        Assert.Equal(gems < UIAP.gemCost, Dialog.transform.FindComponent<Image>("Panel/Gem/Price")!.color == ShopGoods.DearButton);
 
         Dialog.gemBtn!.Click();
         Dialog.gemBtn.Click();

@@ -53,7 +53,7 @@ public sealed class ShopTests : IDisposable
     [InlineData(2, " AD", true, 60)]
     [InlineData(7, "20", false, 0)]
     [InlineData(10, "  0.99", false, 0)]
-    [InlineData(12, "  39.9", false, 0)]
+    [InlineData(12, "  39.90", false, 0)]
     public void EachGoodShowsItsPriceAndAllowanceAndCoolsDownForItsOwnTime(int id, string price, bool counter, int coolMinutes)
     {
         var good = Good(id);

@@ -289,7 +289,9 @@ public sealed class UIGuide : XPWindow
             _arrow.pivot = new Vector2(0.5f, 0.5f);
             _arrow.anchoredPosition = new Vector2(Math.Clamp(centre - x, -size.X * 0.5f, size.X * 0.5f), below ? -half : half);
             _arrow.transform.localScale = new Vector3(1f, below ? 1f : -1f, 1f);
-            _arrow.gameObject.SetActive(!fillsScreen);
+            // The wait's tip stands just over the chests' row and its caption: an arrow down to the slot would
+            // cross the caption, and the slot's own clock shows which chest is meant.
+            _arrow.gameObject.SetActive(!fillsScreen && !_waiting);
         }
         if (_tipBox is not null)
         {

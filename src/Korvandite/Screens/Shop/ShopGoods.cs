@@ -6,6 +6,7 @@ using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Rendering;
 using Korvandite.Profile;
 using Korvandite.Services;
+using Korvandite.Services.Store;
 using Korvandite.UI;
 
 namespace Korvandite.Screens.Shop;
@@ -28,7 +29,7 @@ public static class ShopGoods
     public static string PriceText(DShop data) => data.cost switch
     {
         ShopCost.AD => " AD",
-        ShopCost.RMB => string.Format(CultureInfo.InvariantCulture, "  {0}", data.costNum),
+        ShopCost.RMB => "  " + StoreProduct.Money(data.costNum),
         _ => ((int)data.costNum).ToString(CultureInfo.InvariantCulture),
     };
 

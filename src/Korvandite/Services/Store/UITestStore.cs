@@ -27,7 +27,7 @@ public sealed class UITestStore : XPWindow
         window._confirm = confirm;
         window._cancel = cancel;
         window.productText?.SetKey(product.nameKey);
-        window.priceText?.SetKey(PriceKey, product.price.ToString(CultureInfo.InvariantCulture));
+        window.priceText?.SetKey(PriceKey, StoreProduct.Money(product.price));
         window.Show();
     }
 

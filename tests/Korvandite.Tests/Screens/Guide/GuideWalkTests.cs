@@ -3,6 +3,7 @@ using Korvandite.Common;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Input;
+using Korvandite.Engine.Rendering;
 using Korvandite.Engine.UI;
 using Korvandite.Flow;
 using Korvandite.Profile;
@@ -124,6 +125,9 @@ public sealed class GuideWalkTests : IDisposable
         Assert.True(Window.hand!.gameObject.activeInHierarchy, "the tip stands at the slot");
         Assert.Contains("meanwhile", Window.transform.FindComponent<XPText>("Hand/Tip/Text")!.text, StringComparison.Ordinal);
         Assert.Equal("Slot0", Window.highlighted!.name);
+        var caption = UIRect.Of(XPWindowManage.Ins.Get<UIMain>().transform.Find("ChestsTitle")!.gameObject).screenRect;
+        Assert.False(Window.transform.Find("Hand/Arrow")!.gameObject.activeInHierarchy, "no arrow runs down across the chests' caption");
+        Assert.Equal(0f, Rect.Intersect(Window.transform.FindComponent<UIRect>("Hand/Tip")!.screenRect, caption).height);
         Input.SetKey(Key.Escape, true);
         _game.Frame();
         Input.SetKey(Key.Escape, false);
