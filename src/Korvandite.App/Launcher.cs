@@ -68,11 +68,11 @@ public static class Launcher
         {
             OpenGameLog(output);
         }
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("log open");
         GameRandom.randomSeed = options.RandomSeed;
         // While the window opens, workers open the sound device and synthesise the sounds, read the tables and the
-        // fonts, paint the title's arena, and get the profile's cipher and JSON shape ready. A silent run (headless, or a window without a sound
-        // device) needs only the clips' lengths, so it synthesises nothing; a run without a window draws no text.
+        // fonts, paint the title's arena, and get the profile's cipher and JSON shape ready. A silent run (headless,
+        // or a window without a sound device) needs only the clips' lengths, so it synthesises nothing; a run without
+        // a window draws no text.
         var sound = options.Headless ? System.Threading.Tasks.Task.CompletedTask : System.Threading.Tasks.Task.Run(() =>
         {
             if (RaylibAudio.DevicePlays)
@@ -106,7 +106,6 @@ public static class Launcher
                 output.WriteLine($"Window {host.Width}x{host.Height}, antialiasing {(RaylibHost.Antialiased ? "4x MSAA" : "off")}.");
                 StartReport.Watch(loop);
             }
-            Korvandite.Engine.Diagnostics.StartTrace.Mark("boot");
             var endWindows = new SettlementScreens { endWindows = true };
             Main.battleScreens = options.Headless ? endWindows : new WindowBattleScreens(endWindows);
             ControlManage.autoplay = options.Autoplay;
@@ -114,9 +113,7 @@ public static class Launcher
             {
                 BattleView.Install();
             }
-            Korvandite.Engine.Diagnostics.StartTrace.Mark("view installed");
             SceneManager.LoadScene(Res.MainScene);
-            Korvandite.Engine.Diagnostics.StartTrace.Mark("scene loaded");
             DebugOverlays.Install(options.Debug);
             if (ProfileStore.ReadOnly)
             {

@@ -4,8 +4,6 @@ using System.Globalization;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.App;
 
-Korvandite.Engine.Diagnostics.StartTrace.Mark("main");
-
 var headless = new Option<bool>("--headless") { Description = "Run without a window: null backends and a stepped clock" };
 var profileDir = new Option<DirectoryInfo?>("--profile-dir") { Description = "Folder of the profile and settings (default: the user's data folder)" };
 var randomSeed = new Option<int?>("--seed") { Description = "Random seed for battles, so a battle can be replayed", CustomParser = WholeNumber };
@@ -38,7 +36,6 @@ root.SetAction(r =>
         r.GetValue(debug),
         r.GetValue(shots)?.FullName,
         r.GetValue(script)?.FullName);
-    Korvandite.Engine.Diagnostics.StartTrace.Mark("parsed");
     return Launcher.Run(options, Console.Out, Console.Error);
 });
 var parsed = root.Parse(args);

@@ -19,7 +19,6 @@ internal static class FontAtlas
     /// <summary>Whether the face in <paramref name="file"/> rasterises at all: one letter, small, as a test.</summary>
     public static unsafe bool Rasterises(byte[] file)
     {
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("face check");
         var letter = (int)'M';
         GlyphInfo* glyphs;
         fixed (byte* data = file)
@@ -36,11 +35,6 @@ internal static class FontAtlas
 
     /// <summary>The face in <paramref name="file"/> at <paramref name="pixelSize"/>; the default font when it cannot be read.</summary>
     public static unsafe Font Rasterise(byte[] file, int pixelSize, int[] codepoints)
-    {
-        Korvandite.Engine.Diagnostics.StartTrace.Mark($"raster {pixelSize} x{codepoints.Length}");
-        try { return RasteriseX(file, pixelSize, codepoints); } finally { Korvandite.Engine.Diagnostics.StartTrace.Mark("raster done"); }
-    }
-    private static unsafe Font RasteriseX(byte[] file, int pixelSize, int[] codepoints)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = file)

@@ -24,16 +24,13 @@ public static class RaylibHost
     public static int Run(HostOptions options, Action<GameLoop> boot)
     {
         RaylibLog.Install();
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("host");
         Antialiased = OpenWindow(options);
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("window open");
         Rl.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         // Escape belongs to the game (back buttons), not to closing the window.
         Rl.SetExitKey(KeyboardKey.Null);
         MouseButtonEvents.Install();
         var refresh = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
         var renderer = new RaylibRenderer(multisampled: Antialiased) { FrameRateCap = refresh > 0 ? refresh : FallbackFramesPerSecond };
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("renderer");
         var clock = new RealClock();
         var audio = new RaylibAudio(clock);
         var exitCode = 0;
@@ -42,9 +39,7 @@ public static class RaylibHost
             // Fed input is read from the loop's headless input; only its screen follows the window.
             var fed = options.FedInput ? new HeadlessInput(options.Width, options.Height) : null;
             var loop = new GameLoop(clock, renderer, fed ?? (IInputBackend)new RaylibInput(), audio) { Display = new RaylibDisplay() };
-            Korvandite.Engine.Diagnostics.StartTrace.Mark("loop made");
             boot(loop);
-            Korvandite.Engine.Diagnostics.StartTrace.Mark("booted");
             var frames = 0;
             var minimised = false;
             var screenshotFrame = options.ScreenshotPath is null ? -1 : Math.Max(1, options.ScreenshotAfterFrames ?? 1);
@@ -67,7 +62,6 @@ public static class RaylibHost
                     renderer.RequestScreenshot(options.ScreenshotPath!);
                 }
                 loop.RunFrame();
-                if (frames < 3) Korvandite.Engine.Diagnostics.StartTrace.Mark("frame done");
                 if (frames == screenshotFrame && renderer.ScreenshotSaved != true)
                 {
                     exitCode = 1;

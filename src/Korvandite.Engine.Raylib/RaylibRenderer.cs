@@ -159,9 +159,7 @@ public sealed partial class RaylibRenderer : IRenderer
     {
         _presenter.ShowHandedOver();
         Rl.BeginDrawing();
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("  present");
         Present();
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("  presented");
         if (_pendingScreenshot is { } path)
         {
             _pendingScreenshot = null;

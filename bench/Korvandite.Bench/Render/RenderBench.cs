@@ -109,9 +109,7 @@ internal static class RenderBench
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(WindowFlags);
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("bare init");
         Rl.InitWindow(Width, Height, "Korvandite start-up");
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("bare window open");
         if (engine)
         {
             var renderer = new RaylibRenderer();

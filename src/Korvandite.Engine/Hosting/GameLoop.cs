@@ -120,12 +120,9 @@ public sealed class GameLoop
         ComponentRunner.RunLateUpdates();
         Audio.Update();
 
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("  updated");
         Renderer.BeginFrame(Background);
         Render?.Invoke(Renderer);
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("  render cb");
         UISystem.Draw(Renderer);
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("  ui drawn");
         Renderer.EndFrame();
 
         RoutineRunner.RunEndOfFrame();

@@ -131,7 +131,7 @@ public sealed partial class Main : Component
     }
 
     /// <summary>Every start of the main scene shows the title, which passes on to the main screens.</summary>
-    protected override void Start() { Korvandite.Engine.Diagnostics.StartTrace.Mark("start"); XPWindowManage.Ins.Get<UILogin>().Show(); Korvandite.Engine.Diagnostics.StartTrace.Mark("login shown"); }
+    protected override void Start() => XPWindowManage.Ins.Get<UILogin>().Show();
 
     /// <summary>The first entry to the main screens of this start is still to come: it offers the sign-in calendar.</summary>
     public static bool firstLogin = true;
@@ -167,7 +167,6 @@ public sealed partial class Main : Component
     {
         Log.enabled = false;
         GameEvents.Clear();
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("sdk");
         SDKManager.Init();
         currLConfigs = [];
         currentLevel = null;
@@ -178,42 +177,32 @@ public sealed partial class Main : Component
         // from a battle fought inside the guide.
         NewbieGuide.isNew = false;
         UISignIn.isNew = false;
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("pre-tables");
         var ahead = Interlocked.Exchange(ref _tablesAhead, null);
         var waiting = Stopwatch.GetTimestamp();
         DataInitHelper.Install(ahead is null ? DataInitHelper.Read(Res.GetData()) : ahead.GetAwaiter().GetResult());
         tablesWaited = Stopwatch.GetElapsedTime(waiting);
         tablesRead = ahead is null ? tablesWaited : tablesRead;
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("tables in");
         // The icon sheet is painted from the tables; registered here, before any window can ask for an icon.
         if (GameLoop.Current is { } world)
         {
             IconAtlas.Register(world.Renderer);
         }
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("icons");
         SoundBank.Register();
         SoundManage.init();
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("sounds");
         TaskManage.Ins.init();
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("tasks");
         XPUIConfig.buttonClickSound = SoundName.BtnClick;
         XPUIConfig.InitLanguage(OnGetLanguageCofig);
         GameLanguage.Restore();
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("language");
         RedPointMangre.Ins.Init(GameConfig.RP_Main);
         // The UI root comes up with the game, so the back key and the windows answer from the first frame.
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("redpoint");
         _ = XPWindowManage.Ins;
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("ui root");
         PlayerSettings.Restore();
         GameEvents.onOverLogin += EnterGame;
         GameEvents.onEnterLevel += EnterLevel;
         GameEvents.onNextLevel += OnNetLevel;
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("settings");
         var user = UserData.Ins!;
         user.OnAp += apResponse;
         apResponse(user.ap);
-        Korvandite.Engine.Diagnostics.StartTrace.Mark("user");
         _bootedWorld = GameLoop.Current;
         GameLog.Write($"Player \"{LogText.Quote(user.name)}\": {user.gold} gold, {user.gem} gems, {user.ap} energy, level {user.level}.");
     }

@@ -84,9 +84,7 @@ public sealed class ArenaBackdrop : Component
         if (_arena is null && _loop is not null && _painting is { IsCompletedSuccessfully: true } && Time.frameCount > 1)
         {
             var (grid, floor) = _painting.Result;
-            Korvandite.Engine.Diagnostics.StartTrace.Mark("arena painted");
             _arena = new ArenaPreview(grid, floor, _loop.Renderer);
-            Korvandite.Engine.Diagnostics.StartTrace.Mark("arena made");
             StartShooting();
         }
         _arena?.Update(Time.deltaTime);

@@ -98,11 +98,8 @@ public sealed class ArenaPreview
         }
         return Task.Run(() =>
         {
-            Korvandite.Engine.Diagnostics.StartTrace.Mark("paint start");
             var grid = MapGridParser.Parse(Encoding.UTF8.GetString(text));
-            var f = FloorPainter.Paint(grid);
-            Korvandite.Engine.Diagnostics.StartTrace.Mark("paint done");
-            return (grid, f);
+            return (grid, FloorPainter.Paint(grid));
         });
     }
 
