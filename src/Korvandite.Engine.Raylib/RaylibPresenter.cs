@@ -25,6 +25,9 @@ internal sealed class RaylibPresenter
     /// <summary>Frames a second at most, 0 for no cap.</summary>
     public int Cap { get; set; }
 
+    /// <summary>Whether late frames are handed over; off, every frame is shown at once (what the render bench weighs it against).</summary>
+    public bool HandsOver { get; set; } = true;
+
     /// <summary>Puts the frame handed over last on the window, if one waits; call before drawing the next.</summary>
     public void ShowHandedOver()
     {
@@ -54,7 +57,7 @@ internal sealed class RaylibPresenter
         {
             Rl.WaitTime(period - took);
         }
-        _handingOver = period == 0.0 || took > (_handingOver ? period * BackInTime : period);
+        _handingOver = HandsOver && (period == 0.0 || took > (_handingOver ? period * BackInTime : period));
         _frameEnd = Stopwatch.GetTimestamp();
         Rl.PollInputEvents();
     }

@@ -146,7 +146,10 @@ public sealed partial class RaylibRenderer
         Rl.EndMode3D();
         // The world goes to the driver before the screen calls over it are made: a software renderer draws it on its
         // threads meanwhile.
-        GlRenderer.Flush();
+        if (OverlapsDriver)
+        {
+            GlRenderer.Flush();
+        }
     }
 
     private void DrawSpriteNow(TextureId texture, Rect source, Rect destination, float rotationDegrees, Color tint)

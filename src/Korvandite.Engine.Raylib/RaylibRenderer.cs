@@ -61,6 +61,17 @@ public sealed partial class RaylibRenderer : IRenderer
         set => _presenter.Cap = value;
     }
 
+    /// <summary>
+    /// Whether the drawing overlaps the driver's: the world handed to it before the screen calls over it are made, and
+    /// late frames handed over to be shown as the next is drawn (see <see cref="RaylibPresenter"/>). On by default; the
+    /// render bench switches it to weigh it.
+    /// </summary>
+    public bool OverlapsDriver
+    {
+        get => _presenter.HandsOver;
+        set => _presenter.HandsOver = value;
+    }
+
     /// <summary>Whether the last screenshot was written and shows a picture; null before the first.</summary>
     public bool? ScreenshotSaved { get; private set; }
 

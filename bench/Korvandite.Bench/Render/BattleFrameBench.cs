@@ -29,7 +29,9 @@ namespace Korvandite.Bench.Render;
 /// Measuring starts one second into the battle; the level's start (entering it until the battle window shows) and the
 /// battle's first second are given apart, with what they allocated. The window is opened as the game opens its own: multisampling by the
 /// GL renderer unless --antialias true|false says otherwise, and both scenes draw with it. The same battle is also
-/// drawn with its walls and panels never see-through, in turns with the rest, to weigh what the fading costs.
+/// drawn with its walls and panels never see-through, to weigh what the fading costs, and with each frame shown at once
+/// (no drawing beside the driver's), in turns with the rest. Each scene gives the CPU its frames took on the drawing
+/// thread and on a software renderer's rasteriser threads.
 /// With --shot FILE it saves the frame the measuring would start from and stops: the same seeded moment every run, at
 /// the --window size asked (1280x720 unless told), to compare pictures before and after a change to the drawing.
 /// Usage: render battle [--frames N] [--antialias true|false] [--window WxH] [--shot FILE].
@@ -111,10 +113,17 @@ internal static class BattleFrameBench
                 {
                     solid.Use(true);
                     Frame(loop, clock);
+                }),
+                ("same, each frame shown at once", () =>
+                {
+                    solid.Use(false);
+                    renderer.OverlapsDriver = false;
+                    Frame(loop, clock);
+                    renderer.OverlapsDriver = true;
                 }));
             solid.Use(false);
             solid.Release();
-            var (game, raw, opaque) = (turns[0], turns[1], turns[2]);
+            var (game, raw, opaque, atOnce) = (turns[0], turns[1], turns[2], turns[3]);
             var tanks = ControlManage.Ins.allControl.Count;
             var level = Main.currentLevel?.id ?? -1;
             // Stopped, the battle steps nothing: what is left is the arena view and the battle window alone.
@@ -130,10 +139,12 @@ internal static class BattleFrameBench
             Console.WriteLine(firstSecond);
             Console.WriteLine(game);
             Console.WriteLine(opaque);
+            Console.WriteLine(atOnce);
             Console.WriteLine(drawing);
             Console.WriteLine(raw);
             Console.WriteLine($"game battle against the naive scene: {game.fps / raw.fps:0.00}x the frame rate");
             Console.WriteLine($"see-through walls and panels against solid ones: {game.fps / opaque.fps:0.000}x the frame rate");
+            Console.WriteLine($"drawing beside the driver against each frame shown at once: {game.fps / atOnce.fps:0.000}x the frame rate");
             return 0;
         }
         finally

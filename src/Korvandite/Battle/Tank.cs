@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Korvandite.Battle.Weapons;
 using Korvandite.Common;
 using Korvandite.Data;
@@ -41,6 +42,12 @@ public class Tank : Component, OBJPoolItem
     private bool _hide;
     private TimerHandle _flashTimer;
     private TimerHandle _shieldTimer;
+    private Quaternion _headingOf;
+    private float _heading;
+    private Transform? _aimed;
+    private float _aim;
+    private Quaternion _aimAbove;
+    private Quaternion _aimLocal;
 
     public Tank()
     {
@@ -57,7 +64,20 @@ public class Tank : Component, OBJPoolItem
     /// <summary>The bogie's heading in degrees.</summary>
     public float bogieAngle
     {
-        get => tcBogie is null ? 0f : tcBogie.transform.localEulerAngles.Y;
+        get
+        {
+            if (tcBogie is null)
+            {
+                return 0f;
+            }
+            // Read every step by the turret of a tank with nothing to aim at; worked out again only once the bogie turned.
+            var turn = tcBogie.transform.localRotation;
+            if (!SameBits(turn, _headingOf))
+            {
+                (_headingOf, _heading) = (turn, tcBogie.transform.localEulerAngles.Y);
+            }
+            return _heading;
+        }
         set
         {
             if (tcBogie is null)
@@ -74,10 +94,20 @@ public class Tank : Component, OBJPoolItem
     {
         set
         {
-            if (tcTurret is not null)
+            if (tcTurret is null)
             {
-                tcTurret.transform.rotation = Quaternion.CreateFromYawPitchRoll(value * (MathF.PI / 180f), 0f, 0f);
+                return;
             }
+            // Set every step: the same angle over the same bogie, with the turret as it was left, changes nothing.
+            var node = tcTurret.transform;
+            var above = node.parent?.rotation ?? Quaternion.Identity;
+            if (node == _aimed && BitConverter.SingleToInt32Bits(value) == BitConverter.SingleToInt32Bits(_aim)
+                && SameBits(above, _aimAbove) && SameBits(node.localRotation, _aimLocal))
+            {
+                return;
+            }
+            node.rotation = Quaternion.CreateFromYawPitchRoll(value * (MathF.PI / 180f), 0f, 0f);
+            (_aimed, _aim, _aimAbove, _aimLocal) = (node, value, above, node.localRotation);
         }
     }
 
@@ -291,4 +321,6 @@ public class Tank : Component, OBJPoolItem
         part.gameObject.SetActive(true);
         return part;
     }
+
+    private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 }
