@@ -38,6 +38,9 @@ public sealed class FlyImageTests : IDisposable
     [Fact]
     public void ADropOfFiveCallsBackOnceWhenTheLastLandsAndASecondDropReusesTheIcons()
     {
+        // The main screens make their windows ahead, the reveal's coins among them; the icons are counted from there.
+        Run(3f);
+        var pooled = Math.Max(5, OBJPool.Ins.getNum(nameof(FlyImage)));
         var landed = 0;
         FlyImageManage.Ins.DropMove(Icon, 0.5f, 5, Vector3.Zero, new Vector3(600f, 400f, 0f), () => landed++);
 
@@ -45,17 +48,17 @@ public sealed class FlyImageTests : IDisposable
         Assert.Equal(0, landed);
         Run(1.5f);
         Assert.Equal(1, landed);
-        Assert.Equal(5, OBJPool.Ins.getNum(nameof(FlyImage)));
+        Assert.Equal(pooled, OBJPool.Ins.getNum(nameof(FlyImage)));
 
         FlyImageManage.Ins.DropMove(Icon, 0.5f, 5, Vector3.Zero, new Vector3(600f, 400f, 0f), () => landed++);
-        Assert.Equal(0, OBJPool.Ins.getNum(nameof(FlyImage)));
+        Assert.Equal(pooled - 5, OBJPool.Ins.getNum(nameof(FlyImage)));
         // The icons' kept flights play again from the start: each swells out of the drop point into the cloud.
         var icons = FlyImageManage.Ins.flying.ToList();
         Assert.All(icons, icon => Assert.Equal(Vector3.Zero, icon.transform.localPosition));
         Run(0.3f);
         Assert.InRange(Vector3.Distance(icons[0].transform.localPosition, Vector3.Zero), 1f, FlyImageManage.DropRadius + 1f);
         Run(2f);
-        Assert.Equal((2, 5), (landed, OBJPool.Ins.getNum(nameof(FlyImage))));
+        Assert.Equal((2, pooled), (landed, OBJPool.Ins.getNum(nameof(FlyImage))));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Korvandite.Common;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
+using Korvandite.UI;
 
 namespace Korvandite.Screens.Chests;
 
@@ -15,8 +16,9 @@ public sealed partial class UIChestOpen
     private static readonly Vector2 SummaryStep = new(230f, 270f);
 
     /// <summary>
-    /// The summary's views for the biggest chest of the tables, made ahead; the summary and the big card stand shown
-    /// meanwhile, so that their texts get ready too (showing the window puts them away).
+    /// The summary's views for the biggest chest of the tables and the coins a gold and a gem card fly together, made
+    /// ahead; the summary and the big card stand shown meanwhile, so that their texts get ready too (showing the
+    /// window puts them away).
     /// </summary>
     public override void OnPrepare()
     {
@@ -26,6 +28,7 @@ public sealed partial class UIChestOpen
             most = Math.Max(most, ChestRoll.MostCards(chest));
         }
         MakeSummaryViews(most);
+        FlyImageManage.Ins.Reserve<FlyImage>(2 * FlyImageManage.RewardIcons);
         _summary?.SetActive(true);
         _card?.transform.gameObject.SetActive(true);
     }
