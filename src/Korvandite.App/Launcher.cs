@@ -70,8 +70,9 @@ public static class Launcher
         }
         GameRandom.randomSeed = options.RandomSeed;
         // While the window opens, workers open the sound device and synthesise the sounds, read the tables and the
-        // fonts, and get the profile's cipher and JSON shape ready. A silent run (headless, or a window without a sound
-        // device) needs only the clips' lengths, so it synthesises nothing; a run without a window draws no text.
+        // fonts, paint the title's arena, and get the profile's cipher and JSON shape ready. A silent run (headless,
+        // or a window without a sound device) needs only the clips' lengths, so it synthesises nothing; a run without
+        // a window draws no text.
         var sound = options.Headless ? System.Threading.Tasks.Task.CompletedTask : System.Threading.Tasks.Task.Run(() =>
         {
             if (RaylibAudio.DevicePlays)
@@ -84,7 +85,7 @@ public static class Launcher
             GameFonts.ReadAhead();
         }
         _ = DataStorageHelper.WarmUp();
-        Main.ReadTablesAhead();
+        Main.ReadTablesAhead(options.Headless ? null : ArenaBackdrop.PaintAhead);
         // Views paint floors and draw every frame; without a window nothing would show them.
         Main.RegisterScene(options.Headless ? null : scene => new GameObject(nameof(ArenaBackdrop)).AddComponent<ArenaBackdrop>());
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Korvandite.Battle.View;
 using Korvandite.Common.Sounds;
 using Korvandite.Engine.Diagnostics;
 using Korvandite.Engine.Hosting;
@@ -9,8 +10,8 @@ namespace Korvandite.App;
 
 /// <summary>
 /// Notes in the game log how long the windowed start took, counted from the launch of the process: until the first
-/// frame was on screen, and until the work the start leaves running behind it (the sound synthesis) was done too.
-/// The first frame is on screen once the second one is being drawn. Beside them: how long the data blob took to read
+/// frame was on screen, and until the work the start leaves running behind it was done too: the sounds synthesised,
+/// and the title's arena painted and on screen. A frame is on screen once the next one is being drawn. Beside them: how long the data blob took to read
 /// and how long boot waited for it, and how long the first profile save took, all in this fresh process.
 /// </summary>
 internal static class StartReport
@@ -20,13 +21,19 @@ internal static class StartReport
         var launched = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         var frames = 0;
         var firstFrame = 0.0;
+        int? doneBy = null;
         void Check(Engine.Rendering.IRenderer _)
         {
             if (++frames == 2)
             {
                 firstFrame = (DateTime.UtcNow - launched).TotalSeconds;
             }
-            if (frames >= 2 && SoundBank.Ready)
+            // The arena painted by this frame is made in the next one's update and drawn there.
+            if (doneBy is null && SoundBank.Ready && !ArenaPreview.Painting)
+            {
+                doneBy = frames;
+            }
+            if (frames >= doneBy + 2)
             {
                 var ready = (DateTime.UtcNow - launched).TotalSeconds;
                 var save = DataStorageHelper.firstSave is { } saved ? FormattableString.Invariant(

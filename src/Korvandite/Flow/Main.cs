@@ -61,15 +61,24 @@ public sealed partial class Main : Component
 
     /// <summary>
     /// Starts reading the tables on a worker while the window opens, so the boot, which needs them first, finds them
-    /// read; a blob that cannot be read fails the boot as it would have.
+    /// read; a blob that cannot be read fails the boot as it would have. <paramref name="whenRead"/> is given the
+    /// tables on a worker as soon as they are read (a failure there leaves the boot alone).
     /// </summary>
-    public static void ReadTablesAhead() => _tablesAhead = System.Threading.Tasks.Task.Run(() =>
+    public static void ReadTablesAhead(Action<ITable[]>? whenRead = null)
     {
-        var start = Stopwatch.GetTimestamp();
-        var tables = DataInitHelper.Read(Res.GetData());
-        tablesRead = Stopwatch.GetElapsedTime(start);
-        return tables;
-    });
+        var reading = System.Threading.Tasks.Task.Run(() =>
+        {
+            var start = Stopwatch.GetTimestamp();
+            var tables = DataInitHelper.Read(Res.GetData());
+            tablesRead = Stopwatch.GetElapsedTime(start);
+            return tables;
+        });
+        if (whenRead is not null)
+        {
+            reading.ContinueWith(read => whenRead(read.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
+        }
+        _tablesAhead = reading;
+    }
 
     /// <summary>How long the start took to read the data blob (on a worker when read ahead), and how long boot waited for it.</summary>
     public static TimeSpan tablesRead { get; private set; }

@@ -1,5 +1,6 @@
 using Korvandite.Battle.Maps;
 using Korvandite.Battle.View;
+using Korvandite.Data;
 using Korvandite.Data.Records;
 using Korvandite.Engine.Core;
 using Korvandite.Engine.Diagnostics;
@@ -14,7 +15,8 @@ namespace Korvandite.Screens;
 
 /// <summary>
 /// The living backdrop of the main screens: the first arena of the tables with tanks trading shots on its spawn points.
-/// Its floor is painted on a worker, so the title's first frame does not wait for it; the arena appears once painted.
+/// Its floor is painted on a worker, so the title's first frame does not wait for it; the arena appears once painted,
+/// from the second frame on.
 /// </summary>
 public sealed class ArenaBackdrop : Component
 {
@@ -26,12 +28,27 @@ public sealed class ArenaBackdrop : Component
     private ArenaPreview? _arena;
     private TimerHandle _shots;
 
+    /// <summary>
+    /// Starts painting the arena from tables just read, before the main scene is made: a start paints it while its
+    /// window opens, and the title shows its arena sooner.
+    /// </summary>
+    public static void PaintAhead(ITable[] tables)
+    {
+        if (ArenaModel(tables.OfType<MapTable>().FirstOrDefault()) is { } model)
+        {
+            ArenaPreview.PaintArena(model);
+        }
+    }
+
+    /// <summary>The map model of the first arena of the tables; none when they have no arena.</summary>
+    private static int? ArenaModel(MapTable? maps) => maps is { Dict.Count: > 0 } ? maps.Dict.GetAt(0).Value.model : null;
+
     protected override void OnEnable()
     {
         _loop = GameLoop.Current;
         if (_loop != null)
         {
-            _painting ??= MapTable.Ins.Dict.Count > 0 ? ArenaPreview.PaintArena(MapTable.Ins.Dict.GetAt(0).Value.model) : null;
+            _painting ??= ArenaModel(MapTable.Ins) is { } model ? ArenaPreview.PaintArena(model) : null;
             _loop.Background = Sky;
             _loop.Render += Draw;
             StartShooting();
@@ -62,7 +79,9 @@ public sealed class ArenaBackdrop : Component
             GameLog.Write($"The main screens' backdrop arena could not be painted: {failed.Exception!.GetBaseException().Message}");
             _painting = null;
         }
-        if (_arena is null && _loop is not null && _painting is { IsCompletedSuccessfully: true })
+        // Painted while the window opened, the arena still waits for the second frame: its first drawing (the floor
+        // texture, the world's shaders) would hold back the title's first picture by as long again.
+        if (_arena is null && _loop is not null && _painting is { IsCompletedSuccessfully: true } && Time.frameCount > 1)
         {
             var (grid, floor) = _painting.Result;
             _arena = new ArenaPreview(grid, floor, _loop.Renderer);

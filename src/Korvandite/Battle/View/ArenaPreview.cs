@@ -66,6 +66,25 @@ public sealed class ArenaPreview
         }
     }
 
+    /// <summary>Whether an arena asked for is still being painted.</summary>
+    public static bool Painting
+    {
+        get
+        {
+            lock (Painted)
+            {
+                foreach (var painting in Painted.Values)
+                {
+                    if (!painting.IsCompleted)
+                    {
+                        return true;
+                    }
+                }
+                return false;
+            }
+        }
+    }
+
     private static Task<(MapGrid grid, PixelCanvas floor)> ReadAndPaint(int model)
     {
         byte[] text;
